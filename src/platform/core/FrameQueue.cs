@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+
+namespace Tavro.Platform.Core;
+
+/// <summary>
+/// Work handed to the frame thread from other threads. Each frame drains only what was queued before the
+/// drain began, each item on its own, so one failure does not stop the rest.
+/// </summary>
+public sealed class FrameQueue
+{
+    private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly Log _log;
+
+    internal FrameQueue(Log log) => _log = log;
+
+    public int Pending => _queue.Count;
+
+    /// <summary>Safe to call from any thread.</summary>
+    public void Post(Action work) => _queue.Enqueue(work);
+
+    internal void Drain()
+    {
+        var count = _queue.Count;
+        for (var i = 0; i < count && _queue.TryDequeue(out var work); i++)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"Queued frame-thread work failed: {ex}");
+            }
+        }
+    }
+}

@@ -1,0 +1,260 @@
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Platform.Core;
+
+/// <summary>
+/// Runs the created, enabled, disabled and destroyed steps of components as objects appear, switch on and
+/// off and go, and keeps the list of behaviours the frame steps walk.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly Game _game;
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<SceneObject> _deferred = [];
+    private readonly List<Component> _scratch = [];
+    private readonly List<SceneObject> _subtree = [];
+    private int _deferDepth;
+    private bool _behavioursDestroyed;
+
+    internal Lifecycle(Game game) => _game = game;
+
+    internal enum Step
+    {
+        Created,
+        Enabled,
+        Disabled,
+        Destroyed,
+        FirstFrame,
+        PhysicsStep,
+        Frame,
+        LateFrame,
+    }
+
+    /// <summary>Behaviours that have run at least once, in the order they first ran.</summary>
+    internal List<Behaviour> Behaviours => _behaviours;
+
+    internal bool IsDeferring => _deferDepth > 0;
+
+    /// <summary>
+    /// Holds back the created and enabled steps of new objects until the returned scope ends, so a tree built
+    /// or cloned in one go has all its fields set before any step runs.
+    /// </summary>
+    internal DeferScope Defer()
+    {
+        _deferDepth++;
+        return new DeferScope(this);
+    }
+
+    internal void Created(SceneObject o)
+    {
+        if (_deferDepth > 0)
+        {
+            o.LifecyclePending = true;
+            _deferred.Add(o);
+        }
+    }
+
+    internal void Added(Component c)
+    {
+        if (!c.Object.IsTemplate && !c.Object.LifecyclePending)
+        {
+            Refresh(c);
+        }
+    }
+
+    /// <summary>Brings a component's running state in line with its flag and its object's active state.</summary>
+    internal void Refresh(Component c)
+    {
+        var o = c.Object;
+        if (c.IsDestroyed || o.IsTemplate || o.LifecyclePending || o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!c.HasCreated && o.ActiveInHierarchy)
+        {
+            c.HasCreated = true;
+            Invoke(c, Step.Created);
+        }
+
+        var wanted = c.IsEnabled && o.ActiveInHierarchy && !c.IsDestroyed;
+        if (wanted && !c.IsLive)
+        {
+            c.IsLive = true;
+            if (c is Behaviour b && !b.IsRegistered)
+            {
+                b.IsRegistered = true;
+                _behaviours.Add(b);
+            }
+
+            Invoke(c, Step.Enabled);
+        }
+        else if (!wanted && c.IsLive)
+        {
+            StopRunning(c);
+        }
+    }
+
+    /// <summary>An object switched on or off in the hierarchy: every component below it follows.</summary>
+    internal void ActivationChanged(SceneObject root)
+    {
+        var start = _subtree.Count;
+        _subtree.Add(root);
+        root.CollectDescendants(_subtree);
+        var end = _subtree.Count;
+        for (var i = start; i < end; i++)
+        {
+            var o = _subtree[i];
+            _game.Registry.ActivationChanged(o);
+            RefreshAll(o);
+        }
+
+        _subtree.RemoveRange(start, end - start);
+    }
+
+    internal void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed)
+        {
+            return;
+        }
+
+        var start = _subtree.Count;
+        _subtree.Add(root);
+        root.CollectDescendants(_subtree);
+        var end = _subtree.Count;
+        for (var i = start; i < end; i++)
+        {
+            var o = _subtree[i];
+            var first = _scratch.Count;
+            o.GetComponents(_scratch);
+            for (var j = first; j < _scratch.Count; j++)
+            {
+                DestroyComponentNow(_scratch[j]);
+            }
+
+            _scratch.RemoveRange(first, _scratch.Count - first);
+        }
+
+        for (var i = start; i < end; i++)
+        {
+            var o = _subtree[i];
+            _game.Registry.Remove(o);
+            o.IsDestroyed = true;
+        }
+
+        root.Transform.DetachForDestroy();
+        _subtree.RemoveRange(start, end - start);
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.IsLive)
+        {
+            StopRunning(c);
+        }
+
+        c.IsDestroyed = true;
+        if (c.HasCreated)
+        {
+            Invoke(c, Step.Destroyed);
+        }
+
+        if (c is Behaviour)
+        {
+            _behavioursDestroyed = true;
+        }
+
+        c.Object.RemoveComponent(c);
+    }
+
+    internal void CompactIfNeeded()
+    {
+        if (_behavioursDestroyed)
+        {
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _behavioursDestroyed = false;
+        }
+    }
+
+    /// <summary>Runs one step of a behaviour, reporting a failure to the log instead of ending the game.</summary>
+    internal void Invoke(Component c, Step step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case Step.Created: c.OnCreated(); break;
+                case Step.Enabled: c.OnEnabled(); break;
+                case Step.Disabled: c.OnDisabled(); break;
+                case Step.Destroyed: c.OnDestroyed(); break;
+                case Step.FirstFrame: ((Behaviour)c).OnFirstFrame(); break;
+                case Step.PhysicsStep: ((Behaviour)c).OnPhysicsStep(); break;
+                case Step.Frame: ((Behaviour)c).OnFrame(); break;
+                case Step.LateFrame: ((Behaviour)c).OnLateFrame(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Report(c, step.ToString(), ex);
+        }
+    }
+
+    internal void Report(Component c, string step, Exception ex) =>
+        _game.Log.Error($"{c.GetType().Name} on {c.Object.Name} failed in {step}: {ex}");
+
+    private void StopRunning(Component c)
+    {
+        c.IsLive = false;
+        Invoke(c, Step.Disabled);
+        c.OnStoppedRunning();
+    }
+
+    private void RefreshAll(SceneObject o)
+    {
+        var first = _scratch.Count;
+        o.GetComponents(_scratch);
+        for (var j = first; j < _scratch.Count; j++)
+        {
+            Refresh(_scratch[j]);
+        }
+
+        _scratch.RemoveRange(first, _scratch.Count - first);
+    }
+
+    private void EndDefer()
+    {
+        if (--_deferDepth > 0)
+        {
+            return;
+        }
+
+        // Steps run in creation order; a step may create more objects, which then run at once.
+        for (var i = 0; i < _deferred.Count; i++)
+        {
+            _deferred[i].LifecyclePending = false;
+        }
+
+        for (var i = 0; i < _deferred.Count; i++)
+        {
+            var o = _deferred[i];
+            if (!o.IsDestroyed)
+            {
+                _game.Registry.ActivationChanged(o);
+                RefreshAll(o);
+            }
+        }
+
+        _deferred.Clear();
+    }
+
+    internal readonly struct DeferScope(Lifecycle owner) : IDisposable
+    {
+        public void Dispose() => owner.EndDefer();
+    }
+}

@@ -1,0 +1,275 @@
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Platform.Core;
+
+/// <summary>
+/// Every scene object of the running game in creation order, indexed by tag and by name so queries cost
+/// the number of matching objects, not the whole scene.
+/// </summary>
+public sealed class ObjectRegistry
+{
+    private readonly List<SceneObject> _all = [];
+    private readonly Dictionary<string, TagBucket> _byTag = [];
+    private readonly Dictionary<string, List<SceneObject>> _byName = [];
+    private bool _needsCompaction;
+
+    internal ObjectRegistry()
+    {
+    }
+
+    /// <summary>All live scene objects in creation order, inactive ones included.</summary>
+    public IReadOnlyList<SceneObject> All => _all;
+
+    /// <summary>The first active object with this tag, oldest first.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var bucket))
+        {
+            return null;
+        }
+
+        foreach (var o in bucket.Members)
+        {
+            if (o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Active objects with this tag, oldest first. The list is a snapshot: it is rebuilt only when the tagged
+    /// set changes, so asking again in a steady scene allocates nothing.
+    /// </summary>
+    public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var bucket))
+        {
+            bucket = new TagBucket();
+            _byTag[tag] = bucket;
+        }
+
+        return bucket.Active();
+    }
+
+    /// <summary>The first active object with this name, oldest first.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        if (!_byName.TryGetValue(name, out var list))
+        {
+            return null;
+        }
+
+        foreach (var o in list)
+        {
+            if (o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first object with this name, active or not.</summary>
+    public SceneObject? FindByNameIncludingInactive(string name) =>
+        _byName.TryGetValue(name, out var list) && list.Count > 0 ? list[0] : null;
+
+    /// <summary>The first live component of a kind on an active object, in creation order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var o in _all)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var c = o.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every live component of a kind on active objects, in creation order.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        foreach (var o in _all)
+        {
+            if (o.ActiveInHierarchy)
+            {
+                o.GetComponents(results);
+            }
+        }
+    }
+
+    internal void Add(SceneObject o)
+    {
+        _all.Add(o);
+        Index(_byName, o.Name, o);
+        if (o.Tag != SceneObject.Untagged)
+        {
+            BucketFor(o.Tag).Insert(o);
+        }
+    }
+
+    internal void Remove(SceneObject o)
+    {
+        _needsCompaction = true;
+        Unindex(_byName, o.Name, o);
+        if (_byTag.TryGetValue(o.Tag, out var bucket))
+        {
+            bucket.Remove(o);
+        }
+    }
+
+    internal void Renamed(SceneObject o, string oldName)
+    {
+        if (o.IsTemplate || o.IsDestroyed)
+        {
+            return;
+        }
+
+        Unindex(_byName, oldName, o);
+        Index(_byName, o.Name, o);
+    }
+
+    internal void Retagged(SceneObject o, string oldTag)
+    {
+        if (o.IsTemplate || o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (_byTag.TryGetValue(oldTag, out var old))
+        {
+            old.Remove(o);
+        }
+
+        if (o.Tag != SceneObject.Untagged)
+        {
+            BucketFor(o.Tag).Insert(o);
+        }
+    }
+
+    /// <summary>An object's active state changed: tag snapshots that hold it must be rebuilt.</summary>
+    internal void ActivationChanged(SceneObject o)
+    {
+        if (_byTag.TryGetValue(o.Tag, out var bucket))
+        {
+            bucket.Invalidate();
+        }
+    }
+
+    internal void CompactIfNeeded()
+    {
+        if (_needsCompaction)
+        {
+            _all.RemoveAll(static o => o.IsDestroyed);
+            _needsCompaction = false;
+        }
+    }
+
+    private TagBucket BucketFor(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var bucket))
+        {
+            bucket = new TagBucket();
+            _byTag[tag] = bucket;
+        }
+
+        return bucket;
+    }
+
+    private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
+    {
+        if (!index.TryGetValue(key, out var list))
+        {
+            list = [];
+            index[key] = list;
+        }
+
+        InsertByCreation(list, o);
+    }
+
+    private static void Unindex(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
+    {
+        if (index.TryGetValue(key, out var list))
+        {
+            list.Remove(o);
+        }
+    }
+
+    private static void InsertByCreation(List<SceneObject> list, SceneObject o)
+    {
+        var i = list.Count;
+        while (i > 0 && list[i - 1].Id > o.Id)
+        {
+            i--;
+        }
+
+        list.Insert(i, o);
+    }
+
+    private sealed class TagBucket
+    {
+        private static readonly SceneObject[] Empty = [];
+        private IReadOnlyList<SceneObject> _snapshot = Empty;
+        private bool _valid = true;
+
+        public List<SceneObject> Members { get; } = [];
+
+        public void Insert(SceneObject o)
+        {
+            InsertByCreation(Members, o);
+            _valid = false;
+        }
+
+        public void Remove(SceneObject o)
+        {
+            if (Members.Remove(o))
+            {
+                _valid = false;
+            }
+        }
+
+        public void Invalidate() => _valid = false;
+
+        public IReadOnlyList<SceneObject> Active()
+        {
+            if (_valid)
+            {
+                return _snapshot;
+            }
+
+            var count = 0;
+            foreach (var o in Members)
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    count++;
+                }
+            }
+
+            var result = count == 0 ? Empty : new SceneObject[count];
+            var i = 0;
+            foreach (var o in Members)
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    result[i++] = o;
+                }
+            }
+
+            _snapshot = result;
+            _valid = true;
+            return _snapshot;
+        }
+    }
+}

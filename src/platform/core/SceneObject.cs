@@ -1,0 +1,291 @@
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Platform.Core;
+
+/// <summary>
+/// A named object of the running game (or of a stored template) with a tag, an active flag, a transform
+/// and components.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = [];
+    private string _name;
+    private string _tag = Untagged;
+    private Scene? _scene;
+
+    internal SceneObject(Game game, string name, long id, bool isTemplate)
+    {
+        Game = game;
+        _name = name;
+        Id = id;
+        IsTemplate = isTemplate;
+        Transform = new Transform(this);
+    }
+
+    public Game Game { get; }
+
+    /// <summary>Creation order: a larger id was created later.</summary>
+    public long Id { get; }
+
+    /// <summary>Part of a stored template: never runs and is never found by queries.</summary>
+    public bool IsTemplate { get; }
+
+    public Transform Transform { get; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public SceneObject? Parent => Transform.Parent?.Object;
+
+    public SceneObject Root
+    {
+        get
+        {
+            var o = this;
+            while (o.Parent is not null)
+            {
+                o = o.Parent;
+            }
+
+            return o;
+        }
+    }
+
+    /// <summary>The scene the object's root belongs to; none for templates.</summary>
+    public Scene? Scene => Parent is null ? _scene : Root._scene;
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value)
+            {
+                return;
+            }
+
+            var old = _name;
+            _name = value;
+            Game.Registry.Renamed(this, old);
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            var tag = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (_tag == tag)
+            {
+                return;
+            }
+
+            var old = _tag;
+            _tag = tag;
+            Game.Registry.Retagged(this, old);
+        }
+    }
+
+    public bool CompareTag(string tag) => _tag == tag;
+
+    public bool ActiveSelf { get; private set; } = true;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed || IsTemplate)
+            {
+                return false;
+            }
+
+            for (var o = this; o is not null; o = o.Parent)
+            {
+                if (!o.ActiveSelf)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>True once destroyed (at the end of the frame in which destroy was asked for).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool LifecyclePending { get; set; }
+
+    /// <summary>Destroy was asked for; the object goes at the end of this frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>True for an object that still exists.</summary>
+    public static bool IsAlive(SceneObject? o) => o is not null && !o.IsDestroyed;
+
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        ActiveSelf = active;
+        OnHierarchyChanged(wasActive);
+    }
+
+    /// <summary>Keeps this object's whole tree through scene loads.</summary>
+    public void MarkPersistent()
+    {
+        if (Parent is not null)
+        {
+            Game.Log.Warning($"Only a root object can survive scene loads; keeping the root of {Name} instead.");
+            Root.MarkPersistent();
+            return;
+        }
+
+        _scene = Game.Scenes.PersistentScene;
+    }
+
+    public bool IsPersistent => Scene == Game.Scenes.PersistentScene;
+
+    internal void AssignScene(Scene? scene) => _scene = scene;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.Object is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already sits on {component.Object.Name}.");
+        }
+
+        component.Object = this;
+        _components.Add(component);
+        Game.Lifecycle.Added(component);
+        return component;
+    }
+
+    internal void AttachClonedComponent(Component component)
+    {
+        component.Object = this;
+        _components.Add(component);
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>The first component of a kind on this object or its children, depth first; inactive children only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !IsTemplate && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            if (!includeInactive && !child.Object.ActiveSelf)
+            {
+                continue;
+            }
+
+            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveSelf)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.Object.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>The direct child with this name, active or not.</summary>
+    public SceneObject? FindChild(string name) => Transform.FindChild(name)?.Object;
+
+    /// <summary>Every object below this one at any depth, depth first, inactive ones included.</summary>
+    public IEnumerable<SceneObject> Descendants()
+    {
+        foreach (var child in Transform.Children)
+        {
+            yield return child.Object;
+            foreach (var below in child.Object.Descendants())
+            {
+                yield return below;
+            }
+        }
+    }
+
+    /// <summary>Fills <paramref name="results"/> with every object below this one, without allocating an iterator.</summary>
+    public void CollectDescendants(List<SceneObject> results)
+    {
+        foreach (var child in Transform.Children)
+        {
+            results.Add(child.Object);
+            child.Object.CollectDescendants(results);
+        }
+    }
+
+    public void Destroy() => Game.Destroy(this);
+
+    internal void OnHierarchyChanged(bool wasActive)
+    {
+        if (IsTemplate || IsDestroyed)
+        {
+            return;
+        }
+
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive)
+        {
+            Game.Lifecycle.ActivationChanged(this);
+        }
+    }
+
+    public override string ToString() => _name;
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Tavro.Platform.Audio;
+using Tavro.Platform.Core;
+using Tavro.Platform.Input;
+using Tavro.Platform.Particles;
+using Tavro.Platform.Physics;
+using Tavro.Platform.Stores;
+using Tavro.Platform.Ui;
+
+namespace Tavro.Platform.Hosting;
+
+/// <summary>
+/// One running game: the clock, the scenes, the stores, the log, the random source, the input of the frame
+/// and the frame-thread queue. Nothing in the engine layer keeps global state; everything hangs off this.
+/// </summary>
+public sealed class Game
+{
+    private readonly List<SceneObject> _pendingDestroys = [];
+    private readonly List<Component> _pendingComponentDestroys = [];
+    private float _physicsAccumulator;
+    private long _nextId = 1;
+
+    public Game(GameSettings? settings = null)
+    {
+        Settings = settings ?? new GameSettings();
+        Log = new Log();
+        Time = new GameTime();
+        Random = new Rng(Settings.Seed);
+        Random.Reseed(Settings.Seed);
+        Registry = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        Routines = new RoutineScheduler(Time, Log);
+        DelayedCalls = new DelayedCalls(Time, Log);
+        MainThread = new FrameQueue(Log);
+        Shared = new SharedState();
+        Input = new InputState();
+        Preferences = new Preferences(Settings.ProfileDirectory, Log);
+        Globals = new GlobalVariables();
+        Physics = new PhysicsWorld(this);
+        Particles = new ParticleWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(Log);
+    }
+
+    public GameSettings Settings { get; }
+
+    public Log Log { get; }
+
+    public GameTime Time { get; }
+
+    public Rng Random { get; }
+
+    public ObjectRegistry Registry { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Work posted from other threads runs here at the start of the next frame.</summary>
+    public FrameQueue MainThread { get; }
+
+    /// <summary>Class-wide state of the game's behaviours, kept per running game.</summary>
+    public SharedState Shared { get; }
+
+    public InputState Input { get; }
+
+    public Preferences Preferences { get; }
+
+    public GlobalVariables Globals { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public ParticleWorld Particles { get; }
+
+    public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>Set once the game asked to end the app; the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    public void Quit()
+    {
+        Log.Info("Quit requested.");
+        QuitRequested = true;
+    }
+
+    /// <summary>Creates an object in the active scene (or under a parent, in the parent's scene or template).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) =>
+        CreateObject(name, parent, Scenes.ActiveScene);
+
+    /// <summary>Creates the root of a stored template: it never runs and queries never find it.</summary>
+    public SceneObject CreateTemplate(string name) => new(this, name, _nextId++, isTemplate: true);
+
+    /// <summary>Clones an object tree (a template or a scene object) into the active scene.</summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null)
+    {
+        SceneObject clone;
+        using (Lifecycle.Defer())
+        {
+            clone = ObjectCloner.Clone(this, original, Scenes.ActiveScene);
+            if (parent is not null)
+            {
+                clone.Transform.SetParent(parent.Transform, keepWorld: false);
+            }
+        }
+
+        return clone;
+    }
+
+    /// <summary>Clones an object tree and places the copy at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        SceneObject clone;
+        using (Lifecycle.Defer())
+        {
+            clone = ObjectCloner.Clone(this, original, Scenes.ActiveScene);
+            if (parent is not null)
+            {
+                clone.Transform.SetParent(parent.Transform, keepWorld: false);
+            }
+
+            clone.Transform.Position = position;
+            clone.Transform.Rotation = rotation;
+        }
+
+        return clone;
+    }
+
+    /// <summary>Destroys an object and everything below it at the end of the frame.</summary>
+    public void Destroy(SceneObject? o)
+    {
+        if (o is null || o.IsDestroyed || o.IsDestroyPending)
+        {
+            return;
+        }
+
+        if (o.IsTemplate)
+        {
+            Log.Warning($"Templates are not destroyed ({o.Name}).");
+            return;
+        }
+
+        o.IsDestroyPending = true;
+        _pendingDestroys.Add(o);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c is not null && !c.IsDestroyed)
+        {
+            _pendingComponentDestroys.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Runs one frame. The order of a frame:
+    /// <list type="number">
+    /// <item>the host's frame time (clamped) and input are taken in; pointer events go to the widget under the pointer;</item>
+    /// <item>the frame-thread queue is drained (what was queued before the drain began), even at time scale 0;</item>
+    /// <item>"before the first frame" runs for behaviours that have not had it;</item>
+    /// <item>physics steps: scaled time accumulates, and each 0.02 s runs every behaviour's physics step and then
+    /// the contact pass; at most 5 steps a frame, the rest is dropped;</item>
+    /// <item>each behaviour's frame step; then timed routines resume and delayed calls fire; audio advances;</item>
+    /// <item>particles move and report hits;</item>
+    /// <item>late frame steps (cameras follow);</item>
+    /// <item>end of frame: destroys, the scene switch, and a preference save when something changed.</item>
+    /// </list>
+    /// The host draws after this returns.
+    /// </summary>
+    public void Frame(float frameSeconds, InputFrame? input = null)
+    {
+        Time.BeginFrame(frameSeconds);
+        Input.Apply(input);
+        Ui.DispatchPointer(Input);
+
+        MainThread.Drain();
+
+        RunFirstFrames();
+        RunPhysicsSteps();
+        RunStep(Lifecycle.Step.Frame);
+        Routines.Tick();
+        DelayedCalls.Tick();
+        Audio.Advance(Time.UnscaledDeltaTime);
+        Particles.Advance(Time.DeltaTime);
+        RunStep(Lifecycle.Step.LateFrame);
+
+        EndOfFrame();
+    }
+
+    internal SceneObject CreateObject(string name, SceneObject? parent, Scene scene)
+    {
+        var isTemplate = parent?.IsTemplate ?? false;
+        var o = new SceneObject(this, name, _nextId++, isTemplate);
+        if (parent is not null)
+        {
+            o.Transform.SetParent(parent.Transform, keepWorld: false);
+        }
+        else
+        {
+            o.AssignScene(scene);
+        }
+
+        if (!isTemplate)
+        {
+            Registry.Add(o);
+            Lifecycle.Created(o);
+        }
+
+        return o;
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        _physicsAccumulator = 0f;
+        Ui.SceneUnloaded();
+    }
+
+    private void RunFirstFrames()
+    {
+        var behaviours = Lifecycle.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b.IsLive && !b.HasStarted)
+            {
+                b.HasStarted = true;
+                Lifecycle.Invoke(b, Lifecycle.Step.FirstFrame);
+            }
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        const int maxStepsPerFrame = 5;
+        _physicsAccumulator += Time.FrameDelta * Time.TimeScale;
+        var steps = 0;
+        while (_physicsAccumulator >= GameTime.PhysicsStep - 1e-6f && steps < maxStepsPerFrame)
+        {
+            _physicsAccumulator -= GameTime.PhysicsStep;
+            steps++;
+            Time.InPhysicsStep = true;
+            RunStep(Lifecycle.Step.PhysicsStep);
+            Physics.Step();
+            Time.InPhysicsStep = false;
+        }
+
+        if (steps == maxStepsPerFrame && _physicsAccumulator >= GameTime.PhysicsStep)
+        {
+            // A long stall: drop the backlog rather than spiral.
+            _physicsAccumulator = 0f;
+        }
+    }
+
+    private void RunStep(Lifecycle.Step step)
+    {
+        var behaviours = Lifecycle.Behaviours;
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.IsLive && b.HasStarted)
+            {
+                Lifecycle.Invoke(b, step);
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        for (var i = 0; i < _pendingComponentDestroys.Count; i++)
+        {
+            Lifecycle.DestroyComponentNow(_pendingComponentDestroys[i]);
+        }
+
+        _pendingComponentDestroys.Clear();
+
+        // Destroy steps may destroy more objects; those go in this frame too.
+        for (var i = 0; i < _pendingDestroys.Count; i++)
+        {
+            Lifecycle.DestroyNow(_pendingDestroys[i]);
+        }
+
+        _pendingDestroys.Clear();
+        Scenes.EndOfFrame();
+        Registry.CompactIfNeeded();
+        Lifecycle.CompactIfNeeded();
+        Preferences.FlushIfDirty();
+    }
+}

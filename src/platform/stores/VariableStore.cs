@@ -1,0 +1,80 @@
+namespace Tavro.Platform.Stores;
+
+public enum VariableType
+{
+    Number,
+    Flag,
+}
+
+/// <summary>Named, typed values: numbers kept as float, flags kept as bool. Names are declared before use.</summary>
+public abstract class VariableStore
+{
+    private readonly Dictionary<string, Variable> _variables = [];
+    private readonly string _kind;
+
+    protected VariableStore(string kind) => _kind = kind;
+
+    public IEnumerable<string> Names => _variables.Keys;
+
+    public bool Has(string name) => _variables.ContainsKey(name);
+
+    public VariableType TypeOf(string name) => Find(name).Type;
+
+    /// <summary>Declares a number (or resets a declared one to this value).</summary>
+    public void DeclareNumber(string name, float initial) =>
+        _variables[name] = new Variable(VariableType.Number) { Number = initial };
+
+    /// <summary>Declares a flag (or resets a declared one to this value).</summary>
+    public void DeclareFlag(string name, bool initial) =>
+        _variables[name] = new Variable(VariableType.Flag) { Flag = initial };
+
+    public float GetFloat(string name) => Expect(name, VariableType.Number).Number;
+
+    public bool GetBool(string name) => Expect(name, VariableType.Flag).Flag;
+
+    public void SetFloat(string name, float value) => Expect(name, VariableType.Number).Number = value;
+
+    public void SetBool(string name, bool value) => Expect(name, VariableType.Flag).Flag = value;
+
+    /// <summary>Adds to a number and yields the new value.</summary>
+    public float Add(string name, float delta)
+    {
+        var v = Expect(name, VariableType.Number);
+        v.Number += delta;
+        return v.Number;
+    }
+
+    private Variable Find(string name) =>
+        _variables.TryGetValue(name, out var v)
+            ? v
+            : throw new KeyNotFoundException($"No {_kind} variable \"{name}\" is declared.");
+
+    private Variable Expect(string name, VariableType type)
+    {
+        var v = Find(name);
+        if (v.Type != type)
+        {
+            throw new InvalidOperationException($"The {_kind} variable \"{name}\" is a {v.Type}, not a {type}.");
+        }
+
+        return v;
+    }
+
+    /// <summary>Copies every declaration and value of another store (used when a template is cloned).</summary>
+    protected void CopyFrom(VariableStore other)
+    {
+        foreach (var (name, v) in other._variables)
+        {
+            _variables[name] = new Variable(v.Type) { Number = v.Number, Flag = v.Flag };
+        }
+    }
+
+    private sealed class Variable(VariableType type)
+    {
+        public VariableType Type { get; } = type;
+
+        public float Number { get; set; }
+
+        public bool Flag { get; set; }
+    }
+}
