@@ -15,6 +15,9 @@ namespace Tavro.Platform.Hosting;
 /// </summary>
 public sealed class Game
 {
+    [ThreadStatic]
+    private static Game? _current;
+
     private readonly List<SceneObject> _pendingDestroys = [];
     private readonly List<Component> _pendingComponentDestroys = [];
     private float _physicsAccumulator;
@@ -42,7 +45,17 @@ public sealed class Game
         Particles = new ParticleWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Log);
+        _current = this;
     }
+
+    /// <summary>
+    /// The game running on this thread: the one most recently created or stepped here. Class-wide accessors of
+    /// the game's behaviours (shared instances) reach their per-game state through it.
+    /// </summary>
+    public static Game Current => _current ?? throw new InvalidOperationException("No game runs on this thread.");
+
+    /// <summary>Makes this game the one that class-wide accessors on this thread see.</summary>
+    public void MakeCurrent() => _current = this;
 
     public GameSettings Settings { get; }
 
@@ -179,6 +192,7 @@ public sealed class Game
     /// </summary>
     public void Frame(float frameSeconds, InputFrame? input = null)
     {
+        _current = this;
         Time.BeginFrame(frameSeconds);
         Input.Apply(input);
         Ui.DispatchPointer(Input);
