@@ -27,6 +27,7 @@ public sealed class Game
     {
         Settings = settings ?? new GameSettings();
         Log = new Log();
+        AttachLogFile();
         Time = new GameTime();
         Random = new Rng(Settings.Seed);
         Random.Reseed(Settings.Seed);
@@ -94,6 +95,9 @@ public sealed class Game
     public UiSystem Ui { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The log file this game writes to; none when the settings name no log folder.</summary>
+    public string? LogFilePath { get; private set; }
 
     /// <summary>Set once the game asked to end the app; the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -209,6 +213,26 @@ public sealed class Game
         RunStep(Lifecycle.Step.LateFrame);
 
         EndOfFrame();
+    }
+
+    private void AttachLogFile()
+    {
+        if (Settings.LogDirectory is null)
+        {
+            return;
+        }
+
+        var path = Path.Combine(Settings.LogDirectory, "tavro.log");
+        try
+        {
+            Log.AddSink(new FileLogSink(path));
+            LogFilePath = path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The game runs without a log file rather than not at all.
+            Log.Warning($"Cannot write the log file {path}: {ex.Message}");
+        }
     }
 
     internal SceneObject CreateObject(string name, SceneObject? parent, Scene scene)
