@@ -1,0 +1,45 @@
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Platform.Rendering;
+
+/// <summary>
+/// A short list of GPU steps recorded in order and run at once by <see cref="Execute"/>, which then clears
+/// the list so the buffer can be reused. It runs through the game's <see cref="RenderWorld.Backend"/>.
+/// </summary>
+public sealed class CommandBuffer(Game game, string name)
+{
+    private readonly List<RenderCommand> _commands = [];
+
+    public string Name { get; set; } = name;
+
+    public IReadOnlyList<RenderCommand> Commands => _commands;
+
+    public void SetRenderTarget(RenderTexture target) =>
+        _commands.Add(new RenderCommand(RenderCommandKind.SetRenderTarget, Target: target));
+
+    /// <summary>Draws a renderer's mesh into the current target with a material instead of the renderer's own.</summary>
+    public void DrawRenderer(MeshRenderer renderer, Material material, int subMeshIndex = 0, int shaderPass = -1) =>
+        _commands.Add(new RenderCommand(RenderCommandKind.DrawRenderer, Renderer: renderer, Material: material,
+            SubMeshIndex: subMeshIndex, ShaderPass: shaderPass));
+
+    /// <summary>Copies a texture into a target; through a material, which receives the source as "_MainTex".</summary>
+    public void CopyTexture(Texture source, RenderTexture target, Material? material = null) =>
+        _commands.Add(new RenderCommand(RenderCommandKind.CopyTexture, Target: target, Material: material, Source: source));
+
+    /// <summary>Runs every recorded command now, in order, then clears the list.</summary>
+    public void Execute()
+    {
+        try
+        {
+            RenderWorld.Of(game).Backend.Execute(this);
+        }
+        finally
+        {
+            _commands.Clear();
+        }
+    }
+
+    public void Clear() => _commands.Clear();
+
+    public override string ToString() => Name;
+}
