@@ -1,13 +1,118 @@
+using System.Numerics;
+using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 
 namespace Tavro.Platform.Physics;
 
-/// <summary>Colliders of the running game and the contact pass.</summary>
+/// <summary>
+/// The running colliders of a game: the contact pass after each physics step, and raycasts, segment casts and
+/// overlap queries. Queries see every running collider, triggers included, where its object is at the moment
+/// of the call; a ray or segment that starts inside a collider does not hit that collider.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Game _game;
+    /// <summary>Rays longer than this are cut here.</summary>
+    public const float MaxRayDistance = 1e6f;
 
-    internal PhysicsWorld(Game game) => _game = game;
+    private readonly ColliderIndex _index = new();
+    private readonly ContactPass _contacts;
+    private int _nextId;
 
-    internal void Step() => _ = _game;
+    internal PhysicsWorld(Game game) => _contacts = new ContactPass(game);
+
+    public int ColliderCount => _index.Sorted.Count;
+
+    /// <summary>Collider pairs that touched in the last physics step.</summary>
+    public int TouchingPairs => _contacts.TouchingPairs;
+
+    /// <summary>The nearest collider a ray enters within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (!ShapeQueries.TryNormalize(direction, out var unit, out _))
+        {
+            return false;
+        }
+
+        _index.Refresh();
+        return CastPlaced(new RayQuery(origin, unit, maxDistance, null, IncludeTriggers: true), out hit);
+    }
+
+    /// <summary>The first collider the segment from one point to another enters, skipping one object's colliders.</summary>
+    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, SceneObject? ignore = null)
+    {
+        _index.Refresh();
+        return CastSegmentAfterSync(from, to, ignore, includeTriggers: true, out hit);
+    }
+
+    /// <summary>Clears <paramref name="results"/> and fills it with the colliders that touch a sphere; returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    {
+        results.Clear();
+        _index.Refresh();
+        var sphere = WorldShape.Round(center, center, MathF.Abs(radius));
+        foreach (var c in _index.Near(sphere.Bounds))
+        {
+            if (ShapeOverlap.Test(sphere, c.Placed, out _, out _))
+            {
+                results.Add(c);
+            }
+        }
+
+        return results.Count;
+    }
+
+    internal void Register(Collider c)
+    {
+        // A fresh id each time it starts running, so a collider switched off and on begins its pairs again.
+        c.PhysicsId = ++_nextId;
+        _index.Add(c);
+    }
+
+    internal void Unregister(Collider c) => _index.Remove(c);
+
+    /// <summary>The contact pass, run after the behaviours' physics steps.</summary>
+    internal void Step()
+    {
+        _index.Refresh();
+        _contacts.Run(_index.Sorted);
+    }
+
+    /// <summary>Places the colliders once before many segment casts (the particles of a frame).</summary>
+    internal void SyncForQueries() => _index.Refresh();
+
+    /// <summary>A segment cast against the colliders as placed by the last sync.</summary>
+    internal bool CastSegmentAfterSync(Vector3 from, Vector3 to, SceneObject? ignore, bool includeTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        return ShapeQueries.TryNormalize(to - from, out var unit, out var length) &&
+            CastPlaced(new RayQuery(from, unit, length, ignore, includeTriggers), out hit);
+    }
+
+    private bool CastPlaced(in RayQuery query, out RaycastHit hit)
+    {
+        hit = default;
+        var best = Math.Clamp(query.MaxDistance, 0f, MaxRayDistance);
+        var end = query.Origin + query.Direction * best;
+        var found = false;
+        foreach (var c in _index.Near(new AxisAlignedBox(Vector3.Min(query.Origin, end), Vector3.Max(query.Origin, end))))
+        {
+            if (c.Object == query.Ignore || (c.IsTrigger && !query.IncludeTriggers))
+            {
+                continue;
+            }
+
+            if (c.Cast(c.Placed, query.Origin, query.Direction, best, out var candidate))
+            {
+                hit = candidate;
+                best = candidate.Distance;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    private readonly record struct RayQuery(Vector3 Origin, Vector3 Direction, float MaxDistance, SceneObject? Ignore,
+        bool IncludeTriggers);
 }

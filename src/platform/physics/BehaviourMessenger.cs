@@ -1,0 +1,40 @@
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Platform.Physics;
+
+/// <summary>
+/// Hands an engine call to the running behaviours of one object, each in its own try/catch so a failing
+/// behaviour is logged and the rest still hear it.
+/// </summary>
+internal sealed class BehaviourMessenger(Game game)
+{
+    private readonly List<Behaviour> _receivers = [];
+
+    public void Send<TMessage>(SceneObject target, in TMessage message) where TMessage : struct, IBehaviourMessage
+    {
+        // The scratch list is shared, so a call made from inside a receiver only uses the part past ours.
+        var start = _receivers.Count;
+        target.GetComponents(_receivers);
+        var end = _receivers.Count;
+        for (var i = start; i < end; i++)
+        {
+            var receiver = _receivers[i];
+            if (!receiver.IsLive || !receiver.HasStarted)
+            {
+                continue;
+            }
+
+            try
+            {
+                message.DeliverTo(receiver);
+            }
+            catch (Exception ex)
+            {
+                game.Lifecycle.Report(receiver, message.Step, ex);
+            }
+        }
+
+        _receivers.RemoveRange(start, end - start);
+    }
+}

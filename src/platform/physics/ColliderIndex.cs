@@ -1,0 +1,136 @@
+namespace Tavro.Platform.Physics;
+
+/// <summary>
+/// The running colliders, placed in the world and sorted by the near end of their bounds along z. The track
+/// is long and thin, so most questions only need a short stretch of this list. Colliders longer than
+/// <see cref="LongDepth"/> along z are also kept apart, so one long floor does not widen every stretch.
+/// </summary>
+internal sealed class ColliderIndex
+{
+    public const float LongDepth = 10f;
+
+    private readonly List<Collider> _sorted = [];
+    private readonly List<Collider> _long = [];
+
+    /// <summary>All running colliders by near z, as of the last <see cref="Refresh"/>.</summary>
+    public List<Collider> Sorted => _sorted;
+
+    /// <summary>The colliders deeper than <see cref="LongDepth"/> along z.</summary>
+    public List<Collider> Long => _long;
+
+    /// <summary>The greatest depth along z of the colliders that are not long.</summary>
+    public float MaxShortDepth { get; private set; }
+
+    public void Add(Collider c) => _sorted.Add(c);
+
+    public void Remove(Collider c)
+    {
+        _sorted.Remove(c);
+        _long.Remove(c);
+    }
+
+    /// <summary>Places every collider where its object is now and restores the order along z.</summary>
+    public void Refresh()
+    {
+        _long.Clear();
+        MaxShortDepth = 0f;
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            c.Placed = c.PlaceInWorld();
+            var depth = c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z;
+            if (depth > LongDepth)
+            {
+                _long.Add(c);
+            }
+            else
+            {
+                MaxShortDepth = MathF.Max(MaxShortDepth, depth);
+            }
+        }
+
+        // Between steps things move a little, so the list is nearly sorted: insertion sort is about linear here.
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            var key = c.Placed.Bounds.Min.Z;
+            var j = i - 1;
+            while (j >= 0 && _sorted[j].Placed.Bounds.Min.Z > key)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+
+            _sorted[j + 1] = c;
+        }
+    }
+
+    /// <summary>The first position in <see cref="Sorted"/> whose near z is at least <paramref name="z"/>.</summary>
+    public int FirstAtOrBeyond(float z)
+    {
+        var lo = 0;
+        var hi = _sorted.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_sorted[mid].Placed.Bounds.Min.Z < z)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    /// <summary>The colliders whose placed bounds overlap a world region, without allocating.</summary>
+    public Window Near(in AxisAlignedBox region) => new(this, region);
+
+    private static bool IsLong(Collider c) => c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z > LongDepth;
+
+    /// <summary>Walks the short colliders in the region's stretch of z, then the long ones.</summary>
+    public struct Window(ColliderIndex index, AxisAlignedBox region)
+    {
+        private int _next = index.FirstAtOrBeyond(region.Min.Z - index.MaxShortDepth);
+        private int _nextLong = -1;
+
+        public Collider Current { get; private set; } = null!;
+
+        public readonly Window GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            var sorted = index._sorted;
+            while (_nextLong < 0 && _next < sorted.Count)
+            {
+                var c = sorted[_next++];
+                if (c.Placed.Bounds.Min.Z > region.Max.Z)
+                {
+                    break;
+                }
+
+                if (!IsLong(c) && c.Placed.Bounds.Overlaps(region))
+                {
+                    Current = c;
+                    return true;
+                }
+            }
+
+            var longOnes = index._long;
+            for (_nextLong = Math.Max(_nextLong, 0); _nextLong < longOnes.Count;)
+            {
+                var c = longOnes[_nextLong++];
+                if (c.Placed.Bounds.Overlaps(region))
+                {
+                    Current = c;
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Platform.Physics;
+
+/// <summary>
+/// Finds the touching collider pairs of one physics step by sweeping along z, then tells both objects of each
+/// pair: trigger begin/stay when either collider is a trigger, contact begin/stay otherwise. The pairs of the
+/// previous step are kept, so a pair begins once and stays on later steps; a pair that no longer touches is
+/// dropped without a call.
+/// </summary>
+internal sealed class ContactPass(Game game)
+{
+    private readonly BehaviourMessenger _messenger = new(game);
+    private readonly List<Touch> _found = [];
+    private HashSet<ulong> _touching = [];
+    private HashSet<ulong> _seen = [];
+
+    /// <summary>Pairs that touched in the last step.</summary>
+    public int TouchingPairs => _touching.Count;
+
+    public void Run(List<Collider> sorted)
+    {
+        Sweep(sorted);
+        (_touching, _seen) = (_seen, _touching);
+        _seen.Clear();
+
+        // Calls come after the sweep: a behaviour may switch colliders on or off, which changes the list.
+        for (var i = 0; i < _found.Count; i++)
+        {
+            Deliver(_found[i]);
+        }
+
+        _found.Clear();
+    }
+
+    private void Sweep(List<Collider> sorted)
+    {
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var a = sorted[i];
+            var farZ = a.Placed.Bounds.Max.Z;
+            for (var j = i + 1; j < sorted.Count; j++)
+            {
+                var b = sorted[j];
+                if (b.Placed.Bounds.Min.Z > farZ)
+                {
+                    break;
+                }
+
+                if (a.Object == b.Object || !a.Placed.Bounds.Overlaps(b.Placed.Bounds) ||
+                    !ShapeOverlap.Test(a.Placed, b.Placed, out var point, out var normal))
+                {
+                    continue;
+                }
+
+                var key = PairKey(a.PhysicsId, b.PhysicsId);
+                _seen.Add(key);
+                _found.Add(new Touch(a, b, point, normal, !_touching.Contains(key)));
+            }
+        }
+    }
+
+    private void Deliver(in Touch t)
+    {
+        var isTrigger = t.A.IsTrigger || t.B.IsTrigger;
+        if (t.A.IsLive && t.B.IsLive)
+        {
+            if (isTrigger)
+            {
+                _messenger.Send(t.A.Object, new TriggerMessage(t.B, t.Begins));
+            }
+            else
+            {
+                _messenger.Send(t.A.Object, new ContactMessage(new Contact(t.A, t.B, t.Point, t.Normal), t.Begins));
+            }
+        }
+
+        // The first object's behaviours may have switched either collider off in the meantime.
+        if (t.A.IsLive && t.B.IsLive)
+        {
+            if (isTrigger)
+            {
+                _messenger.Send(t.B.Object, new TriggerMessage(t.A, t.Begins));
+            }
+            else
+            {
+                _messenger.Send(t.B.Object, new ContactMessage(new Contact(t.B, t.A, t.Point, -t.Normal), t.Begins));
+            }
+        }
+    }
+
+    private static ulong PairKey(int a, int b) =>
+        a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
+
+    /// <summary>A touching pair found by the sweep; the normal points from B toward A.</summary>
+    private readonly record struct Touch(Collider A, Collider B, Vector3 Point, Vector3 Normal, bool Begins);
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Tavro.Platform.Physics;
+
+/// <summary>Where a ray or segment first entered a collider: the surface point, its outward normal and the distance.</summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);
