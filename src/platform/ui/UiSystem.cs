@@ -1,18 +1,159 @@
+using System.Numerics;
+using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 
 namespace Tavro.Platform.Ui;
 
-/// <summary>Canvases of the running game and pointer routing to widgets.</summary>
+/// <summary>
+/// The canvases of the running game: their layout, the widget under a screen point, and the routing of
+/// pointers to widgets. Pointer events are handed out at the start of every frame, also at time scale 0.
+/// </summary>
 public sealed class UiSystem
 {
-    private readonly Game _game;
+    private readonly List<Canvas> _canvases = [];
+    private readonly PointerRouter _pointers;
+    private bool _orderChanged;
 
-    internal UiSystem(Game game) => _game = game;
-
-    internal void DispatchPointer(InputState input) => _ = (_game, input);
-
-    internal void SceneUnloaded()
+    internal UiSystem(Game game)
     {
+        ScreenSize = game.Settings.ScreenSize;
+        _pointers = new PointerRouter(this, game.Log);
+    }
+
+    /// <summary>The screen size in pixels that the last layout used.</summary>
+    public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>Pixels a pointer must move before a drag passes from the pressed widget to an ancestor.</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    /// <summary>Enabled canvases, drawn in this order: by sort order, then oldest first.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortIfNeeded();
+            return _canvases;
+        }
+    }
+
+    /// <summary>The oldest enabled canvas in the loaded scenes, if any.</summary>
+    public Canvas? FirstCanvas
+    {
+        get
+        {
+            Canvas? first = null;
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                if (first is null || _canvases[i].Object.Id < first.Object.Id)
+                {
+                    first = _canvases[i];
+                }
+            }
+
+            return first;
+        }
+    }
+
+    /// <summary>Places every active widget for this screen size; hosts call it before they draw.</summary>
+    public void Layout(Vector2 screenSize)
+    {
+        ScreenSize = screenSize;
+        SortIfNeeded();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            LayOut(_canvases[i]);
+        }
+    }
+
+    /// <summary>
+    /// The topmost widget at a screen point that catches pointers (a running image or text that is a raycast
+    /// target), as of the last layout: later canvases and later siblings lie on top.
+    /// </summary>
+    public SceneObject? WidgetAt(Vector2 screen)
+    {
+        for (var c = _canvases.Count - 1; c >= 0; c--)
+        {
+            var widgets = _canvases[c].LaidOut;
+            for (var i = widgets.Count - 1; i >= 0; i--)
+            {
+                var widget = widgets[i];
+                if (widget.LaidOutScreenRect.Contains(screen) && Graphic.CatchesPointers(widget.Object))
+                {
+                    return widget.Object;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void DispatchPointer(InputState input)
+    {
+        Layout(input.ScreenSize);
+        _pointers.Dispatch(input);
+    }
+
+    internal void SceneUnloaded() => _pointers.Forget();
+
+    internal void Register(Canvas canvas)
+    {
+        _canvases.Add(canvas);
+        _orderChanged = true;
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void OrderChanged() => _orderChanged = true;
+
+    private static int DrawOrder(Canvas a, Canvas b)
+    {
+        var bySortOrder = a.SortOrder.CompareTo(b.SortOrder);
+        return bySortOrder != 0 ? bySortOrder : a.Object.Id.CompareTo(b.Object.Id);
+    }
+
+    private static void LayOut(Canvas canvas)
+    {
+        var widgets = canvas.LaidOut;
+        widgets.Clear();
+        var scaler = canvas.Scaler;
+        var frame = canvas.RootFrame();
+        if (canvas.Object.GetComponent<RectTransform>() is { } own)
+        {
+            own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
+            widgets.Add(own);
+        }
+
+        LayOutChildren(canvas.Object, frame, scaler, widgets);
+    }
+
+    private static void LayOutChildren(SceneObject parent, in WidgetFrame frame, CanvasScaler scaler, List<RectTransform> widgets)
+    {
+        var children = parent.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object;
+
+            // A canvas further down lays out its own tree.
+            if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null
+                || child.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var childFrame = frame.Place(rect);
+            rect.LaidOutScreenRect = scaler.ToScreen(childFrame.CanvasRect);
+            widgets.Add(rect);
+            LayOutChildren(child, childFrame, scaler, widgets);
+        }
+    }
+
+    private void SortIfNeeded()
+    {
+        if (_orderChanged)
+        {
+            _orderChanged = false;
+            _canvases.Sort(DrawOrder);
+        }
     }
 }
