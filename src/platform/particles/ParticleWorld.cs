@@ -1,13 +1,126 @@
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Physics;
 
 namespace Tavro.Platform.Particles;
 
-/// <summary>Moves every live particle and reports hits.</summary>
+/// <summary>
+/// The running particle systems of a game. Once a frame it moves every live particle, emits new ones, and
+/// then tells the emitters' behaviours which objects their particles struck.
+/// </summary>
 public sealed class ParticleWorld
 {
     private readonly Game _game;
+    private readonly BehaviourMessenger _messenger;
+    private readonly List<ParticleSystem> _systems = [];
+    private readonly List<ParticleSystem> _struck = [];
+    private readonly List<ParticleSystem> _tree = [];
 
-    internal ParticleWorld(Game game) => _game = game;
+    internal ParticleWorld(Game game)
+    {
+        _game = game;
+        _messenger = new BehaviourMessenger(game);
+    }
 
-    internal void Advance(float deltaTime) => _ = (_game, deltaTime);
+    /// <summary>The running systems, for drawing.</summary>
+    public IReadOnlyList<ParticleSystem> Systems => _systems;
+
+    /// <summary>Live particles of all running systems.</summary>
+    public int ParticleCount
+    {
+        get
+        {
+            var total = 0;
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                total += _systems[i].ParticleCount;
+            }
+
+            return total;
+        }
+    }
+
+    internal void Register(ParticleSystem system) => _systems.Add(system);
+
+    internal void Unregister(ParticleSystem system) => _systems.Remove(system);
+
+    /// <summary>Plays or stops one system, or it and those of its active children.</summary>
+    internal void ForTree(ParticleSystem root, bool withChildren, bool play)
+    {
+        if (!withChildren)
+        {
+            Apply(root, play);
+            return;
+        }
+
+        var start = _tree.Count;
+        root.Object.GetComponentsInChildren(_tree);
+        var end = _tree.Count;
+        for (var i = start; i < end; i++)
+        {
+            Apply(_tree[i], play);
+        }
+
+        _tree.RemoveRange(start, end - start);
+    }
+
+    /// <summary>One frame of particles; nothing moves at time scale 0, and events always last one frame.</summary>
+    internal void Advance(float deltaTime)
+    {
+        var needsColliders = false;
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            s.Hits.Clear();
+            needsColliders |= s.CollidesWithColliders && s.ParticleCount > 0;
+        }
+
+        if (deltaTime <= 0f)
+        {
+            return;
+        }
+
+        if (needsColliders)
+        {
+            _game.Physics.SyncForQueries();
+        }
+
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            s.Simulate(deltaTime, _game.Physics);
+            if (!s.Hits.IsEmpty)
+            {
+                _struck.Add(s);
+            }
+        }
+
+        // Behaviours hear of hits only after every particle moved; they may stop or switch off systems.
+        for (var i = 0; i < _struck.Count; i++)
+        {
+            Deliver(_struck[i]);
+        }
+
+        _struck.Clear();
+    }
+
+    private void Deliver(ParticleSystem system)
+    {
+        var targets = system.Hits.Targets;
+        for (var i = 0; i < targets.Count && system.IsLive; i++)
+        {
+            _messenger.Send(system.Object, new ParticleHitMessage(targets[i]));
+        }
+    }
+
+    private static void Apply(ParticleSystem system, bool play)
+    {
+        if (play)
+        {
+            system.StartEmitting();
+        }
+        else
+        {
+            system.StopEmitting();
+        }
+    }
 }

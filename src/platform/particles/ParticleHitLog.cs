@@ -1,0 +1,44 @@
+using Tavro.Platform.Core;
+
+namespace Tavro.Platform.Particles;
+
+/// <summary>The collision events of one particle system in the current frame, and the objects they struck in order.</summary>
+internal sealed class ParticleHitLog
+{
+    private readonly List<(SceneObject Target, ParticleCollisionEvent Event)> _events = [];
+    private readonly List<SceneObject> _targets = [];
+
+    /// <summary>Each struck object once, in the order first struck.</summary>
+    public List<SceneObject> Targets => _targets;
+
+    public bool IsEmpty => _events.Count == 0;
+
+    public void Clear()
+    {
+        _events.Clear();
+        _targets.Clear();
+    }
+
+    public void Record(SceneObject target, in ParticleCollisionEvent e)
+    {
+        _events.Add((target, e));
+        if (!_targets.Contains(target))
+        {
+            _targets.Add(target);
+        }
+    }
+
+    public int CopyEvents(SceneObject target, List<ParticleCollisionEvent> results)
+    {
+        results.Clear();
+        for (var i = 0; i < _events.Count; i++)
+        {
+            if (_events[i].Target == target)
+            {
+                results.Add(_events[i].Event);
+            }
+        }
+
+        return results.Count;
+    }
+}
