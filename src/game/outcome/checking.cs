@@ -1,0 +1,151 @@
+using Tavro.LevelFlow;
+using Tavro.Platform.Core;
+using Tavro.Platform.Stores;
+using Tavro.Platform.Ui;
+
+namespace Tavro.Outcome;
+
+/// <summary>
+/// The level watcher: every physics step it publishes the number of live enemies, ends the level when the
+/// front enemy gets through or the festival bar ran out, and freezes a level whose lose panel is up.
+/// </summary>
+public sealed class checking : Behaviour
+{
+    /// <summary>The lose panel, "GameLose".</summary>
+    public SceneObject? lose;
+
+    /// <summary>The object carrying the level clock's text, "Time".</summary>
+    public SceneObject? timeText;
+
+    private SceneObject? player;
+
+    private IReadOnlyList<SceneObject> enemies = [];
+
+    private SceneObject? enemy1;
+
+    private readonly List<SceneObject> crosshairParts = [];
+
+    public static checking? Instance => SharedInstance<checking>.Get();
+
+    /// <summary>A public hook scene events may call; it does nothing.</summary>
+    public void EndEvent(string eventName) => _ = eventName;
+
+    protected override void OnFirstFrame()
+    {
+        player = Game.Registry.FindWithTag(Tags.Player);
+        Game.Time.TimeScale = 1f;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        Count();
+        WatchFrontEnemy();
+        WatchColourBar();
+        WatchLosePanel();
+        WatchTutorialFireBall();
+    }
+
+    private void Count()
+    {
+        enemies = Game.Registry.FindAllWithTag(Tags.Enemy);
+        Game.Globals.SetFloat(GlobalVariableNames.DieCount, enemies.Count);
+    }
+
+    private void WatchFrontEnemy()
+    {
+        if (enemies.Count == 0)
+        {
+            return;
+        }
+
+        enemy1 = enemies[0];
+        var hittable = SceneObject.IsAlive(enemy1) ? enemy1.FindChild(ObjectNames.CharacterEnemy) : null;
+        if (hittable is null || player is null)
+        {
+            return;
+        }
+
+        var standing = LocalVariables.GetFloat(hittable, LocalVariableNames.Checking);
+        var d = player.Transform.Position.Z - hittable.Transform.Position.Z;
+        if (standing == 0f && d > -1f)
+        {
+            Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
+            enemy1.SetActive(false);
+            lose?.SetActive(true);
+            HideClock();
+            Game.Log.Info(" MORAV LEVEL FAILED");
+            Game.Time.TimeScale = 0f;
+        }
+    }
+
+    private void WatchColourBar()
+    {
+        if (!Game.Globals.GetBool(GlobalVariableNames.EnemyReached))
+        {
+            return;
+        }
+
+        Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
+        Game.Globals.SetBool(GlobalVariableNames.EnemyReached, false);
+        lose?.SetActive(true);
+        HideClock();
+        Game.Log.Info(" MORAV LEVEL FAILED 2");
+        Game.Time.TimeScale = 0f;
+    }
+
+    private void WatchLosePanel()
+    {
+        if (lose is null || !lose.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
+        var crosshair = Game.Registry.FindByName(ObjectNames.Crosshair);
+        if (crosshair is null)
+        {
+            return;
+        }
+
+        crosshairParts.Clear();
+        crosshair.CollectDescendants(crosshairParts);
+        foreach (var part in crosshairParts)
+        {
+            if (part.Name != ObjectNames.Crosshair)
+            {
+                part.SetActive(false);
+            }
+        }
+
+        Game.Time.TimeScale = 0f;
+    }
+
+    private void WatchTutorialFireBall()
+    {
+        if (Game.Scenes.ActiveScene.Name != "Level02" || player is null)
+        {
+            return;
+        }
+
+        var fireBall = Game.Registry.FindByName(ObjectNames.TutorialFireBall);
+        if (fireBall is null)
+        {
+            return;
+        }
+
+        var crossed = Game.Preferences.GetString(PreferenceKeys.IsCrossed, PreferenceValues.No);
+        if (fireBall.Transform.Position.Z < player.Transform.Position.Z + 1f && crossed == PreferenceValues.No)
+        {
+            Game.Preferences.SetString(PreferenceKeys.IsCrossed, PreferenceValues.Yes);
+        }
+    }
+
+    private void HideClock()
+    {
+        var clock = timeText?.GetComponent<Text>();
+        if (clock is not null)
+        {
+            clock.IsEnabled = false;
+        }
+    }
+}
