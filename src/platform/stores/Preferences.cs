@@ -2,29 +2,127 @@ using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Stores;
 
-/// <summary>Persisted strings and integers by key.</summary>
+/// <summary>
+/// Persisted strings and integers by key, compared exactly. A read of a missing key yields the given default.
+/// A key holds one type at a time: the last set wins, and asking for the other type yields the default.
+/// Sets only mark the store changed; the game writes the file once at the end of a frame (or at once through
+/// <see cref="Save"/>). A failed write is logged, the values stay in memory and later flushes try again.
+/// </summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, string> _strings = [];
-    private readonly Dictionary<string, int> _ints = [];
+    // Retries after failed writes wait 0, 1, 3, 7 ... flushes, at most 63 (about a second of frames).
+    private const int LongestRetryDoubling = 6;
 
-    public Preferences(string? folder, Log log)
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly PreferenceFile? _file;
+    private readonly Log _log;
+    private int _failedWrites;
+    private int _flushesToSkip;
+
+    /// <param name="folder">Folder of <c>preferences.json</c>; null keeps the values in memory only.</param>
+    /// <param name="log">Where load and save problems are reported.</param>
+    /// <param name="clock">Wall clock for the names of set-aside corrupt files; the system clock by default.</param>
+    public Preferences(string? folder, Log log, Func<DateTimeOffset>? clock = null)
     {
-        _ = folder;
-        _ = log;
+        _log = log;
+        if (folder is not null)
+        {
+            _file = PreferenceFile.ForFolder(folder, log, clock ?? TimeProvider.System.GetUtcNow);
+            _file?.Load(_values);
+        }
     }
 
-    public string GetString(string key, string defaultValue = "") => _strings.GetValueOrDefault(key, defaultValue);
+    /// <summary>The preference file's path; none when the values are kept in memory only.</summary>
+    public string? FilePath => _file?.MainPath;
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.GetValueOrDefault(key, defaultValue);
+    /// <summary>True while a change has not reached the disk yet.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
-    public void SetString(string key, string value) => _strings[key] = value;
+    /// <summary>Complete files written so far (the main file's replacements).</summary>
+    internal int FilesWritten { get; private set; }
 
-    public void SetInt(string key, int value) => _ints[key] = value;
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Text is { } text ? text : defaultValue;
 
-    public bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && !v.IsText ? v.Number : defaultValue;
 
+    public void SetString(string key, string value) => Set(key, PreferenceValue.OfText(value));
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfNumber(value));
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Writes unsaved changes now rather than at the end of the frame.</summary>
+    public void Save()
+    {
+        if (HasUnsavedChanges)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>The end-of-frame save: one write for all changes of the frame, nothing when none.</summary>
     internal void FlushIfDirty()
     {
+        if (!HasUnsavedChanges)
+        {
+            return;
+        }
+
+        if (_flushesToSkip > 0)
+        {
+            _flushesToSkip--;
+            return;
+        }
+
+        Write();
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        // Screens that set the same value each time they open cost no write.
+        if (_values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        _values[key] = value;
+        HasUnsavedChanges = true;
+    }
+
+    private void Write()
+    {
+        if (_file is null)
+        {
+            HasUnsavedChanges = false;
+            return;
+        }
+
+        try
+        {
+            _file.Write(PreferenceFormat.Serialize(_values));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (_failedWrites == 0)
+            {
+                _log.Warning($"Cannot save preferences to {_file.MainPath} ({ex.Message}); the values stay in memory and the save is retried.");
+            }
+
+            _failedWrites++;
+            _flushesToSkip = (1 << Math.Min(_failedWrites - 1, LongestRetryDoubling)) - 1;
+            return;
+        }
+
+        if (_failedWrites > 0)
+        {
+            _log.Info($"Preferences saved to {_file.MainPath} after {_failedWrites} failed attempts.");
+        }
+
+        _failedWrites = 0;
+        _flushesToSkip = 0;
+        HasUnsavedChanges = false;
+        FilesWritten++;
     }
 }
