@@ -1,0 +1,87 @@
+using Tavro.Platform.Hosting;
+using Tavro.Platform.Stores;
+
+namespace Tavro.Tests.Stores;
+
+public class VariableStoreTests
+{
+    [Fact]
+    public void A_number_set_from_a_whole_number_reads_back_as_a_float_and_adds_up()
+    {
+        var globals = new GlobalVariables();
+        globals.DeclareNumber("DieCount", 0f);
+
+        globals.SetFloat("DieCount", 3);
+        var afterAdd = globals.Add("DieCount", -0.5f);
+
+        Assert.Equal(2.5f, afterAdd);
+        Assert.Equal(2.5f, globals.GetFloat("DieCount"));
+        Assert.Equal(VariableType.Number, globals.TypeOf("DieCount"));
+    }
+
+    [Fact]
+    public void A_flag_reads_back_what_was_set()
+    {
+        var globals = new GlobalVariables();
+        globals.DeclareFlag("TouchedFinishLine", false);
+
+        globals.SetBool("TouchedFinishLine", true);
+
+        Assert.True(globals.GetBool("TouchedFinishLine"));
+    }
+
+    [Fact]
+    public void Reading_an_undeclared_name_fails_loudly_with_the_name()
+    {
+        var globals = new GlobalVariables();
+
+        var error = Assert.Throws<KeyNotFoundException>(() => globals.GetFloat("EnemyReached"));
+        Assert.Contains("\"EnemyReached\"", error.Message);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Using_a_variable_as_the_other_type_fails_loudly(bool declaredAsNumber)
+    {
+        var globals = new GlobalVariables();
+        if (declaredAsNumber)
+        {
+            globals.DeclareNumber("TavroHealth", 2f);
+            Assert.Throws<InvalidOperationException>(() => globals.GetBool("TavroHealth"));
+            Assert.Throws<InvalidOperationException>(() => globals.SetBool("TavroHealth", true));
+        }
+        else
+        {
+            globals.DeclareFlag("TavroHealth", true);
+            Assert.Throws<InvalidOperationException>(() => globals.GetFloat("TavroHealth"));
+            Assert.Throws<InvalidOperationException>(() => globals.Add("TavroHealth", 1f));
+        }
+    }
+
+    [Fact]
+    public void A_clone_of_an_enemy_gets_its_own_locals()
+    {
+        var game = new Game();
+        var template = game.CreateTemplate("Enemy");
+        template.AddComponent<LocalVariables>().DeclareNumber("Checking", 0f);
+
+        var first = game.Instantiate(template);
+        var second = game.Instantiate(template);
+        first.GetComponent<LocalVariables>()!.SetFloat("Checking", 1f);
+
+        Assert.Equal(1f, LocalVariables.GetFloat(first, "Checking"));
+        Assert.Equal(0f, LocalVariables.GetFloat(second, "Checking"));
+        Assert.Equal(0f, LocalVariables.GetFloat(template, "Checking"));
+    }
+
+    [Fact]
+    public void Asking_an_object_without_locals_fails_loudly_with_its_name()
+    {
+        var game = new Game();
+        var bare = game.CreateObject("CharacterEnemy");
+
+        var error = Assert.Throws<KeyNotFoundException>(() => LocalVariables.GetFloat(bare, "Checking"));
+        Assert.Contains("CharacterEnemy", error.Message);
+    }
+}
