@@ -166,6 +166,31 @@ public class ContactPassTests
         Assert.Contains(log.Messages, m => m.Contains("Grumpy on gate failed in OnTriggerBegin", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_contact_pass_allocates_nothing_once_running()
+    {
+        var game = new Game();
+        var counters = new List<CountTouches>();
+        for (var i = 0; i < 200; i++)
+        {
+            var c = i % 3 == 0
+                ? (Collider)Bodies.Box(game, "box" + i, new Vector3(0, 0, i * 0.7f), Vector3.One, trigger: i % 2 == 0)
+                : Bodies.Sphere(game, "ball" + i, new Vector3(0, 0, i * 0.7f));
+            counters.Add(c.Object.AddComponent<CountTouches>());
+        }
+
+        Host(game).RunFrames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            game.Physics.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(game.Physics.TouchingPairs > 100);
+        Assert.All(counters, c => Assert.True(c.Stays >= 100, $"{c.Object.Name} heard {c.Stays}"));
+    }
+
     private static void SetOn(Collider c, SwitchOff how, bool on)
     {
         if (how == SwitchOff.Collider)
@@ -176,6 +201,15 @@ public class ContactPassTests
         {
             c.Object.SetActive(on);
         }
+    }
+
+    private sealed class CountTouches : Behaviour
+    {
+        public int Stays { get; private set; }
+
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+
+        protected internal override void OnContactStay(Contact contact) => Stays++;
     }
 
     private sealed class Grumpy : Behaviour
