@@ -39,7 +39,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Where the segment from one world point to another first enters this shape.</summary>
-    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit)
+    public bool SegmentCast(Vector3 from, Vector3 to, out RaycastHit hit)
     {
         hit = default;
         return ShapeQueries.TryNormalize(to - from, out var unit, out var length) && Cast(PlaceInWorld(), from, unit, length, out hit);

@@ -39,7 +39,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The first collider the segment from one point to another enters, skipping one object's colliders.</summary>
-    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, SceneObject? ignore = null)
+    public bool SegmentCast(Vector3 from, Vector3 to, out RaycastHit hit, SceneObject? ignore = null)
     {
         _index.Refresh();
         return CastSegmentAfterSync(from, to, ignore, includeTriggers: true, out hit);

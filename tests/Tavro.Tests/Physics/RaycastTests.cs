@@ -94,9 +94,9 @@ public class RaycastTests
         var own = Bodies.Box(game, "own", new Vector3(0, 0, 2), Vector3.One);
         var other = Bodies.Box(game, "other", new Vector3(0, 0, 4), Vector3.One);
 
-        Assert.True(game.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 10), out var hit, ignore: own.Object));
+        Assert.True(game.Physics.SegmentCast(Vector3.Zero, new Vector3(0, 0, 10), out var hit, ignore: own.Object));
         Assert.Same(other, hit.Collider);
-        Assert.False(game.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 1), out _));
+        Assert.False(game.Physics.SegmentCast(Vector3.Zero, new Vector3(0, 0, 1), out _));
     }
 
     [Fact]

@@ -133,12 +133,12 @@ public class SweepTests
             var from = new Vector3(random.Next(-4, 4), random.Next(-2, 2), random.Next(-5, 405));
             var to = from + new Vector3(random.Next(-3, 3), random.Next(-3, 3), random.Next(-15, 15));
 
-            var castHit = game.Physics.Linecast(from, to, out var hit);
+            var castHit = game.Physics.SegmentCast(from, to, out var hit);
 
             var nearest = float.PositiveInfinity;
             foreach (var c in layout.Colliders)
             {
-                if (c.Linecast(from, to, out var own) && own.Distance < nearest)
+                if (c.SegmentCast(from, to, out var own) && own.Distance < nearest)
                 {
                     nearest = own.Distance;
                 }
