@@ -12,6 +12,9 @@ internal sealed class PreferenceFile
 {
     public const string FileName = "preferences.json";
 
+    private readonly string _folder;
+    private readonly string _backupPath;
+    private readonly string _temporaryPath;
     private readonly Log _log;
     private readonly Func<DateTimeOffset> _clock;
 
@@ -21,21 +24,15 @@ internal sealed class PreferenceFile
 
     private PreferenceFile(string folder, Log log, Func<DateTimeOffset> clock)
     {
-        Folder = folder;
+        _folder = folder;
         MainPath = Path.Combine(folder, FileName);
-        BackupPath = MainPath + ".bak";
-        TemporaryPath = $"{MainPath}.{Environment.ProcessId}.tmp";
+        _backupPath = MainPath + ".bak";
+        _temporaryPath = $"{MainPath}.{Environment.ProcessId}.tmp";
         _log = log;
         _clock = clock;
     }
 
-    public string Folder { get; }
-
     public string MainPath { get; }
-
-    public string BackupPath { get; }
-
-    public string TemporaryPath { get; }
 
     /// <summary>The file for a folder, or none (with a log line) when the folder is not a usable path.</summary>
     public static PreferenceFile? ForFolder(string folder, Log log, Func<DateTimeOffset> clock)
@@ -67,14 +64,14 @@ internal sealed class PreferenceFile
             ? $"Preferences file {MainPath} is missing"
             : "Preferences file " + SetAside(MainPath, mainProblem);
 
-        var backupProblem = TryRead(BackupPath, into);
+        var backupProblem = TryRead(_backupPath, into);
         if (backupProblem is null)
         {
-            _log.Warning($"{report}; using the backup {BackupPath}.");
+            _log.Warning($"{report}; using the backup {_backupPath}.");
         }
         else if (backupProblem.Length > 0)
         {
-            _log.Warning($"{report}; the backup {SetAside(BackupPath, backupProblem)}; preferences start empty.");
+            _log.Warning($"{report}; the backup {SetAside(_backupPath, backupProblem)}; preferences start empty.");
         }
         else if (!mainMissing)
         {
@@ -90,8 +87,8 @@ internal sealed class PreferenceFile
     {
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(_folder);
+            using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
@@ -99,15 +96,15 @@ internal sealed class PreferenceFile
 
             if (_mainIsGood && File.Exists(MainPath))
             {
-                File.Move(MainPath, BackupPath, overwrite: true);
+                File.Move(MainPath, _backupPath, overwrite: true);
             }
 
-            File.Move(TemporaryPath, MainPath, overwrite: true);
+            File.Move(_temporaryPath, MainPath, overwrite: true);
             _mainIsGood = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(TemporaryPath);
+            DeleteQuietly(_temporaryPath);
             throw;
         }
     }
@@ -166,11 +163,11 @@ internal sealed class PreferenceFile
         string[] leftovers;
         try
         {
-            leftovers = Directory.Exists(Folder) ? Directory.GetFiles(Folder, FileName + ".*.tmp") : [];
+            leftovers = Directory.Exists(_folder) ? Directory.GetFiles(_folder, FileName + ".*.tmp") : [];
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Cannot look for unfinished preference saves in {Folder}: {ex.Message}");
+            _log.Warning($"Cannot look for unfinished preference saves in {_folder}: {ex.Message}");
             return;
         }
 

@@ -50,7 +50,7 @@ internal sealed class PreferenceFolder : IDisposable
     }
 
     public string[] FilesNow() =>
-        [.. Directory.GetFiles(Root).Select(Path.GetFileName).Order(StringComparer.Ordinal).Cast<string>()];
+        [.. Directory.GetFiles(Root).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal)];
 
     public void Dispose()
     {

@@ -76,12 +76,12 @@ public class PreferencesTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("folder")]
-    public void A_missing_key_yields_the_default_or_empty_and_zero(string? where)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_key_yields_the_default_or_empty_and_zero(bool persisted)
     {
         using var folder = new PreferenceFolder();
-        var preferences = new Preferences(where is null ? null : folder.Root, folder.Log);
+        var preferences = new Preferences(persisted ? folder.Root : null, folder.Log);
 
         Assert.False(preferences.HasKey("Theme"));
         Assert.Equal("", preferences.GetString("Theme"));

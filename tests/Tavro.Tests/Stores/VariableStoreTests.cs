@@ -39,24 +39,24 @@ public class VariableStoreTests
         Assert.Contains("\"EnemyReached\"", error.Message);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Using_a_variable_as_the_other_type_fails_loudly(bool declaredAsNumber)
+    [Fact]
+    public void Using_a_number_as_a_flag_fails_loudly()
     {
         var globals = new GlobalVariables();
-        if (declaredAsNumber)
-        {
-            globals.DeclareNumber("TavroHealth", 2f);
-            Assert.Throws<InvalidOperationException>(() => globals.GetBool("TavroHealth"));
-            Assert.Throws<InvalidOperationException>(() => globals.SetBool("TavroHealth", true));
-        }
-        else
-        {
-            globals.DeclareFlag("TavroHealth", true);
-            Assert.Throws<InvalidOperationException>(() => globals.GetFloat("TavroHealth"));
-            Assert.Throws<InvalidOperationException>(() => globals.Add("TavroHealth", 1f));
-        }
+        globals.DeclareNumber("TavroHealth", 2f);
+
+        Assert.Throws<InvalidOperationException>(() => globals.GetBool("TavroHealth"));
+        Assert.Throws<InvalidOperationException>(() => globals.SetBool("TavroHealth", true));
+    }
+
+    [Fact]
+    public void Using_a_flag_as_a_number_fails_loudly()
+    {
+        var globals = new GlobalVariables();
+        globals.DeclareFlag("EnemyReached", false);
+
+        Assert.Throws<InvalidOperationException>(() => globals.GetFloat("EnemyReached"));
+        Assert.Throws<InvalidOperationException>(() => globals.Add("EnemyReached", 1f));
     }
 
     [Fact]
