@@ -46,7 +46,10 @@ internal static class ShapeOverlap
         return Touching(pr, round.Radius, pb, 0f, fallback, out point, out normal);
     }
 
-    /// <summary>Closest cores <paramref name="pa"/>, <paramref name="pb"/> with radii: touching, point between the surfaces.</summary>
+    /// <summary>
+    /// From the nearest points of two shapes' cores and their radii: whether they touch, a normal from b toward a
+    /// and a point halfway between the two surfaces.
+    /// </summary>
     private static bool Touching(Vector3 pa, float ra, Vector3 pb, float rb, Vector3 fallback, out Vector3 point,
         out Vector3 normal)
     {

@@ -14,6 +14,13 @@ internal static class ShapeQueries
         return length > Epsilon;
     }
 
+    public static float Component(Vector3 v, int i) => i switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+
     public static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
     {
         var ab = b - a;
@@ -167,11 +174,4 @@ internal static class ShapeQueries
             normal = radius > Epsilon ? (origin + direction * t - center) / radius : -direction;
         }
     }
-
-    public static float Component(Vector3 v, int i) => i switch
-    {
-        0 => v.X,
-        1 => v.Y,
-        _ => v.Z,
-    };
 }
