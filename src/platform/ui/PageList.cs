@@ -42,7 +42,7 @@ public sealed class PageList : Behaviour, IDragReceiver
         set => Rewire(ref _nextButton, value, NextPage);
     }
 
-    /// <summary>The page shown when the list starts.</summary>
+    /// <summary>The page shown when the list starts; to start elsewhere by a rule, go to a page from <see cref="Started"/>.</summary>
     public int StartPage { get; set; }
 
     /// <summary>Real seconds a move to a page takes.</summary>
