@@ -2,5 +2,5 @@ namespace Tavro.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args) => Launch.Launcher.Run(args);
 }

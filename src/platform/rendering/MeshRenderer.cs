@@ -42,6 +42,9 @@ public sealed class MeshRenderer : Component, IColoured
         }
     }
 
+    /// <summary>This renderer's own instance of the main material, made on first use (see <see cref="OwnMaterial"/>).</summary>
+    public Material Material => OwnMaterial();
+
     /// <summary>True once the main material is this renderer's own copy.</summary>
     public bool HasOwnMaterial => _ownsMainMaterial && Materials.Count > 0;
 

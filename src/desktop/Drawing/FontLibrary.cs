@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tavro.Platform.Core;
+
+namespace Tavro.Desktop.Drawing;
+
+/// <summary>Finds a TrueType sans-serif font on the system and loads it; raylib's own font is the fallback.</summary>
+internal static class FontLibrary
+{
+    // Large enough that titles stay sharp; mipmaps keep small labels smooth.
+    private const int AtlasSize = 72;
+
+    private static readonly string[] CommonPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+    ];
+
+    public static Font Load(Log log)
+    {
+        var path = FindFile();
+        if (path is null)
+        {
+            log.Warning("No TrueType font found on this system; texts use raylib's built-in font.");
+            return Raylib.GetFontDefault();
+        }
+
+        var codepoints = new int[256 - 32];
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            codepoints[i] = 32 + i;
+        }
+
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            log.Warning($"The font {path} could not be loaded; texts use raylib's built-in font.");
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static string? FindFile()
+    {
+        var matched = AskFontConfig();
+        if (matched is not null && File.Exists(matched) && IsTrueType(matched))
+        {
+            return matched;
+        }
+
+        foreach (var path in CommonPaths)
+        {
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsTrueType(string path) =>
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    private static string? AskFontConfig()
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(2000);
+            return output.Length > 0 ? output : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            // No fontconfig here; the common paths are tried instead.
+            return null;
+        }
+    }
+}

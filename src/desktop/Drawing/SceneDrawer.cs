@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+using Tavro.Platform.Core;
+using Tavro.Platform.Rendering;
+using EngineCamera = Tavro.Platform.Rendering.Camera;
+using EngineMaterial = Tavro.Platform.Rendering.Material;
+using RunningGame = Tavro.Platform.Hosting.Game;
+
+namespace Tavro.Desktop.Drawing;
+
+/// <summary>
+/// Draws the 3D part of a frame from the main camera: the sky, every visible renderer lit by the scene's
+/// light (opaque first, then see-through ones), then the particles.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    // rlgl's face culling modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Log _log;
+    private readonly GpuMeshes _meshes;
+    private readonly SurfaceShader _surface;
+    private readonly SkyPainter _sky;
+    private readonly ParticlePainter _particles;
+    private readonly HashSet<string> _reportedShaders = [];
+    private readonly Texture2D _white;
+    private Raylib_cs.Material _material;
+    private bool _reportedNoCamera;
+
+    public SceneDrawer(Log log)
+    {
+        _log = log;
+        _meshes = new GpuMeshes(log);
+        _surface = new SurfaceShader();
+        _sky = new SkyPainter();
+        _particles = new ParticlePainter();
+        _white = new Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _surface.Shader;
+    }
+
+    public void Draw(RunningGame game, Vector2 screen)
+    {
+        var camera = EngineCamera.Main(game);
+        if (camera is null)
+        {
+            if (!_reportedNoCamera)
+            {
+                _reportedNoCamera = true;
+                _log.Warning("The scene has no live camera; only its widgets are drawn.");
+            }
+
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
+
+        _reportedNoCamera = false;
+        var settings = RenderSettings.Of(game);
+        var view = camera.ViewMatrix;
+        var projection = camera.Projection(screen.Y > 0 ? screen.X / screen.Y : 1f);
+        DrawBackground(camera, settings, view * projection, screen);
+
+        ViewMatrices.Begin(view, projection);
+        SetLighting(RenderWorld.Of(game), settings, camera);
+
+        // Front faces wind so that (b - a) x (c - a) points out of them; seen through this left-handed view
+        // they turn clockwise on screen, which is what GL calls the front, so culling swaps sides.
+        Rlgl.SetCullFace(CullFront);
+        var renderers = RenderWorld.Of(game).Renderers;
+        DrawRenderers(renderers, transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawRenderers(renderers, transparent: true);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+
+        _particles.Draw(game.Particles.Systems, camera.Transform);
+        ViewMatrices.End();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _surface.Dispose();
+        _sky.Dispose();
+        _particles.Dispose();
+    }
+
+    private void DrawBackground(EngineCamera camera, RenderSettings settings, Matrix4x4 viewProjection, Vector2 screen)
+    {
+        if (camera.Background == CameraBackground.SolidColour)
+        {
+            Raylib.ClearBackground(RaylibConvert.ToColor(camera.BackgroundColour));
+            return;
+        }
+
+        var (top, horizon) = settings.ResolveSky();
+        Raylib.ClearBackground(RaylibConvert.ToColor(horizon));
+        _sky.Draw(viewProjection, screen, top, horizon);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void SetLighting(RenderWorld world, RenderSettings settings, EngineCamera camera)
+    {
+        var light = world.MainLight;
+        var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
+        var colour = light is null ? Vector3.Zero : RaylibConvert.ToVector3(light.Colour) * light.Intensity;
+        _surface.SetLighting(direction, colour, RaylibConvert.ToVector3(settings.AmbientColour));
+        var fog = settings.FogEnabled ? new Vector4(RaylibConvert.ToVector3(settings.FogColour), 1f) : Vector4.Zero;
+        _surface.SetView(camera.Transform.Position, fog, new Vector2(settings.FogStart, settings.FogEnd));
+    }
+
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, bool transparent)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.Visible || renderer.Mesh is not { } mesh || renderer.MainMaterial is not { } material
+                || IsTransparent(material) != transparent || !_meshes.TryGet(mesh, out var gpu))
+            {
+                continue;
+            }
+
+            var scale = material.MainTextureScale;
+            var offset = material.MainTextureOffset;
+            _surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+            var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+            map->Color = RaylibConvert.ToColor(material.Colour);
+            map->Texture = material.MainTexture is { } texture ? GpuTextures.Resolve(texture) ?? _white : _white;
+            Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld));
+        }
+    }
+
+    private static bool IsTransparent(EngineMaterial material) =>
+        material.RenderQueue >= RenderQueues.Transparent || material.Colour.a < 0.999f;
+
+    private float LightAmount(EngineMaterial material)
+    {
+        switch (material.ShaderName)
+        {
+            case ShaderNames.Lit:
+                return 1f;
+            case ShaderNames.Unlit:
+                return 0f;
+            default:
+                if (_reportedShaders.Add(material.ShaderName))
+                {
+                    _log.Warning($"Shader \"{material.ShaderName}\" of {material.Name} is not known here; it is drawn lit.");
+                }
+
+                return 1f;
+        }
+    }
+}

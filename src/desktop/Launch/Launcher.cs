@@ -1,0 +1,112 @@
+using System.Reflection;
+using Tavro.Desktop.Window;
+using Tavro.Scenes;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+using RunningGame = Tavro.Platform.Hosting.Game;
+
+namespace Tavro.Desktop.Launch;
+
+/// <summary>Start-up of <c>tavro</c>: reads the options, sets up the game and its log, and runs it in a window or headless.</summary>
+internal static class Launcher
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int BadUsage = 2;
+
+    public static int Run(string[] args)
+    {
+        var parsed = LaunchOptionsParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"tavro: {parsed.Error}");
+            Console.Error.WriteLine("Try tavro --help.");
+            return BadUsage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(LaunchOptionsParser.HelpText);
+            return Success;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"tavro {Version}");
+            return Success;
+        }
+
+        var game = CreateGame(options);
+        var scene = options.Scene ?? SceneCatalog.StartScene;
+        if (game.Scenes.IndexOf(scene) < 0)
+        {
+            // Loading it reports the unknown name the way the scene manager always does.
+            game.Scenes.LoadNow(scene);
+            return BadUsage;
+        }
+
+        return options.Headless ? RunHeadless(game, scene, options) : RunWindowed(game, scene, options);
+    }
+
+    private static string Version =>
+        typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? "unknown";
+
+    private static RunningGame CreateGame(LaunchOptions options)
+    {
+        var settings = new GameSettings
+        {
+            Seed = options.Seed,
+            ProfileDirectory = options.ProfileDirectory ?? GameSettings.DefaultProfileDirectory(),
+            LogDirectory = options.ProfileDirectory ?? GameSettings.DefaultLogDirectory(),
+            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+        };
+        var game = new RunningGame(settings);
+        game.Log.AddSink(new ConsoleLogSink());
+        game.Log.Info(game.LogFilePath is { } path ? $"Log: {path}" : "Log: console only.");
+        if (options.Autoplay)
+        {
+            game.Log.Warning("--autoplay is not available yet; the game waits for a player.");
+        }
+
+        SceneCatalog.Register(game);
+        return game;
+    }
+
+    private static int RunHeadless(RunningGame game, string scene, LaunchOptions options)
+    {
+        game.Scenes.LoadNow(scene);
+        var host = new HeadlessHost(game);
+        if (options.Frames is { } frames)
+        {
+            for (var i = 0; i < frames && !game.QuitRequested; i++)
+            {
+                host.Step();
+            }
+        }
+        else
+        {
+            while (!game.QuitRequested)
+            {
+                host.Step();
+            }
+        }
+
+        game.Log.Info($"Ran {game.Time.FrameCount} frames without a window.");
+        return Success;
+    }
+
+    private static int RunWindowed(RunningGame game, string scene, LaunchOptions options)
+    {
+        using var window = new WindowHost(options);
+        if (!window.IsOpen)
+        {
+            game.Log.Error("The window could not be opened (is a display set?). Try --headless.");
+            return Failure;
+        }
+
+        window.Attach(game);
+        game.Scenes.LoadNow(scene);
+        return window.Run(game);
+    }
+}

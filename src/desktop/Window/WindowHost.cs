@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+using Tavro.Desktop.Drawing;
+using Tavro.Desktop.Launch;
+using RunningGame = Tavro.Platform.Hosting.Game;
+
+namespace Tavro.Desktop.Window;
+
+/// <summary>
+/// The desktop window: it opens the window, hands raylib's frame time and the window's input to the game
+/// each frame, draws the scene and its widgets, and saves a screenshot when asked.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private const float FixedFrameSeconds = 1f / 60f;
+
+    private readonly LaunchOptions _options;
+    private readonly WindowInput _input = new();
+    private SceneDrawer? _scene;
+    private WidgetPainter? _widgets;
+    private Font _font;
+
+    public WindowHost(LaunchOptions options)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Tavro");
+
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.FixedFrameTime)
+        {
+            Raylib.SetTargetFPS(60);
+        }
+
+        if (options.Fullscreen)
+        {
+            FullscreenSwitch.Toggle();
+        }
+    }
+
+    public bool IsOpen => Raylib.IsWindowReady();
+
+    /// <summary>Creates what drawing needs; the scene's log is where drawing problems are told.</summary>
+    public void Attach(RunningGame game)
+    {
+        _scene = new SceneDrawer(game.Log);
+        _font = FontLibrary.Load(game.Log);
+        _widgets = new WidgetPainter(new TextPainter(_font));
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or the frame count is reached; the exit code.</summary>
+    public int Run(RunningGame game)
+    {
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
+        {
+            FullscreenSwitch.Update();
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _input.Capture(screen);
+            game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), _input.Frame);
+            frames++;
+            var last = _options.Frames is { } limit && frames >= limit;
+
+            Raylib.BeginDrawing();
+            _scene!.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+            _widgets!.Draw(game, screen);
+            if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(game, path))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        if (_font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(_font);
+        }
+
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Reads the frame just drawn, before it is shown, and writes it as PNG.</summary>
+    private static bool SaveScreenshot(RunningGame game, string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Raylib.ExportImage(image, path))
+            {
+                game.Log.Info($"Screenshot saved to {path}.");
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            game.Log.Error($"Cannot make the folder for the screenshot {path}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        game.Log.Error($"The screenshot could not be written to {path}.");
+        return false;
+    }
+}
