@@ -14,7 +14,7 @@ public sealed class Canvas : Component
     private int _sortOrder;
     private bool _reportedBadReference;
 
-    /// <summary>The screen size the canvas's units are designed for.</summary>
+    /// <summary>The screen size the canvas's units are laid out for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
     /// <summary>0 matches the reference width, 1 the reference height; values between blend logarithmically.</summary>

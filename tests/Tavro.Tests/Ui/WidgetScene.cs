@@ -6,7 +6,7 @@ using Tavro.Platform.Ui;
 namespace Tavro.Tests.Ui;
 
 /// <summary>
-/// A 1280x720 screen with one canvas designed for 1920x1080 (matched on width), so one canvas unit is 2/3 px.
+/// A 1280x720 screen with one canvas laid out for 1920x1080 (matched on width), so one canvas unit is 2/3 px.
 /// </summary>
 internal sealed class WidgetScene
 {
