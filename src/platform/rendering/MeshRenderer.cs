@@ -88,8 +88,13 @@ public sealed class MeshRenderer : Component, IColoured
 
     protected internal override void OnCloned(CloneMap map)
     {
-        // A copy starts out sharing the original's material; it makes its own when it is tinted.
-        _ownsMainMaterial = false;
+        // A copy of a tinted renderer gets its own copy of the tint, so retinting one leaves the other alone;
+        // a copy of an untinted one shares the material until it is tinted itself.
+        if (HasOwnMaterial)
+        {
+            Materials[0] = Materials[0].Clone();
+        }
+
         WorldIndex = -1;
     }
 }
