@@ -1,7 +1,7 @@
 namespace Tavro.Desktop.Launch;
 
 /// <summary>What the command line asked for.</summary>
-internal sealed record LaunchOptions
+public sealed record LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -3,13 +3,13 @@ using System.Globalization;
 namespace Tavro.Desktop.Launch;
 
 /// <summary>The outcome of reading the command line: options, or the reason they are wrong.</summary>
-internal readonly record struct ParsedOptions(LaunchOptions? Options, string? Error)
+public readonly record struct ParsedOptions(LaunchOptions? Options, string? Error)
 {
     public bool IsValid => Options is not null;
 }
 
 /// <summary>Reads <c>tavro</c>'s command line. Pure: it prints nothing and touches no file.</summary>
-internal static class LaunchOptionsParser
+public static class LaunchOptionsParser
 {
     public const string HelpText =
         """
