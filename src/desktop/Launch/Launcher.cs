@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tavro.Desktop.Sound;
 using Tavro.Desktop.Window;
 using Tavro.Scenes;
 using Tavro.Platform.Core;
@@ -106,7 +107,11 @@ internal static class Launcher
         }
 
         window.Attach(game);
+        using var sound = RaylibAudioDevice.TryOpen(game.Log);
+        game.Audio.Device = sound;
         game.Scenes.LoadNow(scene);
-        return window.Run(game);
+        var exitCode = window.Run(game);
+        game.Audio.Device = null;
+        return exitCode;
     }
 }
