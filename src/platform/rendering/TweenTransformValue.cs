@@ -1,0 +1,30 @@
+using System.Numerics;
+using Tavro.Platform.Core;
+
+namespace Tavro.Platform.Rendering;
+
+/// <summary>A tween of one vector of a transform (the object's own or a child's).</summary>
+public abstract class TweenTransformValue : Tween
+{
+    protected TweenTransformValue(Transform target, Vector3 from, Vector3 to)
+    {
+        Target = target;
+        From = from;
+        To = to;
+    }
+
+    public Transform Target { get; private set; }
+
+    public Vector3 From { get; }
+
+    public Vector3 To { get; }
+
+    protected internal override void Apply(float progress) => Write(Target, From + (To - From) * progress);
+
+    protected abstract void Write(Transform target, Vector3 value);
+
+    protected internal override bool WritesSameValueAs(Tween other) =>
+        other.GetType() == GetType() && ((TweenTransformValue)other).Target == Target;
+
+    protected override void Remap(CloneMap map) => Target = map.Map(Target) ?? Target;
+}
