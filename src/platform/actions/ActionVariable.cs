@@ -27,8 +27,6 @@ public sealed class ActionVariable
 
     public static ActionVariable Local(SceneObject? owner, string name) => new(false, owner, name);
 
-    public override string ToString() => IsGlobal ? $"global \"{Name}\"" : $"local \"{Name}\" of {Owner?.Name}";
-
     internal ActionVariable Remap(CloneMap map) =>
         ReferenceEquals(map.Map(Owner), Owner) ? this : new ActionVariable(IsGlobal, map.Map(Owner), Name);
 

@@ -1,6 +1,9 @@
 namespace Tavro.Platform.Audio;
 
-/// <summary>A mono sound held in memory as float samples in -1..1, made by <see cref="ClipSynth"/>.</summary>
+/// <summary>
+/// A mono sound held in memory as float samples in -1..1, made by <see cref="ClipSynth"/>. The clip keeps the
+/// sample array it is given; nothing may change it afterwards, since devices cache what they made of it.
+/// </summary>
 public sealed class AudioClip
 {
     private readonly float[] _samples;
