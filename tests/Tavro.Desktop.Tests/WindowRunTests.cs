@@ -7,6 +7,7 @@ using EngineColour = Tavro.Platform.Core.Colour;
 
 namespace Tavro.Desktop.Tests;
 
+[Collection(RaylibCollection.Name)]
 public class WindowRunTests
 {
     private const int Width = 1280;

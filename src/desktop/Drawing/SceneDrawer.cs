@@ -28,10 +28,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Raylib_cs.Material _material;
     private bool _reportedNoCamera;
 
-    public SceneDrawer(Log log)
+    public SceneDrawer(Log log, GpuMeshes meshes)
     {
         _log = log;
-        _meshes = new GpuMeshes(log);
+        _meshes = meshes;
         _surface = new SurfaceShader();
         _sky = new SkyPainter();
         _particles = new ParticlePainter();
@@ -87,7 +87,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
+        // Unloading the material would also free the shader and textures it last pointed at; it owns only its map list.
+        Raylib.MemFree(_material.Maps);
         _surface.Dispose();
         _sky.Dispose();
         _particles.Dispose();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tavro.Desktop.Drawing;
 using Tavro.Desktop.Launch;
+using Tavro.Platform.Rendering;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
 namespace Tavro.Desktop.Window;
@@ -16,6 +17,9 @@ internal sealed class WindowHost : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly WindowInput _input = new();
+    private GpuMeshes? _meshes;
+    private GpuRenderBackend? _backend;
+    private RenderWorld? _world;
     private SceneDrawer? _scene;
     private WidgetPainter? _widgets;
     private Font _font;
@@ -45,7 +49,11 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Creates what drawing needs; the scene's log is where drawing problems are told.</summary>
     public void Attach(RunningGame game)
     {
-        _scene = new SceneDrawer(game.Log);
+        _meshes = new GpuMeshes(game.Log);
+        _backend = new GpuRenderBackend(game.Log, _meshes);
+        _world = RenderWorld.Of(game);
+        _world.Backend = _backend;
+        _scene = new SceneDrawer(game.Log, _meshes);
         _font = FontLibrary.Load(game.Log);
         _widgets = new WidgetPainter(new TextPainter(_font));
     }
@@ -84,7 +92,15 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        // Command buffers run after the window closes find no GPU; they are recorded instead.
+        if (_world is not null)
+        {
+            _world.Backend = new RecordingRenderBackend();
+        }
+
         _scene?.Dispose();
+        _backend?.Dispose();
+        _meshes?.Dispose();
         if (_font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
             Raylib.UnloadFont(_font);

@@ -126,7 +126,7 @@ public static class DemoScene
     private static void AddFountain(RunningGame game)
     {
         var fountain = game.CreateObject("Colour Fountain");
-        fountain.Transform.Position = new Vector3(-4.4f, 0.3f, 11f);
+        fountain.Transform.Position = new Vector3(-4.8f, 0.3f, 6f);
         fountain.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var spray = fountain.AddComponent<ParticleSystem>();
         spray.EmissionRate = 90f;

@@ -72,6 +72,15 @@ public sealed class Material
     /// <summary>Every property set on this material, by id.</summary>
     public IReadOnlyDictionary<int, MaterialProperty> Properties => _properties;
 
+    /// <summary>Adds every property to a list the caller reuses, so walking them each frame allocates nothing.</summary>
+    public void GetProperties(List<KeyValuePair<int, MaterialProperty>> results)
+    {
+        foreach (var entry in _properties)
+        {
+            results.Add(entry);
+        }
+    }
+
     /// <summary>The id of a property name; the same name gives the same id for the whole process.</summary>
     public static int PropertyToId(string name) => Ids.GetOrAdd(name, static n =>
     {
