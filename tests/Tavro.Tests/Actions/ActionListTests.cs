@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tavro.Platform.Actions;
+using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
 
 namespace Tavro.Tests.Actions;
@@ -124,6 +126,13 @@ public class ActionListTests
         door.SetActive(false);
         var wall = _game.CreateObject("wall");
         var other = _game.CreateObject("other").AddComponent<ActionList>().AddGlobal("Runs", 10);
+        var jingle = _game.CreateObject("jingle").AddComponent<AudioSource>();
+        jingle.Clip = new ClipSynth(1000).Tone("jingle", 440f, 1f, Waveform.Square, Envelope.Soft);
+        var menu = _game.CreateObject("menu").AddComponent<Animator>();
+        menu.AddState("idle", 0f);
+        menu.AddState("open", 1f);
+        menu.AddState("over", 1f);
+        menu.AddTransition("open", "Show", "over");
 
         _list.SetLocal(enemy, "Checking", 1)
             .AddLocal(enemy, "Checking", 2)
@@ -133,7 +142,11 @@ public class ActionListTests
             .Activate(door)
             .Untag(enemy)
             .DestroyObject(wall)
-            .StartList(other);
+            .StartList(other)
+            .PlaySound(jingle)
+            .MuteGroup(MixerGroup.Effects)
+            .PlayState(menu, "open")
+            .SetTrigger(menu, "Show");
         _list.Run();
         _host.Step();
 
@@ -144,6 +157,9 @@ public class ActionListTests
         Assert.True(door.ActiveSelf);
         Assert.Null(_game.Registry.FindWithTag("ENEMY"));
         Assert.True(wall.IsDestroyed);
+        Assert.True(jingle.IsPlaying);
+        Assert.True(_game.Audio.IsMuted(MixerGroup.Effects));
+        Assert.Equal("over", menu.CurrentStateName);
     }
 
     [Theory]
