@@ -1,0 +1,43 @@
+using System.Collections;
+using Tavro.Platform.Core;
+using Tavro.Platform.Particles;
+
+namespace Tavro.Hero;
+
+/// <summary>Gives a group of sprays one random vivid colour and changes it every 2 or 3 seconds.</summary>
+public sealed class ParticleColor : Behaviour
+{
+    public ParticleSystem[] ps = [];
+
+    /// <summary>The collision handler that takes the same colour for the screen splash.</summary>
+    public ParticlesController? collisionParticle;
+
+    public bool changeAfterSomeTime = true;
+
+    public void ChangeParticleColor()
+    {
+        var colour = Game.Random.ColourHsv(0f, 1f, 1f, 1f, 0.5f, 1f);
+        if (collisionParticle is not null)
+        {
+            collisionParticle.paintColor = colour;
+        }
+
+        foreach (var system in ps)
+        {
+            system.StartColour = colour;
+        }
+
+        if (changeAfterSomeTime)
+        {
+            StartRoutine(Fade());
+        }
+    }
+
+    protected override void OnFirstFrame() => ChangeParticleColor();
+
+    private IEnumerator Fade()
+    {
+        yield return Wait.Seconds(Game.Random.Range(2, 4));
+        ChangeParticleColor();
+    }
+}

@@ -1,0 +1,67 @@
+using Tavro.LevelFlow;
+using Tavro.Outcome;
+using Tavro.Platform.Audio;
+using Tavro.Platform.Core;
+using Tavro.Platform.Particles;
+using Tavro.Track;
+
+namespace Tavro.Hero;
+
+/// <summary>
+/// Decides what a colour hit means: the hero's colour on an enemy starts its reaction, enemy colour on the
+/// hero drains the festival bar, and any colour on the camera splashes the screen.
+/// </summary>
+public sealed class ParticlesController : Behaviour
+{
+    /// <summary>Colour of the screen splash.</summary>
+    public Colour paintColor = Colour.White;
+
+    private ParticleSystem? part;
+
+    private List<ParticleCollisionEvent> collisionEvents = [];
+
+    /// <summary>Drained from the festival bar per hit on the hero.</summary>
+    public float damage = 0.05f;
+
+    public AudioSource? colisonSound;
+
+    /// <summary>The events of the latest hit.</summary>
+    public IReadOnlyList<ParticleCollisionEvent> CollisionEvents => collisionEvents;
+
+    protected override void OnFirstFrame()
+    {
+        part = Object.GetComponent<ParticleSystem>();
+        collisionEvents = [];
+    }
+
+    protected override void OnParticleHit(SceneObject other)
+    {
+        if (colisonSound is not null && Game.Preferences.GetString(PreferenceKeys.Sound, "") == PreferenceValues.On)
+        {
+            colisonSound.Play();
+        }
+
+        collisionEvents.Clear();
+        part?.GetCollisionEvents(other, collisionEvents);
+
+        if (other.CompareTag(Tags.CharacterEnemy) && !Object.CompareTag(Tags.CharacterEnemy))
+        {
+            other.GetComponentInChildren<ExecuteActions>()?.Execute();
+            other.GetComponentInChildren<GunDestroy>()?.destroyItself();
+        }
+        else if ((other.Name == ObjectNames.BigHero || other.Name == ObjectNames.SmallHero) && !Object.CompareTag(Tags.Player))
+        {
+            CheckingEvents.Instance?.updateSliderRangoli(damage);
+        }
+
+        if (other.CompareTag(Tags.MainCamera))
+        {
+            var splash = other.GetComponent<GetParticleColor>();
+            if (splash is not null)
+            {
+                splash.color = paintColor;
+                splash.FadeIn();
+            }
+        }
+    }
+}

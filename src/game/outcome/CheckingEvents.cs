@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tavro.LevelFlow;
+using Tavro.Platform.Audio;
+using Tavro.Platform.Core;
+using Tavro.Platform.Ui;
+
+namespace Tavro.Outcome;
+
+/// <summary>
+/// Keeps the level's slider (the hero's health, or the festival colour bar that enemy ink drains) and runs
+/// the first-play tutorial of the first two levels.
+/// </summary>
+public sealed class CheckingEvents : Behaviour
+{
+    // Vectors closer than this (squared) count as equal.
+    private const float SamePosition = 9.99999944e-11f;
+
+    /// <summary>The health bar, or in festival levels the colour bar.</summary>
+    public Slider? slider;
+
+    private SceneObject? player;
+
+    public SceneObject? Tutorial;
+
+    public SceneObject? Tutorial2;
+
+    public SceneObject? Tutorial3;
+
+    public SceneObject? shootBtn;
+
+    /// <summary>The hero's position 0.5 seconds after the start.</summary>
+    public Vector3 spawnPos;
+
+    public bool activateTutorial1;
+
+    public bool activateTutorial2;
+
+    public bool activateTutorial3;
+
+    /// <summary>"YES" when this play of a tutorial level shows the tutorial.</summary>
+    public string? istFirst;
+
+    private Scene? scene;
+
+    private bool isGameFailedAlready;
+
+    public static CheckingEvents? Instance => SharedInstance<CheckingEvents>.Get();
+
+    /// <summary>Drains the festival bar; an emptied bar raises the loss flag once per scene.</summary>
+    public void updateSliderRangoli(float value)
+    {
+        if (slider is null)
+        {
+            return;
+        }
+
+        var v = slider.Value;
+        if (v - value < slider.Value)
+        {
+            slider.Value = v - value;
+        }
+
+        if (slider.Value <= 0f && !isGameFailedAlready)
+        {
+            isGameFailedAlready = true;
+            Game.Globals.SetBool(GlobalVariableNames.EnemyReached, true);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        player = Game.Registry.FindWithTag(Tags.Player);
+        scene = Game.Scenes.ActiveScene;
+        var prefs = Game.Preferences;
+        var fromHelp = prefs.GetString(PreferenceKeys.FromHelp) == PreferenceValues.Yes;
+        switch (scene.Name)
+        {
+            case "Level01":
+                StartFirstLevel(fromHelp);
+                break;
+            case "Level02":
+                StartSecondLevel(fromHelp);
+                break;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var name = scene?.Name ?? Game.Scenes.ActiveScene.Name;
+        if (!LevelKey.IsFestival(name) && slider is not null)
+        {
+            slider.Value = Math.Clamp(Game.Globals.GetFloat(GlobalVariableNames.TavroHealth) * 0.5f, 0f, 1f);
+        }
+
+        if (Game.Registry.FindByName(ObjectNames.GameLose) is not null && istFirst == PreferenceValues.Yes)
+        {
+            Tutorial?.SetActive(false);
+            Tutorial2?.SetActive(false);
+            Tutorial3?.SetActive(false);
+        }
+
+        if (Tutorial2 is not null && name == "Level01")
+        {
+            FirstLevelProgress();
+        }
+
+        if (Tutorial is not null && name == "Level02")
+        {
+            SecondLevelProgress();
+        }
+    }
+
+    private void StartFirstLevel(bool fromHelp)
+    {
+        var prefs = Game.Preferences;
+        var seenBefore = prefs.HasKey(PreferenceKeys.IsItFirstTime);
+        prefs.SetString(PreferenceKeys.IsItFirstTime, seenBefore ? PreferenceValues.No : PreferenceValues.Yes);
+        Game.Globals.SetBool(GlobalVariableNames.FirstTime, !seenBefore);
+        if (fromHelp)
+        {
+            prefs.SetString(PreferenceKeys.IsItFirstTime, PreferenceValues.Yes);
+            Game.Globals.SetBool(GlobalVariableNames.FirstTime, true);
+        }
+
+        istFirst = prefs.GetString(PreferenceKeys.IsItFirstTime);
+        if (istFirst != PreferenceValues.Yes)
+        {
+            Tutorial?.SetActive(false);
+        }
+        else if (Tutorial is not null)
+        {
+            shootBtn?.SetActive(true);
+            StartRoutine(GetPosition());
+            StartRoutine(RUReadyDisAppear());
+        }
+    }
+
+    private void StartSecondLevel(bool fromHelp)
+    {
+        var prefs = Game.Preferences;
+        var first = !prefs.HasKey(PreferenceKeys.IsItFirstTime2) || fromHelp;
+        prefs.SetString(PreferenceKeys.IsItFirstTime2, first ? PreferenceValues.Yes : PreferenceValues.No);
+        istFirst = prefs.GetString(PreferenceKeys.IsItFirstTime2);
+        prefs.SetString(PreferenceKeys.IsCrossed, PreferenceValues.No);
+        if (istFirst != PreferenceValues.Yes)
+        {
+            Tutorial?.SetActive(false);
+            prefs.SetString(PreferenceKeys.ReadyToFire, PreferenceValues.Yes);
+        }
+        else
+        {
+            shootBtn?.SetActive(true);
+        }
+
+        StartRoutine(GetPosition());
+    }
+
+    private void FirstLevelProgress()
+    {
+        Game.Preferences.SetString(PreferenceKeys.ReadyToFire, PreferenceValues.No);
+        if (!IsSounding(Tutorial2) && activateTutorial1 && player is not null)
+        {
+            var moved = Vector3.DistanceSquared(player.Transform.Position, spawnPos) >= SamePosition;
+            if (moved && spawnPos.X != 0f)
+            {
+                Tutorial2!.SetActive(false);
+                if (!activateTutorial2)
+                {
+                    activateTutorial2 = true;
+                    StartRoutine(ShowNextTutorial());
+                }
+            }
+        }
+
+        if (Tutorial3 is not null && !IsSounding(Tutorial3) && Tutorial3.ActiveInHierarchy)
+        {
+            shootBtn?.SetActive(false);
+            Tutorial3.SetActive(false);
+        }
+    }
+
+    private void SecondLevelProgress()
+    {
+        if (Tutorial!.ActiveInHierarchy && player is not null && player.Transform.Position.Z > spawnPos.Z + 1f)
+        {
+            Tutorial.SetActive(false);
+            StartRoutine(FireBallTut());
+        }
+
+        var crossed = Game.Preferences.GetString(PreferenceKeys.IsCrossed, PreferenceValues.No);
+        if (crossed == PreferenceValues.Yes && !activateTutorial3 && istFirst == PreferenceValues.Yes)
+        {
+            Tutorial3?.SetActive(true);
+            StartRoutine(LetsPlay());
+            activateTutorial3 = true;
+        }
+    }
+
+    private static bool IsSounding(SceneObject? panel) => panel?.GetComponent<AudioSource>()?.IsPlaying ?? false;
+
+    private IEnumerator RUReadyDisAppear()
+    {
+        yield return Wait.Seconds(3f);
+        activateTutorial1 = true;
+        Tutorial?.SetActive(false);
+        Tutorial2?.SetActive(true);
+    }
+
+    private IEnumerator GetPosition()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (player is null)
+        {
+            yield break;
+        }
+
+        spawnPos = player.Transform.Position;
+        Game.Log.Info(" START X: " + Number(spawnPos.X) + " START Y:  " + Number(spawnPos.Y) + " START Z:  " + Number(spawnPos.Z));
+        Game.Log.Info(" X: " + Number(player.Transform.Position.X) + "  Y:  " + Number(player.Transform.Position.Y)
+            + "  Z:  " + Number(player.Transform.Position.Z));
+    }
+
+    private IEnumerator ShowNextTutorial()
+    {
+        yield return Wait.Seconds(0.5f);
+        Tutorial3?.SetActive(true);
+    }
+
+    private IEnumerator FireBallTut()
+    {
+        yield return Wait.Seconds(0.5f);
+        Tutorial2?.SetActive(true);
+        StartRoutine(AllSet());
+    }
+
+    private IEnumerator AllSet()
+    {
+        yield return Wait.Seconds(2f);
+        Game.Preferences.SetString(PreferenceKeys.ReadyToFire, PreferenceValues.Yes);
+        yield return Wait.Seconds(2f);
+        Tutorial2?.SetActive(false);
+    }
+
+    private IEnumerator LetsPlay()
+    {
+        yield return Wait.Seconds(2.5f);
+        Tutorial3?.SetActive(false);
+        shootBtn?.SetActive(false);
+    }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
