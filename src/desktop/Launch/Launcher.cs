@@ -46,7 +46,11 @@ internal static class Launcher
             return BadUsage;
         }
 
-        return options.Headless ? RunHeadless(game, scene, options) : RunWindowed(game, scene, options);
+        var exitCode = options.Headless ? RunHeadless(game, scene, options) : RunWindowed(game, scene, options);
+
+        // A change made in the very last frame is not lost to a closed window.
+        game.Preferences.Save();
+        return exitCode;
     }
 
     private static string Version =>

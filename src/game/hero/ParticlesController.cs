@@ -18,7 +18,7 @@ public sealed class ParticlesController : Behaviour
 
     private ParticleSystem? part;
 
-    private List<ParticleCollisionEvent> collisionEvents = [];
+    private List<ParticleImpact> collisionEvents = [];
 
     /// <summary>Drained from the festival bar per hit on the hero.</summary>
     public float damage = 0.05f;
@@ -26,7 +26,7 @@ public sealed class ParticlesController : Behaviour
     public AudioSource? colisonSound;
 
     /// <summary>The events of the latest hit.</summary>
-    public IReadOnlyList<ParticleCollisionEvent> CollisionEvents => collisionEvents;
+    public IReadOnlyList<ParticleImpact> CollisionEvents => collisionEvents;
 
     protected override void OnFirstFrame()
     {
@@ -42,7 +42,7 @@ public sealed class ParticlesController : Behaviour
         }
 
         collisionEvents.Clear();
-        part?.GetCollisionEvents(other, collisionEvents);
+        part?.CollisionEventsWith(other, collisionEvents);
 
         if (other.CompareTag(Tags.CharacterEnemy) && !Object.CompareTag(Tags.CharacterEnemy))
         {

@@ -5,7 +5,7 @@ namespace Tavro.Platform.Particles;
 /// <summary>The collision events of one particle system in the current frame, and the objects they struck in order.</summary>
 internal sealed class ParticleHitLog
 {
-    private readonly List<(SceneObject Target, ParticleCollisionEvent Event)> _events = [];
+    private readonly List<(SceneObject Target, ParticleImpact Event)> _events = [];
     private readonly List<SceneObject> _targets = [];
 
     /// <summary>Each struck object once, in the order first struck.</summary>
@@ -19,7 +19,7 @@ internal sealed class ParticleHitLog
         _targets.Clear();
     }
 
-    public void Record(SceneObject target, in ParticleCollisionEvent e)
+    public void Record(SceneObject target, in ParticleImpact e)
     {
         _events.Add((target, e));
         if (!_targets.Contains(target))
@@ -28,7 +28,7 @@ internal sealed class ParticleHitLog
         }
     }
 
-    public int CopyEvents(SceneObject target, List<ParticleCollisionEvent> results)
+    public int CopyEvents(SceneObject target, List<ParticleImpact> results)
     {
         results.Clear();
         for (var i = 0; i < _events.Count; i++)

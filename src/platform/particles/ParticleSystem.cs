@@ -101,7 +101,7 @@ public sealed class ParticleSystem : Component
     public void Clear() => _count = 0;
 
     /// <summary>Clears <paramref name="results"/> and fills it with this frame's events against one object; returns how many.</summary>
-    public int GetCollisionEvents(SceneObject other, List<ParticleCollisionEvent> results) => _hits.CopyEvents(other, results);
+    public int CollisionEventsWith(SceneObject other, List<ParticleImpact> results) => _hits.CopyEvents(other, results);
 
     internal void StartEmitting()
     {
@@ -143,7 +143,7 @@ public sealed class ParticleSystem : Component
             var next = p.Position + p.Velocity * deltaTime;
             if (CollidesWithColliders && physics.CastSegmentAfterSync(p.Position, next, Object, HitsTriggers, out var hit))
             {
-                _hits.Record(hit.Collider.Object, new ParticleCollisionEvent(hit.Point, hit.Normal, p.Velocity, hit.Collider));
+                _hits.Record(hit.Collider.Object, new ParticleImpact(hit.Point, hit.Normal, p.Velocity, hit.Collider));
                 RemoveAt(i);
                 continue;
             }

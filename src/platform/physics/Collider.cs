@@ -32,14 +32,14 @@ public abstract class Collider : Component
     public Vector3 ClosestPoint(Vector3 point) => ShapeQueries.ClosestPoint(PlaceInWorld(), point);
 
     /// <summary>Where a ray first enters this shape; a ray that starts inside does not hit it.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
     {
         hit = default;
         return ShapeQueries.TryNormalize(direction, out var unit, out _) && Cast(PlaceInWorld(), origin, unit, maxDistance, out hit);
     }
 
     /// <summary>Where the segment from one world point to another first enters this shape.</summary>
-    public bool SegmentCast(Vector3 from, Vector3 to, out RaycastHit hit)
+    public bool SegmentCast(Vector3 from, Vector3 to, out RayHit hit)
     {
         hit = default;
         return ShapeQueries.TryNormalize(to - from, out var unit, out var length) && Cast(PlaceInWorld(), from, unit, length, out hit);
@@ -50,11 +50,11 @@ public abstract class Collider : Component
 
     internal WorldShape PlaceInWorld() => Place(Transform.LocalToWorld);
 
-    internal bool Cast(in WorldShape shape, Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit)
+    internal bool Cast(in WorldShape shape, Vector3 origin, Vector3 unitDirection, float maxDistance, out RayHit hit)
     {
         if (ShapeQueries.Raycast(shape, origin, unitDirection, maxDistance, out var distance, out var normal))
         {
-            hit = new RaycastHit(this, origin + unitDirection * distance, normal, distance);
+            hit = new RayHit(this, origin + unitDirection * distance, normal, distance);
             return true;
         }
 

@@ -26,7 +26,7 @@ public sealed class PhysicsWorld
     public int TouchingPairs => _contacts.TouchingPairs;
 
     /// <summary>The nearest collider a ray enters within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
     {
         hit = default;
         if (!ShapeQueries.TryNormalize(direction, out var unit, out _))
@@ -39,14 +39,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The first collider the segment from one point to another enters, skipping one object's colliders.</summary>
-    public bool SegmentCast(Vector3 from, Vector3 to, out RaycastHit hit, SceneObject? ignore = null)
+    public bool SegmentCast(Vector3 from, Vector3 to, out RayHit hit, SceneObject? ignore = null)
     {
         _index.Refresh();
         return CastSegmentAfterSync(from, to, ignore, includeTriggers: true, out hit);
     }
 
     /// <summary>Clears <paramref name="results"/> and fills it with the colliders that touch a sphere; returns how many.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    public int CollidersInSphere(Vector3 center, float radius, List<Collider> results)
     {
         results.Clear();
         _index.Refresh();
@@ -82,14 +82,14 @@ public sealed class PhysicsWorld
     internal void SyncForQueries() => _index.Refresh();
 
     /// <summary>A segment cast against the colliders as placed by the last sync.</summary>
-    internal bool CastSegmentAfterSync(Vector3 from, Vector3 to, SceneObject? ignore, bool includeTriggers, out RaycastHit hit)
+    internal bool CastSegmentAfterSync(Vector3 from, Vector3 to, SceneObject? ignore, bool includeTriggers, out RayHit hit)
     {
         hit = default;
         return ShapeQueries.TryNormalize(to - from, out var unit, out var length) &&
             CastPlaced(new RayQuery(from, unit, length, ignore, includeTriggers), out hit);
     }
 
-    private bool CastPlaced(in RayQuery query, out RaycastHit hit)
+    private bool CastPlaced(in RayQuery query, out RayHit hit)
     {
         hit = default;
         var best = Math.Clamp(query.MaxDistance, 0f, MaxRayDistance);

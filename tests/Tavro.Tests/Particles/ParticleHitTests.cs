@@ -70,8 +70,8 @@ public class ParticleHitTests
         hose.Stop();
         host.RunSeconds(0.5f);
 
-        var events = new List<ParticleCollisionEvent> { default };
-        Assert.Equal(0, hose.GetCollisionEvents(wall.Object, events));
+        var events = new List<ParticleImpact> { default };
+        Assert.Equal(0, hose.CollisionEventsWith(wall.Object, events));
         Assert.Empty(events);
     }
 
@@ -170,11 +170,11 @@ public class ParticleHitTests
 
     private sealed class CountHits : Behaviour
     {
-        private readonly List<ParticleCollisionEvent> _events = [];
+        private readonly List<ParticleImpact> _events = [];
 
         public int Events { get; private set; }
 
         protected internal override void OnParticleHit(SceneObject other) =>
-            Events += GetComponent<ParticleSystem>()!.GetCollisionEvents(other, _events);
+            Events += GetComponent<ParticleSystem>()!.CollisionEventsWith(other, _events);
     }
 }

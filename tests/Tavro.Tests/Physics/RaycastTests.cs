@@ -108,7 +108,7 @@ public class RaycastTests
         Bodies.Sphere(game, "apart", new Vector3(0, 0, 3));
         var results = new List<Collider> { touching };
 
-        var count = game.Physics.OverlapSphere(Vector3.Zero, 1f, results);
+        var count = game.Physics.CollidersInSphere(Vector3.Zero, 1f, results);
 
         Assert.Equal(2, count);
         Assert.Equal(2, results.Count);
