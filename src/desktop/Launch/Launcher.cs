@@ -37,7 +37,17 @@ internal static class Launcher
             return Success;
         }
 
-        var game = CreateGame(options);
+        RunningGame game;
+        try
+        {
+            game = CreateGame(options);
+        }
+        catch (InvalidDataException ex)
+        {
+            // The game's own data is broken: say what and where, and do not start half a game.
+            Console.Error.WriteLine($"tavro: {ex.Message}");
+            return Failure;
+        }
         var scene = options.Scene ?? SceneCatalog.StartScene;
         if (game.Scenes.IndexOf(scene) < 0)
         {
