@@ -1,0 +1,138 @@
+using System.Globalization;
+using Tavro.LevelFlow;
+using Tavro.Platform.Core;
+using Tavro.Platform.Stores;
+using Tavro.Platform.Ui;
+
+namespace Tavro.Outcome;
+
+/// <summary>
+/// Runs the level clock and, once the win panel is up, scores the run, rates it with one to three stars,
+/// shows the stars and stores the rating under the level's name.
+/// </summary>
+public sealed class GameWinCheck : Behaviour
+{
+    private string nameOfScene = "";
+
+    private bool alreadyEntered;
+
+    /// <summary>The clock display.</summary>
+    public Text? time;
+
+    /// <summary>The win panel's three stars, in order.</summary>
+    public SceneObject[] starForRating = [];
+
+    public SceneObject? WinWindow;
+
+    public int rate;
+
+    private float elapsedTime;
+
+    private SceneObject? PlayerObject;
+
+    /// <summary>Colour shots the level allows without penalty.</summary>
+    public float noOfBulletsRequire;
+
+    /// <summary>The length of the level's run.</summary>
+    public float totalDistanceTravelled;
+
+    private int totalTimeTaken;
+
+    // The clock text changes once a second; it is rebuilt only then.
+    private int shownSecond = -1;
+
+    public float ElapsedTime => elapsedTime;
+
+    public int TotalTimeTaken => totalTimeTaken;
+
+    protected override void OnFirstFrame()
+    {
+        PlayerObject = Game.Registry.FindWithTag(Tags.Player);
+        elapsedTime = 0f;
+        alreadyEntered = false;
+    }
+
+    protected override void OnFrame()
+    {
+        elapsedTime += Game.Time.DeltaTime;
+        var minutes = (int)MathF.Floor(elapsedTime / 60f);
+        var seconds = (int)MathF.Floor(elapsedTime % 60f);
+        if (!Game.Globals.GetBool(GlobalVariableNames.TouchedFinishLine) && time is not null)
+        {
+            if (minutes * 60 + seconds != shownSecond)
+            {
+                shownSecond = minutes * 60 + seconds;
+                time.Content = ClockText.Format(minutes, seconds);
+            }
+
+            totalTimeTaken = (int)MathF.Round(elapsedTime, MidpointRounding.ToEven);
+        }
+
+        if (WinWindow is not null && WinWindow.ActiveInHierarchy && !alreadyEntered)
+        {
+            ShowRating();
+        }
+    }
+
+    public void ShowRating()
+    {
+        nameOfScene = Game.Scenes.ActiveScene.Name;
+        alreadyEntered = true;
+        var score = CalculateScore();
+        if (score < 15f)
+        {
+            rate = 1;
+        }
+        else if (score is >= 15f and < 20f)
+        {
+            rate = 2;
+        }
+        else if (score >= 20f)
+        {
+            rate = 3;
+        }
+
+        Game.Preferences.SetInt(nameOfScene, rate);
+        Game.Log.Info(nameOfScene + " Rating " + rate);
+        for (var i = 0; i < starForRating.Length && i < rate; i++)
+        {
+            starForRating[i].SetActive(true);
+        }
+    }
+
+    public float CalculateScore()
+    {
+        float score;
+        if (Game.Preferences.GetString(PreferenceKeys.Theme, PreferenceValues.Holi) == PreferenceValues.Holi)
+        {
+            var slider = CheckingEvents.Instance?.slider?.Value ?? 0f;
+            score = totalDistanceTravelled / totalTimeTaken * 10f + slider * 10f;
+        }
+        else
+        {
+            var bullets = PlayerObject is null ? 0f : LocalVariables.GetFloat(PlayerObject, LocalVariableNames.NoofBullets);
+            Game.Log.Info("noofBulletsUsed  " + Number(bullets));
+            var speed = totalDistanceTravelled / totalTimeTaken;
+            Game.Log.Info(" Speed  " + Number(speed));
+            var excess = bullets - noOfBulletsRequire;
+            Game.Log.Info(" excessBulletsUsed  " + Number(excess));
+            var health = HealthTerm(Game.Globals.GetFloat(GlobalVariableNames.TavroHealth));
+            Game.Log.Info(" TavroHealth  " + Number(health));
+            score = speed * 10f + excess * -0.5f + health * 10f;
+            Game.Log.Info("Score " + Number(score));
+        }
+
+        Game.Log.Info(" score  " + Number(score));
+        return score;
+    }
+
+    /// <summary>Full health (10) and the starting health (2) both count as a whole; 1 as a half.</summary>
+    private static float HealthTerm(float health) => health switch
+    {
+        10f => 1f,
+        2f or 1f => health / 2f,
+        _ => health,
+    };
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
