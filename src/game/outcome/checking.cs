@@ -1,5 +1,6 @@
 using Tavro.LevelFlow;
 using Tavro.Platform.Core;
+using Tavro.Platform.Particles;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
 
@@ -21,11 +22,22 @@ public sealed class checking : Behaviour
 
     private IReadOnlyList<SceneObject> enemies = [];
 
+    /// <summary>The festival spray effects, each carrying a particle system; may be empty.</summary>
+    public SceneObject[] Effect = [];
+
     private SceneObject? enemy1;
 
-    private readonly List<SceneObject> crosshairParts = [];
 
     public static checking? Instance => SharedInstance<checking>.Get();
+
+    /// <summary>Silences the festival sprays (the automatic run at a win calls it).</summary>
+    public void StopEffectHoliEffect()
+    {
+        foreach (var effect in Effect)
+        {
+            effect.GetComponent<ParticleSystem>()?.Stop(withChildren: true);
+        }
+    }
 
     /// <summary>A public hook scene events may call; it does nothing.</summary>
     public void EndEvent(string eventName) => _ = eventName;
@@ -101,23 +113,10 @@ public sealed class checking : Behaviour
         }
 
         Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
-        var crosshair = Game.Registry.FindByName(ObjectNames.Crosshair);
-        if (crosshair is null)
+        if (Controls.Show(Game, false))
         {
-            return;
+            Game.Time.TimeScale = 0f;
         }
-
-        crosshairParts.Clear();
-        crosshair.CollectDescendants(crosshairParts);
-        foreach (var part in crosshairParts)
-        {
-            if (part.Name != ObjectNames.Crosshair)
-            {
-                part.SetActive(false);
-            }
-        }
-
-        Game.Time.TimeScale = 0f;
     }
 
     private void WatchTutorialFireBall()

@@ -1,0 +1,35 @@
+using Tavro.Platform.Core;
+
+namespace Tavro.LevelFlow;
+
+/// <summary>The pause menu's buttons: resume, retry, menu, quit and close.</summary>
+public sealed class CancellableEvents : Behaviour
+{
+    public void Home() => Game.Quit();
+
+    public void NoBUtton() => Close();
+
+    public void Play()
+    {
+        Close();
+        Controls.Show(Game, true);
+    }
+
+    public void RePlay()
+    {
+        Close();
+        Game.Scenes.Load(Game.Scenes.ActiveScene.BuildIndex);
+    }
+
+    public void Menu()
+    {
+        Close();
+        Game.Scenes.Load(SceneNames.MainMenuIndex);
+    }
+
+    private void Close()
+    {
+        Game.Destroy(Object);
+        Game.Time.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,62 @@
+using Tavro.Outcome;
+using Tavro.Platform.Actions;
+using Tavro.Platform.Core;
+
+namespace Tavro.LevelFlow;
+
+/// <summary>
+/// The end panels' buttons (retry, next level, home) and the hero's automatic run to the finish once every
+/// enemy is gone.
+/// </summary>
+public sealed class LoadingScenesRunTime : Behaviour
+{
+    /// <summary>Element 0: the big hero's automatic run; element 1: the small hero's.</summary>
+    public ActionList[] automaticRun = [];
+
+    private string themeName = LevelKey.FestivalPrefix;
+
+    public void GetThemeName() =>
+        themeName = LevelKey.PrefixFor(Game.Preferences.GetString(PreferenceKeys.Theme, PreferenceValues.Holi));
+
+    public void autoRun()
+    {
+        if (automaticRun.Length == 0)
+        {
+            return;
+        }
+
+        var small = Game.Preferences.GetString(PreferenceKeys.WhichTavro, "") == PreferenceValues.SmallHero;
+        var run = small && automaticRun.Length > 1 ? automaticRun[1] : automaticRun[0];
+        run.Run();
+        checking.Instance?.StopEffectHoliEffect();
+    }
+
+    public void reloadSameScene() => LoadLevel(LevelSceneNames.Retry(themeName, Game.Scenes.ActiveScene.Name));
+
+    public void nextScene() => LoadLevel(LevelSceneNames.Next(themeName, Game.Scenes.ActiveScene.Name));
+
+    public void LoadMain()
+    {
+        Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, false);
+        Game.Scenes.Load(SceneNames.Home);
+    }
+
+    protected override void OnFirstFrame() => GetThemeName();
+
+    protected override void OnFrame()
+    {
+        if ((int)Game.Globals.GetFloat(GlobalVariableNames.DieCount) == 0)
+        {
+            autoRun();
+        }
+    }
+
+    private void LoadLevel(string? scene)
+    {
+        Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, false);
+        if (scene is not null)
+        {
+            Game.Scenes.Load(scene);
+        }
+    }
+}
