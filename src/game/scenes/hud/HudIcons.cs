@@ -25,7 +25,9 @@ internal static class HudIcons
         switch (icon)
         {
             case HudIcon.Hand:
+                // A thumb held out to the side makes the raised finger read as pointing.
                 Part(game, box, "Hand", SpriteShape.Hand, Colour.White, 0f, 0f, 1f, 1f);
+                Part(game, box, "Thumb", SpriteShape.RoundedRectangle, Colour.White, 0.08f, 0.3f, 0.32f, 0.44f);
                 break;
             case HudIcon.Spray:
                 Spray(game, box);
@@ -55,7 +57,7 @@ internal static class HudIcons
     private static void Spray(Game game, SceneObject box)
     {
         Part(game, box, "Can", SpriteShape.RoundedRectangle, Colour.White, 0.16f, 0f, 0.58f, 0.62f);
-        Part(game, box, "Band", SpriteShape.Rectangle, HudPalette.FestivalMagenta, 0.16f, 0.22f, 0.58f, 0.38f);
+        Part(game, box, "Band", SpriteShape.Rectangle, HudPalette.Sun, 0.16f, 0.22f, 0.58f, 0.38f);
         Part(game, box, "Shoulder", SpriteShape.Rectangle, Colour.White, 0.24f, 0.6f, 0.5f, 0.72f);
         Part(game, box, "Nozzle", SpriteShape.Rectangle, Colour.White, 0.31f, 0.72f, 0.43f, 0.82f);
         Part(game, box, "Puff Yellow", SpriteShape.Circle, HudPalette.Sun, 0.58f, 0.72f, 0.7f, 0.84f);

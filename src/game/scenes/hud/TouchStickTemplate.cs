@@ -51,7 +51,7 @@ public static class TouchStickTemplate
         var forward = HudWidgets.Pinned(game, "Forward Hint", root, new Vector2(0.5f, 1f), new Vector2(0f, 120f),
             new Vector2(HintSize, HintSize * 1.6f), new Vector2(0.5f));
         HudIcons.Fill(game, HudWidgets.Spanning(game, "Hand", forward, Vector2.Zero, new Vector2(1f, 0.62f)), HudIcon.Hand);
-        HudWidgets.Picture(HudWidgets.Spanning(game, "Arrow", forward, new Vector2(0.15f, 0.6f), Vector2.One),
+        HudWidgets.Picture(HudWidgets.Spanning(game, "Arrow", forward, new Vector2(0.2f, 0.62f), new Vector2(0.8f, 1f)),
             SpriteShape.Arrow, Colour.White, quarterTurns: 1);
         stick.AnotherHandSymbol = forward;
         forward.SetActive(false);

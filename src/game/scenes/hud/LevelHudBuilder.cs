@@ -1,0 +1,64 @@
+using System.Numerics;
+using Tavro.LevelFlow;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+using Tavro.Platform.Ui;
+
+namespace Tavro.Scenes.Hud;
+
+/// <summary>
+/// Builds a level's interface: the main canvas with the bar, the clock, the fire controls, the tutorial cards
+/// and the end panels (drawn in that order, end panels on top), and the stick canvas above it.
+/// </summary>
+public static class LevelHudBuilder
+{
+    private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
+
+    public static LevelHud Build(Game game, LevelHudOptions options)
+    {
+        if (!game.Templates.Contains(TouchStickTemplate.Path))
+        {
+            TouchStickTemplate.Build(game);
+        }
+
+        var canvas = NewCanvas(game, "Canvas", Tags.Canvas, sortOrder: 0);
+        var buttons = canvas.AddComponent<PanelButtons>();
+        var slider = StatusBar.Build(game, canvas, options.Festival);
+        var time = LevelClock.Build(game, canvas);
+        var (crosshair, fireButton) = FireControls.Build(game, canvas);
+        var tutorial = TutorialPanels.Build(game, canvas, options);
+        var shootButton = tutorial is null ? null : FireControls.BuildShootHint(game, canvas);
+        var win = EndPanels.BuildWin(game, canvas, buttons);
+        var lose = EndPanels.BuildLose(game, canvas, buttons);
+
+        // The stick, and the pause menu that goes into the same canvas, lie over the rest of the interface.
+        var stickCanvas = NewCanvas(game, "TouchStick Canvas", Tags.TouchStick, sortOrder: 1);
+
+        return new LevelHud
+        {
+            Canvas = canvas,
+            TouchStickCanvas = stickCanvas,
+            Crosshair = crosshair,
+            FireButton = fireButton,
+            Slider = slider,
+            Lose = lose,
+            Win = win,
+            Time = time,
+            Tutorial = tutorial?.Tutorial,
+            Tutorial2 = tutorial?.Tutorial2,
+            Tutorial3 = tutorial?.Tutorial3,
+            ShootButton = shootButton,
+        };
+    }
+
+    private static SceneObject NewCanvas(Game game, string name, string tag, int sortOrder)
+    {
+        var root = game.CreateObject(name);
+        root.Tag = tag;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortOrder = sortOrder;
+        return root;
+    }
+}
