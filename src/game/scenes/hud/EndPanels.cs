@@ -12,7 +12,7 @@ namespace Tavro.Scenes.Hud;
 /// </summary>
 internal static class EndPanels
 {
-    public const string WinName = "Win";
+    private const string WinName = "Win";
 
     private static readonly Vector2 CardSize = new(980f, 600f);
     private static readonly Vector2 ButtonSize = new(340f, 130f);

@@ -14,7 +14,7 @@ namespace Tavro.Scenes.Hud;
 /// </summary>
 internal static class FireControls
 {
-    public const float ButtonSize = 260f;
+    private const float ButtonSize = 260f;
 
     private const float HintBob = 26f;
     private const float HintBobSeconds = 0.45f;

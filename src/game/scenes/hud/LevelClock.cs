@@ -9,7 +9,7 @@ namespace Tavro.Scenes.Hud;
 /// <summary>The level clock in the top-right corner: a pill with a clock face and the "Time" text.</summary>
 internal static class LevelClock
 {
-    public const string StartText = "00:00";
+    private const string StartText = "00:00";
 
     private static readonly Vector2 Margin = new(-48f, -44f);
     private static readonly Vector2 Size = new(290f, 96f);

@@ -15,7 +15,7 @@ internal sealed record TutorialPanelSet(SceneObject Tutorial, SceneObject Tutori
 /// </summary>
 internal static class TutorialPanels
 {
-    public const int PanelCount = 3;
+    private const int PanelCount = 3;
 
     private static readonly Vector2 CardPosition = new(0f, -170f);
     private static readonly Vector2 CardSize = new(1160f, 220f);
