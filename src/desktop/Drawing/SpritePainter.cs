@@ -112,10 +112,14 @@ internal static class SpritePainter
                 Gear(f, c);
                 break;
             case SpriteShape.Hand:
-                f.Bar(0.4f, 0.06f, 0.56f, 0.56f, c);
-                Raylib.DrawRectangleRounded(f.Box(0.22f, 0.44f, 0.82f, 0.94f), 0.4f, 6, c);
-                f.Bar(0.6f, 0.36f, 0.72f, 0.56f, c);
-                f.Bar(0.72f, 0.4f, 0.82f, 0.58f, c);
+                // A pointing hand: the index finger up at the side, three folded fingers and a thumb, so it
+                // reads as "touch here" at a glance.
+                Raylib.DrawRectangleRounded(f.Box(0.26f, 0.04f, 0.42f, 0.6f), 1f, 6, c);
+                Raylib.DrawRectangleRounded(f.Box(0.26f, 0.46f, 0.84f, 0.94f), 0.35f, 6, c);
+                Raylib.DrawRectangleRounded(f.Box(0.42f, 0.38f, 0.58f, 0.56f), 1f, 6, c);
+                Raylib.DrawRectangleRounded(f.Box(0.56f, 0.4f, 0.72f, 0.58f), 1f, 6, c);
+                Raylib.DrawRectangleRounded(f.Box(0.7f, 0.44f, 0.84f, 0.62f), 1f, 6, c);
+                Raylib.DrawRectangleRounded(f.Box(0.08f, 0.58f, 0.32f, 0.74f), 1f, 6, c);
                 break;
             default:
                 Raylib.DrawRectangleRec(f.Bounds, c);

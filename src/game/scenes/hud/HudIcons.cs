@@ -25,9 +25,7 @@ internal static class HudIcons
         switch (icon)
         {
             case HudIcon.Hand:
-                // A thumb held out to the side makes the raised finger read as pointing.
                 Part(game, box, "Hand", SpriteShape.Hand, Colour.White, 0f, 0f, 1f, 1f);
-                Part(game, box, "Thumb", SpriteShape.RoundedRectangle, Colour.White, 0.08f, 0.3f, 0.32f, 0.44f);
                 break;
             case HudIcon.Spray:
                 Spray(game, box);
