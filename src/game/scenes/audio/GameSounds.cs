@@ -1,0 +1,122 @@
+using Tavro.Platform.Audio;
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Scenes.Audio;
+
+/// <summary>
+/// The game's sounds, synthesized once per running game the first time any is asked for: an enemy's ink
+/// shot, the colour spray's hiss, colour hitting an enemy, the tutorial's chime, the win jingle and the
+/// festival music.
+/// </summary>
+public sealed class GameSounds
+{
+    private GameSounds(ClipSynth synth, Game game)
+    {
+        Shot = MakeShot(synth, game);
+        Spray = synth.Noise("Spray", 1.6f, game.Random, 0.55f, Envelope.Soft, 0.35f);
+        Hit = MakeHit(synth, game);
+        Voice = MakeVoice(synth);
+        Jingle = MakeJingle(synth);
+        Music = MakeMusic(synth);
+    }
+
+    /// <summary>An enemy's ink shot: a short, soft puff.</summary>
+    public AudioClip Shot { get; }
+
+    /// <summary>The colour spray's hiss; loops without a gap.</summary>
+    public AudioClip Spray { get; }
+
+    /// <summary>Colour splatting on an enemy.</summary>
+    public AudioClip Hit { get; }
+
+    /// <summary>A friendly rising chime of under two seconds that a tutorial panel plays.</summary>
+    public AudioClip Voice { get; }
+
+    /// <summary>The short fanfare of a won level.</summary>
+    public AudioClip Jingle { get; }
+
+    /// <summary>A cheerful festival phrase with drums; loops without a gap.</summary>
+    public AudioClip Music { get; }
+
+    public static GameSounds Of(Game game)
+    {
+        var slot = game.Shared.Get<Slot>();
+        return slot.Sounds ??= new GameSounds(new ClipSynth(), game);
+    }
+
+    private static AudioClip MakeShot(ClipSynth synth, Game game) => synth.Mix("Shot",
+        synth.Noise("Shot puff", 0.22f, game.Random, 0.3f, new Envelope(0.008f, 0.18f), 0.45f),
+        synth.Sweep("Shot thump", 320f, 110f, 0.16f, Waveform.Sine, new Envelope(0.004f, 0.12f), 0.35f));
+
+    private static AudioClip MakeHit(ClipSynth synth, Game game) => synth.Mix("Hit",
+        synth.Noise("Hit splat", 0.16f, game.Random, 0.22f, new Envelope(0.003f, 0.13f), 0.55f),
+        synth.Sweep("Hit drop", 560f, 180f, 0.12f, Waveform.Triangle, new Envelope(0.003f, 0.09f), 0.4f));
+
+    private static AudioClip MakeVoice(ClipSynth synth)
+    {
+        var bell = new Envelope(0.006f, 0.22f);
+        MusicNote[] rising = [Key(72, 0.5f), Key(76, 0.5f), Key(79, 0.5f), Key(84, 1.5f), Rest(0.5f)];
+        MusicNote[] under = [Key(60, 1.5f), Key(67, 1.5f), Rest(0.5f)];
+        return synth.Mix("Voice",
+            synth.Phrase("Voice bell", 120f, rising, Waveform.Sine, bell, 0.55f),
+            synth.Phrase("Voice shimmer", 120f, rising, Waveform.Triangle, bell, 0.12f),
+            synth.Phrase("Voice hum", 120f, under, Waveform.Triangle, new Envelope(0.05f, 0.3f), 0.2f));
+    }
+
+    private static AudioClip MakeJingle(ClipSynth synth)
+    {
+        MusicNote[] tune = [Key(67, 0.5f), Key(72, 0.5f), Key(76, 0.5f), Key(79, 1f), Key(76, 0.5f), Key(79, 2f)];
+        MusicNote[] bass = [Key(48, 1.5f), Key(43, 1f), Key(48, 2.5f)];
+        MusicNote[] sparkle = [Rest(1.5f), Key(91, 0.25f), Key(88, 0.25f), Key(91, 0.5f), Rest(0.5f), Key(96, 2f)];
+        return synth.Mix("Jingle",
+            synth.Phrase("Jingle tune", 150f, tune, Waveform.Square, new Envelope(0.01f, 0.08f), 0.22f),
+            synth.Phrase("Jingle tune body", 150f, tune, Waveform.Triangle, new Envelope(0.01f, 0.1f), 0.35f),
+            synth.Phrase("Jingle bass", 150f, bass, Waveform.Triangle, new Envelope(0.01f, 0.1f), 0.4f),
+            synth.Phrase("Jingle sparkle", 150f, sparkle, Waveform.Sine, new Envelope(0.004f, 0.15f), 0.15f));
+    }
+
+    /// <summary>Four bars at 120 beats a minute in a bright pentatonic key, every layer exactly sixteen beats.</summary>
+    private static AudioClip MakeMusic(ClipSynth synth)
+    {
+        MusicNote[] melody =
+        [
+            Key(69, 0.5f), Key(74, 0.5f), Key(76, 0.5f), Key(78, 0.5f), Key(81, 1f), Key(78, 1f),
+            Key(76, 0.5f), Key(78, 0.5f), Key(76, 0.5f), Key(74, 0.5f), Key(76, 1f), Key(69, 1f),
+            Key(69, 0.5f), Key(74, 0.5f), Key(76, 0.5f), Key(78, 0.5f), Key(81, 0.5f), Key(83, 0.5f), Key(81, 1f),
+            Key(78, 0.5f), Key(76, 0.5f), Key(74, 0.5f), Key(76, 0.5f), Key(74, 2f),
+        ];
+        MusicNote[] bass =
+        [
+            Key(50, 1f), Key(57, 1f), Key(50, 1f), Key(57, 1f),
+            Key(45, 1f), Key(52, 1f), Key(45, 1f), Key(52, 1f),
+            Key(43, 1f), Key(50, 1f), Key(43, 1f), Key(50, 1f),
+            Key(45, 1f), Key(52, 1f), Key(50, 2f),
+        ];
+        var dhol = new List<MusicNote>();
+        var tap = new List<MusicNote>();
+        for (var bar = 0; bar < 4; bar++)
+        {
+            // Deep strokes on one, the and of two and three; light taps on two, four and the and of four.
+            dhol.AddRange([Key(33, 0.25f), Rest(1.25f), Key(33, 0.25f), Rest(0.25f), Key(33, 0.25f), Rest(1.75f)]);
+            tap.AddRange([Rest(1f), Key(79, 0.125f), Rest(1.875f), Key(79, 0.125f), Rest(0.375f), Key(79, 0.125f), Rest(0.375f)]);
+        }
+
+        var noteShape = new Envelope(0.01f, 0.06f);
+        var stroke = new Envelope(0.002f, 0.11f);
+        return synth.Mix("Music",
+            synth.Phrase("Music melody", 120f, melody, Waveform.Triangle, noteShape, 0.42f),
+            synth.Phrase("Music reed", 120f, melody, Waveform.Square, noteShape, 0.07f),
+            synth.Phrase("Music bass", 120f, bass, Waveform.Triangle, noteShape, 0.38f),
+            synth.Phrase("Music dhol", 120f, dhol, Waveform.Sine, stroke, 0.6f),
+            synth.Phrase("Music tap", 120f, tap, Waveform.Triangle, new Envelope(0.002f, 0.05f), 0.16f));
+    }
+
+    private static MusicNote Key(int key, float beats) => MusicNote.Key(key, beats);
+
+    private static MusicNote Rest(float beats) => MusicNote.Rest(beats);
+
+    private sealed class Slot
+    {
+        public GameSounds? Sounds;
+    }
+}

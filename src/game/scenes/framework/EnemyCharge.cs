@@ -1,0 +1,77 @@
+using Tavro.LevelFlow;
+using Tavro.Platform.Core;
+using Tavro.Platform.Stores;
+
+namespace Tavro.Scenes.Framework;
+
+/// <summary>
+/// Sends an enemy down the track at the hero: once the hero is within <see cref="startDistance"/> of the
+/// enemy's hittable part, the enemy walks toward -z at <see cref="speed"/> every frame until it is beaten.
+/// This is how the front enemy reaches a hero who stands still.
+/// </summary>
+public sealed class EnemyCharge : Behaviour
+{
+    /// <summary>Units per second of game time.</summary>
+    public float speed = 1.8f;
+
+    /// <summary>How far ahead of the enemy the hero may be when the charge starts.</summary>
+    public float startDistance = 28f;
+
+    private SceneObject? player;
+
+    private SceneObject? body;
+
+    private LocalVariables? bodyLocals;
+
+    private bool charging;
+
+    public bool IsCharging => charging;
+
+    protected override void OnFirstFrame()
+    {
+        body = Object.FindChild(ObjectNames.CharacterEnemy);
+        bodyLocals = body?.GetComponent<LocalVariables>();
+        if (bodyLocals is null || !bodyLocals.Has(LocalVariableNames.Checking))
+        {
+            Game.Log.Warning($"{Object.Name} has no \"{ObjectNames.CharacterEnemy}\" child with the local "
+                + $"\"{LocalVariableNames.Checking}\"; it does not charge.");
+            bodyLocals = null;
+            return;
+        }
+
+        player = Game.Registry.FindWithTag(Tags.Player);
+        if (player is null)
+        {
+            Game.Log.Warning($"{Object.Name} finds no hero tagged \"{Tags.Player}\" yet; it waits for one.");
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (bodyLocals is null || body is null || bodyLocals.GetFloat(LocalVariableNames.Checking) >= 1f)
+        {
+            return;
+        }
+
+        if (!charging)
+        {
+            if (player is null || !player.ActiveInHierarchy)
+            {
+                player = Game.Registry.FindWithTag(Tags.Player);
+                if (player is null)
+                {
+                    return;
+                }
+            }
+
+            charging = body.Transform.Position.Z - player.Transform.Position.Z <= startDistance;
+            if (!charging)
+            {
+                return;
+            }
+        }
+
+        var p = Transform.Position;
+        Transform.Position = p with { Z = p.Z - speed * Game.Time.DeltaTime };
+    }
+}

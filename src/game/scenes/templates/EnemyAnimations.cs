@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tavro.Platform.Core;
+using Tavro.Platform.Rendering;
+
+namespace Tavro.Scenes.Templates;
+
+/// <summary>
+/// The states of an enemy's animator: a breathing idle, the short threat move of every shot, a flash and
+/// knock when colour hits, and the topple of defeat. Each state sets the model's turn, so a state cut short
+/// by another never leaves the model crooked.
+/// </summary>
+internal static class EnemyAnimations
+{
+    public const string Idle = "Idle";
+    public const string Threat = "Threat";
+    public const string Flinch = "Flinch";
+    public const string Beaten = "Beaten";
+
+    private const float ThreatSeconds = 0.6f;
+    private const float ThreatRise = 0.25f;
+    private const float FlinchSeconds = 0.2f;
+    private const float BeatenSeconds = 0.45f;
+
+    private static readonly Colour Flash = new(1f, 1f, 1f);
+    private static readonly Colour Ash = new(0.55f, 0.55f, 0.57f);
+    private static readonly EnemyPose Knock = new(new Vector3(0f, 0f, -0.12f), new Vector3(-8f, 0f, 0f));
+
+    public static void AddTo(Animator animator, Transform model, EnemyLook look)
+    {
+        var rest = model.LocalPosition;
+
+        var idle = animator.AddState(Idle, 1.2f);
+        idle.Loop = true;
+        idle.MoveLocal(model, rest, rest + new Vector3(0f, 0.05f, 0f), TweenEasing.EaseInOut, length: 0.6f)
+            .MoveLocal(model, rest + new Vector3(0f, 0.05f, 0f), rest, TweenEasing.EaseInOut, delay: 0.6f)
+            .RotateLocal(model, Vector3.Zero, Vector3.Zero);
+
+        var threat = animator.AddState(Threat, ThreatSeconds);
+        ThereAndBack(threat, model, rest, look.Threat, ThreatRise);
+        foreach (var part in look.Skin)
+        {
+            threat.Tint(part, part.Colour, part.Colour);
+        }
+
+        var flinch = animator.AddState(Flinch, FlinchSeconds);
+        ThereAndBack(flinch, model, rest, Knock, FlinchSeconds * 0.4f);
+        foreach (var part in look.Skin)
+        {
+            flinch.Tint(part, Flash, part.Colour);
+        }
+
+        var beaten = animator.AddState(Beaten, BeatenSeconds);
+        beaten.MoveLocal(model, rest, rest + look.Beaten.Offset, TweenEasing.EaseInOut)
+            .RotateLocal(model, Vector3.Zero, look.Beaten.TurnDegrees, TweenEasing.EaseInOut);
+        foreach (var part in look.Skin)
+        {
+            beaten.Tint(part, part.Colour, Colour.Lerp(part.Colour, Ash, 0.75f));
+        }
+
+        animator.DefaultState = Idle;
+        animator.AddTransitionOnFinish(Threat, Idle).AddTransitionOnFinish(Flinch, Idle);
+    }
+
+    /// <summary>Out to a pose by <paramref name="turnAt"/> seconds, then back to rest by the end of the state.</summary>
+    private static void ThereAndBack(AnimatorState state, Transform model, Vector3 rest, EnemyPose pose, float turnAt)
+    {
+        var back = state.Duration - turnAt;
+        state.MoveLocal(model, rest, rest + pose.Offset, TweenEasing.EaseInOut, length: turnAt)
+            .MoveLocal(model, rest + pose.Offset, rest, TweenEasing.EaseInOut, delay: turnAt, length: back)
+            .RotateLocal(model, Vector3.Zero, pose.TurnDegrees, TweenEasing.EaseInOut, length: turnAt)
+            .RotateLocal(model, pose.TurnDegrees, Vector3.Zero, TweenEasing.EaseInOut, delay: turnAt, length: back);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Tavro.Hero;
+using Tavro.LevelFlow;
+using Tavro.Platform.Actions;
+using Tavro.Platform.Audio;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+using Tavro.Platform.Particles;
+using Tavro.Platform.Physics;
+using Tavro.Platform.Rendering;
+using Tavro.Platform.Stores;
+using Tavro.Scenes.Audio;
+using Tavro.Scenes.Framework;
+using Tavro.Track;
+
+namespace Tavro.Scenes.Templates;
+
+/// <summary>
+/// Puts one enemy template together: the root facing the hero with its shooter, threat list and charge; the
+/// hittable "CharacterEnemy" child with its model, collider, animator and hit reaction; the health display's
+/// numbers; the ink spray; and the path it walks, if any.
+/// </summary>
+internal static class EnemyFactory
+{
+    /// <summary>The ink leaves a little downward, so it meets the hero's chest rather than sailing over.</summary>
+    private const float InkDipDegrees = 3f;
+
+    private static readonly Colour Ink = new(0.24f, 0.08f, 0.38f);
+    private static readonly Colour Soot = new(0.1f, 0.1f, 0.12f);
+
+    public static SceneObject Build(Game game, EnemySpec spec)
+    {
+        var root = game.CreateTemplate(spec.Name);
+        root.Tag = Tags.Enemy;
+        root.Transform.LocalRotation = Euler.ToQuaternion(0f, 180f, 0f);
+
+        var body = game.CreateObject(ObjectNames.CharacterEnemy, root);
+        body.Tag = Tags.CharacterEnemy;
+        body.AddComponent<LocalVariables>().DeclareNumber(LocalVariableNames.Checking, 0f);
+        var model = game.CreateObject("Model", body);
+        var look = spec.Kind switch
+        {
+            EnemyKind.Bull => BullModel.Build(game, model, spec),
+            EnemyKind.Skeleton => SkeletonModel.Build(game, model, spec),
+            EnemyKind.Archer => ArcherModel.Build(game, model, spec),
+            _ => BombStandModel.Build(game, model, spec),
+        };
+        var collider = body.AddComponent<BoxCollider>();
+        collider.Center = look.ColliderCentre;
+        collider.Size = look.ColliderSize;
+        var animator = body.AddComponent<Animator>();
+        EnemyAnimations.AddTo(animator, model.Transform, look);
+
+        var health = Health(game, root, look.Height, spec.Kind == EnemyKind.Bull);
+        var reaction = body.AddComponent<ActionList>();
+        HitReaction.Fill(reaction, root, body, health, animator, spec.Kind == EnemyKind.Bull);
+        body.AddComponent<ExecuteActions>().executeMyActions = reaction;
+
+        var (ink, shot) = InkSpray(game, root, look.InkMount, spec.Kind == EnemyKind.BombStand ? Soot : Ink);
+        var shooter = root.AddComponent<EnemyShootingParticle>();
+        shooter.inkParticle = ink;
+        shooter.shoot = shot;
+
+        var walk = EnemyWalks.Add(game, root, spec);
+        // Every shot starts with the threat move, and a walk if the enemy has one; a beaten enemy does neither.
+        root.AddComponent<ActionList>().IfNumber(ActionVariable.Local(body, LocalVariableNames.Checking),
+            NumberComparison.Equal, 0f, steps =>
+            {
+                steps.PlayState(animator, EnemyAnimations.Threat);
+                walk?.Invoke(steps);
+            });
+
+        root.AddComponent<EnemyCharge>().speed = spec.ChargeSpeed;
+        return root;
+    }
+
+    private static SceneObject Health(Game game, SceneObject root, float height, bool isBull)
+    {
+        var health = game.CreateObject("Health", root);
+        health.Transform.LocalPosition = new Vector3(0f, height + 0.35f, 0f);
+        var lives = health.AddComponent<LocalVariables>().DeclareNumber(LocalVariableNames.dietimes, 2f);
+        if (isBull)
+        {
+            lives.DeclareNumber(LocalVariableNames.bulldies, 1f);
+        }
+
+        return health;
+    }
+
+    private static (ParticleSystem Ink, AudioSource Shot) InkSpray(Game game, SceneObject root,
+        Vector3 mount, Colour colour)
+    {
+        var spray = game.CreateObject("Ink", root);
+        spray.Tag = Tags.CharacterEnemy;
+        spray.Transform.LocalPosition = mount;
+        spray.Transform.LocalEulerAngles = new Vector3(InkDipDegrees, 0f, 0f);
+        var ps = spray.AddComponent<ParticleSystem>();
+        ps.EmissionRate = 25f;
+        ps.StartSpeed = 12f;
+        ps.Lifetime = 1.3f;
+        ps.Spread = 8f;
+        ps.StartSize = 0.3f;
+        ps.StartColour = colour;
+        ps.MaxParticles = 48;
+        ps.CollidesWithColliders = true;
+        ps.HitsTriggers = false;
+        spray.AddComponent<ParticlesController>().damage = 0.05f;
+        var sound = spray.AddComponent<AudioSource>();
+        sound.Clip = GameSounds.Of(game).Shot;
+        sound.Volume = 0.6f;
+        return (ps, sound);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Tavro.Hero;
+using Tavro.LevelFlow;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+using Tavro.Platform.Particles;
+using Tavro.Platform.Physics;
+
+namespace Tavro.Scenes.Templates;
+
+/// <summary>
+/// The hero's two looks under the hero's object: the big one ("VT", about 1.8 tall, in saffron festival
+/// clothes) and the small one ("MT", about 1.3 tall, in teal), each holding a colour squirter in each hand,
+/// and the two colour sprays that shoot from those hands along +z.
+/// </summary>
+public static class HeroModel
+{
+    private static readonly Colour Skin = new(0.86f, 0.63f, 0.46f);
+    private static readonly Colour Hair = new(0.12f, 0.08f, 0.06f);
+    private static readonly Colour Trousers = new(0.97f, 0.96f, 0.92f);
+    private static readonly Colour Shoes = new(0.45f, 0.26f, 0.13f);
+    private static readonly Colour Barrel = new(0.92f, 0.92f, 0.95f);
+
+    private static readonly HeroLook BigLook = new(ObjectNames.BigHero, Scale: 1f, HeadScale: 1f,
+        Clothes: new Colour(1f, 0.56f, 0.12f), Trim: new Colour(0.98f, 0.83f, 0.2f), Tank: new Colour(0.2f, 0.55f, 0.95f),
+        Splash: new Colour(0.95f, 0.25f, 0.6f), Cap: null);
+
+    private static readonly HeroLook SmallLook = new(ObjectNames.SmallHero, Scale: 0.7f, HeadScale: 1.2f,
+        Clothes: new Colour(0.08f, 0.6f, 0.6f), Trim: new Colour(1f, 0.85f, 0.3f), Tank: new Colour(0.98f, 0.45f, 0.15f),
+        Splash: new Colour(0.98f, 0.9f, 0.2f), Cap: new Colour(1f, 0.5f, 0.15f));
+
+    /// <summary>Hands of the full-size look, one per side; the small look holds them at its own scale.</summary>
+    private static readonly Vector3 Hand = new(0.3f, 1.25f, 0.5f);
+
+    /// <summary>The sprays start just past the squirters' nozzles.</summary>
+    private const float NozzleReach = 0.42f;
+
+    /// <summary>
+    /// Adds to the hero's object the two variant models as children named "VT" and "MT", each with a solid
+    /// capsule that enemy ink can hit, and two colour sprays tagged "Player" at the hands, not yet playing.
+    /// One <see cref="ParticleColor"/> on the first spray colours both. The big variant shows until
+    /// <see cref="Show"/> says otherwise.
+    /// </summary>
+    public static HeroParts Build(Game game, SceneObject heroRoot)
+    {
+        var big = BuildVariant(game, heroRoot, BigLook);
+        var small = BuildVariant(game, heroRoot, SmallLook);
+        var sprays = new ParticleSystem[2];
+        var handlers = new ParticlesController[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var spray = game.CreateObject(i == 0 ? "Spray Right" : "Spray Left", heroRoot);
+            spray.Tag = Tags.Player;
+            sprays[i] = Spray(spray);
+            handlers[i] = spray.AddComponent<ParticlesController>();
+        }
+
+        var colours = sprays[0].Object.AddComponent<ParticleColor>();
+        colours.ps = sprays;
+        colours.collisionParticle = handlers[0];
+
+        var parts = new HeroParts(big, small, sprays, handlers);
+        Show(parts, small: false);
+        return parts;
+    }
+
+    /// <summary>Shows the chosen variant only and moves the sprays to its hands.</summary>
+    public static void Show(HeroParts parts, bool small)
+    {
+        parts.Big.SetActive(!small);
+        parts.Small.SetActive(small);
+        var look = small ? SmallLook : BigLook;
+        for (var i = 0; i < parts.Sprays.Length; i++)
+        {
+            var side = i == 0 ? 1f : -1f;
+            parts.Sprays[i].Transform.LocalPosition = HandOf(look, side) + new Vector3(0f, 0f, NozzleReach * look.Scale);
+        }
+    }
+
+    private static Vector3 HandOf(HeroLook look, float side) => new Vector3(side * Hand.X, Hand.Y, Hand.Z) * look.Scale;
+
+    private static ParticleSystem Spray(SceneObject o)
+    {
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.EmissionRate = 40f;
+        ps.StartSpeed = 14f;
+        ps.Lifetime = 0.9f;
+        ps.Spread = 6f;
+        ps.StartSize = 0.25f;
+        ps.MaxParticles = 64;
+        ps.CollidesWithColliders = true;
+        ps.HitsTriggers = false;
+        return ps;
+    }
+
+    private static SceneObject BuildVariant(Game game, SceneObject heroRoot, HeroLook look)
+    {
+        var variant = game.CreateObject(look.Name, heroRoot);
+        var s = look.Scale;
+        var capsule = variant.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.36f * s;
+        capsule.Height = 1.84f * s;
+        capsule.Center = new Vector3(0f, 0.92f * s, 0f);
+
+        var palette = Palette.Of(game);
+        var skin = palette.Lit("Hero skin", Skin);
+        var clothes = palette.Lit(look.Name + " clothes", look.Clothes);
+        var trim = palette.Lit(look.Name + " trim", look.Trim);
+        var trousers = palette.Lit("Hero trousers", Trousers);
+        var tank = palette.Lit(look.Name + " squirter", look.Tank);
+        var barrel = palette.Lit("Squirter barrel", Barrel);
+        var h = look.HeadScale;
+        var headY = 1.62f * s;
+        var model = new ModelBuilder()
+            .Limb(trousers, new Vector3(0.12f, 0.45f, 0f) * s, 0.18f * s, 0.86f * s)
+            .Limb(trousers, new Vector3(-0.12f, 0.45f, 0f) * s, 0.18f * s, 0.86f * s)
+            .Box(palette.Lit("Hero shoes", Shoes), new Vector3(0.12f, 0.05f, 0.05f) * s, new Vector3(0.16f, 0.1f, 0.27f) * s)
+            .Box(palette.Lit("Hero shoes", Shoes), new Vector3(-0.12f, 0.05f, 0.05f) * s, new Vector3(0.16f, 0.1f, 0.27f) * s)
+            .Rod(clothes, new Vector3(0f, 0.76f, 0f) * s, 0.58f * s, 0.36f * s)
+            .Box(clothes, new Vector3(0f, 1.16f, 0f) * s, new Vector3(0.5f, 0.66f, 0.3f) * s)
+            .Box(trim, new Vector3(0f, 0.6f, 0f) * s, new Vector3(0.6f, 0.05f, 0.6f) * s)
+            .Box(trim, new Vector3(0.02f, 1.18f, 0.16f) * s, new Vector3(0.09f, 0.78f, 0.03f) * s, new Vector3(0f, 0f, 32f))
+            .Box(palette.Lit(look.Name + " splash", look.Splash), new Vector3(-0.14f, 0.98f, 0.155f) * s, new Vector3(0.14f, 0.1f, 0.02f) * s, new Vector3(0f, 0f, -20f))
+            .Rod(skin, new Vector3(0f, 1.5f, 0f) * s, 0.12f * s, 0.12f * s)
+            .Ball(skin, new Vector3(0f, headY, 0f), new Vector3(0.34f, 0.36f, 0.34f) * (s * h))
+            .Ball(palette.Lit("Hero hair", Hair), new Vector3(0f, headY + 0.1f * s * h, -0.02f * s), new Vector3(0.37f, 0.22f, 0.37f) * (s * h));
+        if (look.Cap is { } cap)
+        {
+            model.Rod(palette.Lit(look.Name + " cap", cap), new Vector3(0f, headY + 0.17f * s * h, 0f), 0.3f * s * h, 0.1f * s * h)
+                .Box(palette.Lit(look.Name + " cap", cap), new Vector3(0f, headY + 0.13f * s * h, 0.17f * s * h), new Vector3(0.26f, 0.03f, 0.14f) * (s * h));
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var shoulder = new Vector3(side * 0.3f, 1.42f, 0f) * s;
+            var hand = HandOf(look, side);
+            model.Limb(clothes, (shoulder + hand) / 2f, 0.13f * s, 0.56f * s, new Vector3(-70f, 0f, 0f))
+                .Ball(skin, hand, new Vector3(0.12f * s))
+                .Rod(tank, hand + new Vector3(0f, 0.09f, 0f) * s, 0.16f * s, 0.2f * s)
+                .Rod(barrel, hand + new Vector3(0f, 0f, 0.2f) * s, 0.07f * s, 0.42f * s, new Vector3(90f, 0f, 0f));
+        }
+
+        model.Attach(game, variant, look.Name);
+        return variant;
+    }
+
+    /// <summary>What sets the two variants apart.</summary>
+    private sealed record HeroLook(string Name, float Scale, float HeadScale, Colour Clothes, Colour Trim, Colour Tank,
+        Colour Splash, Colour? Cap);
+}

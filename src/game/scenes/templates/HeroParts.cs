@@ -1,0 +1,8 @@
+using Tavro.Hero;
+using Tavro.Platform.Core;
+using Tavro.Platform.Particles;
+
+namespace Tavro.Scenes.Templates;
+
+/// <summary>The pieces of the hero that the level wires up: both variant models and the two colour sprays with their hit handlers.</summary>
+public sealed record HeroParts(SceneObject Big, SceneObject Small, ParticleSystem[] Sprays, ParticlesController[] SprayHandlers);
