@@ -4,15 +4,16 @@ using Tavro.Platform.Hosting;
 namespace Tavro.Platform.Rendering;
 
 /// <summary>
-/// What a host draws for one running game: the live renderers, cameras and lights (each registers itself
-/// while it runs), the scene's render settings and the backend that runs command buffers. It lives in the
-/// game's shared state: <c>RenderWorld.Of(game)</c>.
+/// What a host draws for one running game: the live renderers, billboards, cameras and lights (each
+/// registers itself while it runs), the scene's render settings and the backend that runs command buffers.
+/// It lives in the game's shared state: <c>RenderWorld.Of(game)</c>.
 /// </summary>
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
+    private readonly List<SpriteBillboard> _billboards = [];
     private Scene? _settingsScene;
     private RenderSettings _settings = new();
 
@@ -26,6 +27,9 @@ public sealed class RenderWorld
 
     /// <summary>Live lights in the order they started running.</summary>
     public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Live world-space pictures in the order they started running.</summary>
+    public IReadOnlyList<SpriteBillboard> Billboards => _billboards;
 
     /// <summary>Runs command buffers; headless runs keep the recording backend, a window host puts in its own.</summary>
     public IRenderBackend Backend { get; set; } = new RecordingRenderBackend();
@@ -74,4 +78,8 @@ public sealed class RenderWorld
     internal void Add(Light light) => _lights.Add(light);
 
     internal void Remove(Light light) => _lights.Remove(light);
+
+    internal void Add(SpriteBillboard billboard) => _billboards.Add(billboard);
+
+    internal void Remove(SpriteBillboard billboard) => _billboards.Remove(billboard);
 }
