@@ -1,0 +1,31 @@
+using Tavro.Platform.Core;
+using Tavro.Platform.Rendering;
+
+namespace Tavro.Scenes.Framework;
+
+/// <summary>
+/// The splash overlay's look: the more the overlay's fade property falls below 1, the more of the splash
+/// colour shows; at 1 the overlay is not drawn.
+/// </summary>
+public sealed class SplashOverlayTint : Behaviour
+{
+    public MeshRenderer? overlay;
+
+    public string property = "_Fade";
+
+    /// <summary>How opaque the splash gets at its strongest.</summary>
+    public float strength = 0.6f;
+
+    protected override void OnLateFrame()
+    {
+        var material = overlay?.MainMaterial;
+        if (material is null)
+        {
+            return;
+        }
+
+        var shown = Math.Clamp((1f - material.GetFloat(property)) / 1.1f, 0f, 1f) * strength;
+        material.Colour = material.Colour.WithAlpha(shown);
+        overlay!.Visible = shown > 0.01f;
+    }
+}

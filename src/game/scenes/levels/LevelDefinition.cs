@@ -1,0 +1,18 @@
+namespace Tavro.Scenes.Levels;
+
+/// <summary>One enemy template of a level and how many copies of it enter the track builder's pool.</summary>
+public sealed record EnemyCount(string Template, int Count);
+
+/// <summary>One level of the level table: what the track builder places and what the tutorial says.</summary>
+public sealed record LevelDefinition(
+    string Name,
+    int AmountOfVillains,
+    IReadOnlyList<EnemyCount> Enemies,
+    int BombCombo,
+    int SequenceCheck,
+    IReadOnlyList<string> Tutorial)
+{
+    public bool IsFestival => Name.StartsWith(LevelFlow.LevelKey.FestivalPrefix, StringComparison.Ordinal);
+
+    public int PoolSize => Enemies.Sum(e => e.Count);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tavro.Platform.Actions;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+using Tavro.Platform.Physics;
+using Tavro.Platform.Rendering;
+using Tavro.Scenes.Framework;
+
+namespace Tavro.Scenes.Levels;
+
+/// <summary>What a level looks like around its track: sky, sun, ground, the finish gate and the run-out to it.</summary>
+internal static class LevelLook
+{
+    private static readonly Colour DaySkyTop = new(0.26f, 0.5f, 0.9f);
+    private static readonly Colour DayHorizon = new(0.84f, 0.9f, 0.98f);
+    private static readonly Colour FestivalSkyTop = new(0.55f, 0.32f, 0.78f);
+    private static readonly Colour FestivalHorizon = new(1f, 0.78f, 0.62f);
+    private static readonly Colour Grass = new(0.45f, 0.72f, 0.38f);
+    private static readonly Colour FestivalGrass = new(0.56f, 0.74f, 0.36f);
+    private static readonly Colour TrackSand = new(0.98f, 0.9f, 0.7f);
+    private static readonly Colour Post = new(0.95f, 0.95f, 0.97f);
+    private static readonly Colour Banner = new(0.95f, 0.3f, 0.45f);
+
+    public static void Apply(Game game, bool festival)
+    {
+        var settings = RenderSettings.Of(game);
+        var horizon = festival ? FestivalHorizon : DayHorizon;
+        settings.SkyTopColour = festival ? FestivalSkyTop : DaySkyTop;
+        settings.SkyHorizonColour = horizon;
+        settings.AmbientColour = new Colour(0.46f, 0.48f, 0.56f);
+        settings.FogEnabled = true;
+        settings.FogColour = horizon;
+        settings.FogStart = 50f;
+        settings.FogEnd = 170f;
+
+        var sun = game.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>().Intensity = 0.95f;
+
+        var ground = game.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.05f, 150f);
+        ground.Transform.LocalScale = new Vector3(40f, 1f, 70f);
+        ground.AddComponent<MeshRenderer>().Show(PrimitiveShape.Plane, new Material(name: "Grass") { Colour = festival ? FestivalGrass : Grass });
+    }
+
+    /// <summary>Plain track from where the laid segments end to past the finish, so every level runs on track.</summary>
+    public static void BuildRunway(Game game, float fromZ, float toZ, float halfWidth)
+    {
+        if (toZ <= fromZ)
+        {
+            return;
+        }
+
+        var runway = game.CreateObject("Run-out");
+        runway.Transform.Position = new Vector3(0f, -0.02f, (fromZ + toZ) / 2f);
+        runway.Transform.LocalScale = new Vector3(halfWidth * 2f, 0.04f, toZ - fromZ);
+        runway.AddComponent<MeshRenderer>().Show(PrimitiveShape.Cube, new Material(name: "Run-out") { Colour = TrackSand });
+    }
+
+    /// <summary>The finish gate: two posts and a banner over a trigger that spans the track.</summary>
+    public static void BuildFinish(Game game, float z, ActionList reached)
+    {
+        var gate = game.CreateObject("Finish Line");
+        gate.Transform.Position = new Vector3(0f, 0f, z);
+        var post = new Material(name: "Finish post") { Colour = Post };
+        foreach (var x in new[] { -3.8f, 3.8f })
+        {
+            var p = game.CreateObject("Post", gate);
+            p.Transform.LocalPosition = new Vector3(x, 2f, 0f);
+            p.Transform.LocalScale = new Vector3(0.35f, 4f, 0.35f);
+            p.AddComponent<MeshRenderer>().Show(PrimitiveShape.Cube, post);
+        }
+
+        var banner = game.CreateObject("Banner", gate);
+        banner.Transform.LocalPosition = new Vector3(0f, 3.7f, 0f);
+        banner.Transform.LocalScale = new Vector3(7.9f, 0.9f, 0.2f);
+        banner.AddComponent<MeshRenderer>().Show(PrimitiveShape.Cube, new Material(name: "Banner") { Colour = Banner });
+
+        var stripe = game.CreateObject("Stripe", gate);
+        stripe.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        stripe.Transform.LocalScale = new Vector3(7.6f, 0.02f, 0.8f);
+        stripe.AddComponent<MeshRenderer>().Show(PrimitiveShape.Cube, post);
+
+        var trigger = gate.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(8f, 4f, 1f);
+        trigger.Center = new Vector3(0f, 2f, 0f);
+        gate.AddComponent<FinishLine>().reached = reached;
+    }
+}

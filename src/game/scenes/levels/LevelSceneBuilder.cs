@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tavro.Hero;
+using Tavro.LevelFlow;
+using Tavro.Outcome;
+using Tavro.Platform.Actions;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+using Tavro.Platform.Physics;
+using Tavro.Platform.Rendering;
+using Tavro.Platform.Stores;
+using Tavro.Scenes.Framework;
+using Tavro.Scenes.Hud;
+using Tavro.Scenes.Templates;
+using Tavro.Track;
+
+namespace Tavro.Scenes.Levels;
+
+/// <summary>
+/// Builds a level scene from its entry in the level table: sky and ground, the hero and the camera, the
+/// track builder with the level's enemies, the watchers, the interface and the finish line.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    /// <summary>Placements stand 20 units apart from the hero's start; the finish is this far past the last.</summary>
+    private const float FinishBeyondLastPlacement = 25f;
+
+    private const float PlacementStep = 20f;
+
+    private const float TrackHalfWidth = 3.4f;
+
+    private const float SegmentLength = 90f;
+
+    public static void Build(Game game, LevelDefinition level, LevelTable table)
+    {
+        GlobalVariableNames.Declare(game.Globals);
+        var assets = LevelAssets.Of(game);
+        LevelLook.Apply(game, level.IsFestival);
+
+        var hero = BuildHero(game, table.HeroSpeed);
+        BuildCamera(game);
+        var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
+        BuildWatchers(game, hud);
+        BuildTrack(game, assets, level);
+        var finishZ = PlacementStep * level.AmountOfVillains + FinishBeyondLastPlacement;
+        LevelLook.BuildFinish(game, finishZ, WinActions(game, hud));
+        LevelLook.BuildRunway(game, FirstUncoveredZ(level), finishZ + 40f, TrackHalfWidth);
+        WireControls(game, hero, hud);
+        _ = TouchStickManager.instance;
+    }
+
+    private static (SceneObject Root, HeroParts Parts) BuildHero(Game game, float speed)
+    {
+        var root = game.CreateObject("Tavro");
+        root.Tag = Tags.Player;
+        var controller = root.AddComponent<CharacterController>();
+        controller.Speed = speed;
+        controller.Bounds = new SideLimits(-TrackHalfWidth + 0.4f, TrackHalfWidth - 0.4f);
+        root.AddComponent<LocalVariables>().DeclareNumber(LocalVariableNames.NoofBullets, 0f);
+        var parts = HeroModel.Build(game, root);
+        var small = game.Preferences.GetString(PreferenceKeys.WhichTavro, "") == PreferenceValues.SmallHero;
+        HeroModel.Show(parts, small);
+        return (root, parts);
+    }
+
+    private static void BuildCamera(Game game)
+    {
+        var camera = game.CreateObject("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.Position = new Vector3(0f, 4.2f, -7.2f);
+        camera.AddComponent<Camera>().FieldOfView = 60f;
+        camera.AddComponent<SphereCollider>().Radius = 0.6f;
+        camera.AddComponent<FollowCamera>();
+        var splash = camera.AddComponent<GetParticleColor>();
+        splash.fadeImage = BuildSplashOverlay(game, camera);
+
+        // The lane hazards hang under this box; the track builder places it in front of the camera.
+        var box = game.CreateObject("BOX", camera);
+        box.Tag = Tags.Box;
+    }
+
+    private static FadeImage BuildSplashOverlay(Game game, SceneObject camera)
+    {
+        var overlay = game.CreateObject("Splash Overlay", camera);
+        overlay.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
+        overlay.Transform.LocalScale = new Vector3(1.2f, 0.7f, 1f);
+        var material = new Material(ShaderNames.Unlit, "Splash") { RenderQueue = RenderQueues.Transparent };
+        material.SetFloat("_Fade", 1f);
+        material.Colour = Colour.Clear;
+        var renderer = overlay.AddComponent<MeshRenderer>().Show(PrimitiveShape.Quad, material);
+        renderer.Visible = false;
+        var scroller = overlay.AddComponent<OverlayScroller>();
+        scroller.material = material;
+        scroller.propertyName = "_Fade";
+        scroller.speed = 4f;
+        var fade = overlay.AddComponent<FadeImage>();
+        fade.mat = material;
+        fade.Scroller = scroller;
+        overlay.AddComponent<SplashOverlayTint>().overlay = renderer;
+        return fade;
+    }
+
+    private static void BuildWatchers(Game game, LevelHud hud)
+    {
+        var watchers = game.CreateObject("Level Watchers");
+        var watcher = watchers.AddComponent<checking>();
+        watcher.lose = hud.Lose;
+        watcher.timeText = hud.Time;
+        var events = watchers.AddComponent<CheckingEvents>();
+        events.slider = hud.Slider;
+        events.Tutorial = hud.Tutorial;
+        events.Tutorial2 = hud.Tutorial2;
+        events.Tutorial3 = hud.Tutorial3;
+        events.shootBtn = hud.ShootButton;
+    }
+
+    private static void BuildTrack(Game game, LevelAssets assets, LevelDefinition level)
+    {
+        var road = game.CreateObject("Road").AddComponent<RoadGenerater1>();
+        road.Platform = assets.Segments;
+        road.Enemies = level.Enemies.Select(e => assets.Enemy(e.Template)).ToArray();
+        road.enimiesCount = level.Enemies.Select(e => e.Count).ToArray();
+        road.amountOfVillains = level.AmountOfVillains;
+        road.bombCombo = level.BombCombo;
+        road.sequenceCheck = level.SequenceCheck;
+        road.bombPrefab = assets.Bomb;
+    }
+
+    /// <summary>Where the track builder's segments end: it lays up to three (four from eleven placements) of 90 from z = -100.</summary>
+    private static float FirstUncoveredZ(LevelDefinition level)
+    {
+        var segments = Math.Min(level.AmountOfVillains, level.AmountOfVillains >= 11 ? 4 : 3);
+        return -100f + SegmentLength * segments;
+    }
+
+    private static ActionList WinActions(Game game, LevelHud hud)
+    {
+        var win = game.CreateObject("Finish Actions").AddComponent<ActionList>();
+        win.SetGlobal(GlobalVariableNames.TouchedFinishLine, true).Activate(hud.Win);
+        return win;
+    }
+
+    private static void WireControls(Game game, (SceneObject Root, HeroParts Parts) hero, LevelHud hud)
+    {
+        hud.FireButton.Effect = hero.Parts.Sprays;
+        var shots = hero.Root.GetComponent<LocalVariables>()!;
+        hud.FireButton.Fired += () => shots.Add(LocalVariableNames.NoofBullets, 1f);
+        game.CreateObject("Keyboard Fire").AddComponent<KeyboardFire>().button = hud.FireButton;
+    }
+}
