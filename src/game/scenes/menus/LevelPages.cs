@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Tavro.LevelFlow;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+using Tavro.Platform.Ui;
+using Tavro.Scenes.Hud;
+
+namespace Tavro.Scenes.Menus;
+
+/// <summary>
+/// The level buttons on a swiping page list, ten to a page in two rows of five, with round buttons at the
+/// sides for the previous and next page. The list spans the screen's width so only one page shows at a time.
+/// </summary>
+internal static class LevelPages
+{
+    public const int PerPage = 10;
+    private const int Columns = 5;
+    private const float Gap = 64f;
+    private const float SideButtonSize = 150f;
+
+    /// <summary>Builds the list into the band of the canvas between two heights (shares, y up); hands back the level buttons in level order.</summary>
+    public static List<OnClickLevel> Build(Game game, SceneObject canvas, int levelCount, string theme, MenuLook look,
+        float bottom, float top)
+    {
+        var list = HudWidgets.Spanning(game, "Level Pages", canvas, new Vector2(0f, bottom), new Vector2(1f, top));
+
+        // Clear, but it catches the swipes that start between the buttons.
+        HudWidgets.Picture(list, SpriteShape.Rectangle, Colour.Clear, catchesPointers: true);
+        var pages = list.AddComponent<PageList>();
+        list.AddComponent<PageListAdditions>();
+        var content = HudWidgets.Filling(game, "Content", list);
+        pages.Content = content.GetComponent<RectTransform>();
+
+        var buttons = new List<OnClickLevel>(levelCount);
+        var pageCount = (levelCount + PerPage - 1) / PerPage;
+        for (var p = 0; p < pageCount; p++)
+        {
+            var page = HudWidgets.Filling(game, "Page " + (p + 1).ToString(CultureInfo.InvariantCulture), content);
+            for (var slot = 0; slot < PerPage && p * PerPage + slot < levelCount; slot++)
+            {
+                var level = p * PerPage + slot + 1;
+                buttons.Add(LevelButton.Build(game, page, LevelKey.ForTheme(theme, level), SlotPosition(slot)));
+            }
+        }
+
+        pages.PreviousButton = Side(game, list, "Previous Page", look, 0f, 2);
+        pages.NextButton = Side(game, list, "Next Page", look, 1f, 0);
+        return buttons;
+    }
+
+    /// <summary>Where a slot of the 5 x 2 grid sits from the page's middle, the first row on top.</summary>
+    private static Vector2 SlotPosition(int slot)
+    {
+        var step = LevelButton.Size + Gap;
+        var column = slot % Columns;
+        var row = slot / Columns;
+        return new Vector2((column - (Columns - 1) * 0.5f) * step, (0.5f - row) * step);
+    }
+
+    private static Button Side(Game game, SceneObject list, string name, MenuLook look, float edge, int turns)
+    {
+        var inward = edge < 0.5f ? 1f : -1f;
+        var at = new Placement(new Vector2(edge, 0.5f), new Vector2(inward * 130f, 0f), new Vector2(SideButtonSize));
+        return MenuButton.Round(game, list, name, SpriteShape.Arrow, look.Second, at, call: null, iconTurns: turns);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+using Tavro.Platform.Ui;
+using Tavro.Scenes.Hud;
+
+namespace Tavro.Scenes.Menus;
+
+/// <summary>Headings of the menu screens: white letters over a soft ink shadow, so they read over any sky.</summary>
+internal static class MenuText
+{
+    private static readonly Vector2 ShadowOffset = new(6f, -8f);
+
+    /// <summary>A heading whose middle sits <paramref name="position"/> from <paramref name="anchor"/> of the parent.</summary>
+    public static Text Heading(Game game, SceneObject parent, string name, string content, float fontSize,
+        Vector2 anchor, Vector2 position)
+    {
+        var size = new Vector2(fontSize * (content.Length + 2), fontSize * 1.5f);
+        var shadow = HudWidgets.Pinned(game, name + " Shadow", parent, anchor, position + ShadowOffset, size, new Vector2(0.5f));
+        HudWidgets.Label(shadow, content, fontSize, HudPalette.Shadow.WithAlpha(0.55f));
+        var heading = HudWidgets.Pinned(game, name, parent, anchor, position, size, new Vector2(0.5f));
+        return HudWidgets.Label(heading, content, fontSize, Colour.White);
+    }
+}
