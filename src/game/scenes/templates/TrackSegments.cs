@@ -78,8 +78,8 @@ public static class TrackSegments
 
         var model = new ModelBuilder()
             .Box(road, new Vector3(0f, -0.05f, 0f), new Vector3(RoadHalfWidth * 2f, 0.1f, Length))
-            .StripedBox(lines, new Vector3(LaneLineX, 0.005f, 0f), new Vector3(0.12f, 0.012f, Length), 6f)
-            .StripedBox(lines, new Vector3(-LaneLineX, 0.005f, 0f), new Vector3(0.12f, 0.012f, Length), 6f);
+            .StripedBox(lines, new Vector3(LaneLineX, 0.0015f, 0f), new Vector3(0.12f, 0.003f, Length), 6f)
+            .StripedBox(lines, new Vector3(-LaneLineX, 0.0015f, 0f), new Vector3(0.12f, 0.003f, Length), 6f);
         foreach (var side in new[] { -1f, 1f })
         {
             var kerbX = side * (RoadHalfWidth + KerbWidth / 2f);

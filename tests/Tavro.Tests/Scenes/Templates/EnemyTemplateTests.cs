@@ -213,4 +213,21 @@ public class EnemyTemplateTests
 
         Assert.Equal(ObjectNames.BigHero, ink.CollisionEvents[0].Collider.Object.Name);
     }
+
+    [Fact]
+    public void Enemies_that_stand_breathe_and_charge_allocate_nothing_per_frame()
+    {
+        var stage = new TemplateStage();
+        for (var i = 0; i < EnemyNames.All.Count; i++)
+        {
+            stage.Place(EnemyNames.All[i], i % 2 == 0 ? 1.3f : -1.3f, 20f + i);
+        }
+
+        stage.Host.RunFrames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Host.RunFrames(80);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
