@@ -21,11 +21,11 @@ internal static class ArcherModel
     private const float BowY = 1.36f;
     private const float BowZ = 0.7f;
 
-    public static EnemyLook Build(Game game, SceneObject model, EnemySpec spec)
+    public static EnemyLook Build(Game game, SceneObject model, EnemyBlueprint blueprint)
     {
         var palette = Palette.Of(game);
         var skin = palette.Lit("Zombie skin", Skin);
-        var rags = palette.Lit("Rags", spec.Accent ?? Leather);
+        var rags = palette.Lit("Rags", blueprint.Accent ?? Leather);
         var dark = palette.Lit("Zombie dark", Dark);
         var body = new ModelBuilder()
             .Box(rags, new Vector3(0.13f, 0.47f, 0f), new Vector3(0.2f, 0.8f, 0.22f))
@@ -43,13 +43,13 @@ internal static class ArcherModel
             .Box(palette.Glow("Zombie eyes", EyeGlow), new Vector3(-0.09f, 1.72f, 0.21f), new Vector3(0.07f, 0.06f, 0.02f))
             .Rod(palette.Lit("Quiver", Leather), new Vector3(0.12f, 1.3f, -0.22f), 0.16f, 0.55f, new Vector3(0f, 0f, -15f))
             .Box(palette.Lit("Fletching", Fletching), new Vector3(0.2f, 1.62f, -0.22f), new Vector3(0.14f, 0.1f, 0.05f), new Vector3(0f, 0f, -15f));
-        if (spec.Hooded)
+        if (blueprint.Hooded)
         {
             body.Box(palette.Lit("Hood", Hood), new Vector3(0f, 1.8f, -0.04f), new Vector3(0.5f, 0.32f, 0.46f))
                 .Box(palette.Lit("Hood", Hood), new Vector3(0f, 1.5f, -0.16f), new Vector3(0.56f, 0.3f, 0.12f));
         }
 
-        var renderers = body.Attach(game, model, spec.Name);
+        var renderers = body.Attach(game, model, blueprint.Name);
 
         var bow = game.CreateObject("Bow", model);
         bow.AddComponent<GunDestroy>();
@@ -59,13 +59,13 @@ internal static class ArcherModel
             .Box(wood, new Vector3(BowX, BowY + 0.28f, BowZ - 0.06f), new Vector3(0.05f, 0.42f, 0.05f), new Vector3(-18f, 0f, 0f))
             .Box(wood, new Vector3(BowX, BowY - 0.28f, BowZ - 0.06f), new Vector3(0.05f, 0.42f, 0.05f), new Vector3(18f, 0f, 0f))
             .Box(palette.Lit("Bow string", String), new Vector3(BowX, BowY, BowZ - 0.13f), new Vector3(0.015f, 0.92f, 0.015f))
-            .Attach(game, bow, spec.Name + " bow");
+            .Attach(game, bow, blueprint.Name + " bow");
 
         return new EnemyLook(
             ColliderCentre: new Vector3(0f, 0.98f, 0.15f),
             ColliderSize: new Vector3(0.85f, 1.96f, 0.9f),
             InkMount: new Vector3(BowX, BowY, BowZ + 0.15f),
-            Height: spec.Hooded ? 1.96f : 1.9f,
+            Height: blueprint.Hooded ? 1.96f : 1.9f,
             Skin: [renderers[skin], renderers[rags]],
             Threat: new EnemyPose(new Vector3(0f, 0f, -0.06f), new Vector3(-9f, 0f, 0f)),
             Beaten: new EnemyPose(new Vector3(0f, -0.05f, -0.1f), new Vector3(-85f, 0f, 0f)));

@@ -15,7 +15,7 @@ internal static class BombStandModel
 
     private static readonly Vector3 Muzzle = new(0f, 1.18f, 0.78f);
 
-    public static EnemyLook Build(Game game, SceneObject model, EnemySpec spec)
+    public static EnemyLook Build(Game game, SceneObject model, EnemyBlueprint blueprint)
     {
         var palette = Palette.Of(game);
         var iron = palette.Lit("Stand iron", Iron);
@@ -26,7 +26,7 @@ internal static class BombStandModel
             .Rod(palette.Lit("Stand wheels", Wheel), new Vector3(0f, 0.13f, 0.28f), 0.26f, 0.92f, new Vector3(0f, 0f, 90f))
             .Rod(palette.Lit("Stand wheels", Wheel), new Vector3(0f, 0.13f, -0.28f), 0.26f, 0.92f, new Vector3(0f, 0f, 90f));
         var flame = BombParts.Add(game, body, new Vector3(0f, 1.55f, 0f), 0.62f);
-        var renderers = body.Attach(game, model, spec.Name);
+        var renderers = body.Attach(game, model, blueprint.Name);
         BombParts.Sparks(game, model, flame);
 
         var launcher = game.CreateObject("Launcher", model);
@@ -34,7 +34,7 @@ internal static class BombStandModel
         new ModelBuilder()
             .Rod(palette.Lit("Launcher", Tube), Muzzle - new Vector3(0f, 0f, 0.3f), 0.2f, 0.62f, new Vector3(90f, 0f, 0f))
             .Rod(palette.Lit("Launcher band", Band), Muzzle - new Vector3(0f, 0f, 0.05f), 0.24f, 0.08f, new Vector3(90f, 0f, 0f))
-            .Attach(game, launcher, spec.Name + " launcher");
+            .Attach(game, launcher, blueprint.Name + " launcher");
 
         return new EnemyLook(
             ColliderCentre: new Vector3(0f, 1.05f, 0.15f),

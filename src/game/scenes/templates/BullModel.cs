@@ -15,7 +15,7 @@ internal static class BullModel
     private static readonly Colour Eye = new(1f, 0.22f, 0.1f);
     private static readonly Colour Hem = new(0.96f, 0.78f, 0.2f);
 
-    public static EnemyLook Build(Game game, SceneObject model, EnemySpec spec)
+    public static EnemyLook Build(Game game, SceneObject model, EnemyBlueprint blueprint)
     {
         var palette = Palette.Of(game);
         var hide = palette.Lit("Bull hide", Hide);
@@ -39,13 +39,13 @@ internal static class BullModel
             }
         }
 
-        if (spec.Accent is { } blanket)
+        if (blueprint.Accent is { } blanket)
         {
             body.Box(palette.Lit("Blanket", blanket), new Vector3(0f, 1.2f, -0.05f), new Vector3(1.06f, 0.52f, 0.95f))
                 .Box(palette.Lit("Blanket hem", Hem), new Vector3(0f, 0.93f, -0.05f), new Vector3(1.08f, 0.08f, 0.97f));
         }
 
-        var renderers = body.Attach(game, model, spec.Name);
+        var renderers = body.Attach(game, model, blueprint.Name);
 
         var horns = game.CreateObject("Horns", model);
         horns.AddComponent<GunDestroy>();
@@ -53,7 +53,7 @@ internal static class BullModel
         new ModelBuilder()
             .Cone(horn, new Vector3(0.5f, 1.64f, 1.05f), 0.2f, 0.55f, new Vector3(0f, 0f, -62f))
             .Cone(horn, new Vector3(-0.5f, 1.64f, 1.05f), 0.2f, 0.55f, new Vector3(0f, 0f, 62f))
-            .Attach(game, horns, spec.Name + " horns");
+            .Attach(game, horns, blueprint.Name + " horns");
 
         return new EnemyLook(
             ColliderCentre: new Vector3(0f, 0.95f, 0.25f),

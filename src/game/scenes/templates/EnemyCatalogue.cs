@@ -32,7 +32,7 @@ internal static class EnemyCatalogue
 
     private static readonly Vector3[] RightThenLeft = [new(1.8f, 0f, 0f), new(-1.8f, 0f, 0f)];
 
-    public static IReadOnlyList<EnemySpec> All { get; } =
+    public static IReadOnlyList<EnemyBlueprint> All { get; } =
     [
         SideStepper(EnemyNames.ArcherLR1, RagBrown, LeftThenRight, hooded: false),
         SideStepper(EnemyNames.ArcherLR2, RagMaroon, RightThenLeft, hooded: false),
@@ -47,9 +47,9 @@ internal static class EnemyCatalogue
         new(EnemyNames.BombStand, EnemyKind.BombStand, null, StandCreep),
     ];
 
-    private static EnemySpec SideStepper(string name, Colour rags, Vector3[] markers, bool hooded) =>
+    private static EnemyBlueprint SideStepper(string name, Colour rags, Vector3[] markers, bool hooded) =>
         new(name, EnemyKind.Archer, rags, ArcherCreep, EnemyWalk.SideToSide, 1.4f, markers, hooded);
 
-    private static EnemySpec WeavingBull(string name, Colour blanket) =>
+    private static EnemyBlueprint WeavingBull(string name, Colour blanket) =>
         new(name, EnemyKind.Bull, blanket, BullCharge, EnemyWalk.ZigZag, 4.5f, BullWeave);
 }

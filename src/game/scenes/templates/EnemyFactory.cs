@@ -28,9 +28,9 @@ internal static class EnemyFactory
     private static readonly Colour Ink = new(0.24f, 0.08f, 0.38f);
     private static readonly Colour Soot = new(0.1f, 0.1f, 0.12f);
 
-    public static SceneObject Build(Game game, EnemySpec spec)
+    public static SceneObject Build(Game game, EnemyBlueprint blueprint)
     {
-        var root = game.CreateTemplate(spec.Name);
+        var root = game.CreateTemplate(blueprint.Name);
         root.Tag = Tags.Enemy;
         root.Transform.LocalRotation = Euler.ToQuaternion(0f, 180f, 0f);
 
@@ -38,12 +38,12 @@ internal static class EnemyFactory
         body.Tag = Tags.CharacterEnemy;
         body.AddComponent<LocalVariables>().DeclareNumber(LocalVariableNames.Checking, 0f);
         var model = game.CreateObject("Model", body);
-        var look = spec.Kind switch
+        var look = blueprint.Kind switch
         {
-            EnemyKind.Bull => BullModel.Build(game, model, spec),
-            EnemyKind.Skeleton => SkeletonModel.Build(game, model, spec),
-            EnemyKind.Archer => ArcherModel.Build(game, model, spec),
-            _ => BombStandModel.Build(game, model, spec),
+            EnemyKind.Bull => BullModel.Build(game, model, blueprint),
+            EnemyKind.Skeleton => SkeletonModel.Build(game, model, blueprint),
+            EnemyKind.Archer => ArcherModel.Build(game, model, blueprint),
+            _ => BombStandModel.Build(game, model, blueprint),
         };
         var collider = body.AddComponent<BoxCollider>();
         collider.Center = look.ColliderCentre;
@@ -51,17 +51,17 @@ internal static class EnemyFactory
         var animator = body.AddComponent<Animator>();
         EnemyAnimations.AddTo(animator, model.Transform, look);
 
-        var health = Health(game, root, look.Height, spec.Kind == EnemyKind.Bull);
+        var health = Health(game, root, look.Height, blueprint.Kind == EnemyKind.Bull);
         var reaction = body.AddComponent<ActionList>();
-        HitReaction.Fill(reaction, root, body, health, animator, spec.Kind == EnemyKind.Bull);
+        HitReaction.Fill(reaction, root, body, health, animator, blueprint.Kind == EnemyKind.Bull);
         body.AddComponent<ExecuteActions>().executeMyActions = reaction;
 
-        var (ink, shot) = InkSpray(game, root, look.InkMount, spec.Kind == EnemyKind.BombStand ? Soot : Ink);
+        var (ink, shot) = InkSpray(game, root, look.InkMount, blueprint.Kind == EnemyKind.BombStand ? Soot : Ink);
         var shooter = root.AddComponent<EnemyShootingParticle>();
         shooter.inkParticle = ink;
         shooter.shoot = shot;
 
-        var walk = EnemyWalks.Add(game, root, spec);
+        var walk = EnemyWalks.Add(game, root, blueprint);
         // Every shot starts with the threat move, and a walk if the enemy has one; a beaten enemy does neither.
         root.AddComponent<ActionList>().IfNumber(ActionVariable.Local(body, LocalVariableNames.Checking),
             NumberComparison.Equal, 0f, steps =>
@@ -70,7 +70,7 @@ internal static class EnemyFactory
                 walk?.Invoke(steps);
             });
 
-        root.AddComponent<EnemyCharge>().speed = spec.ChargeSpeed;
+        root.AddComponent<EnemyCharge>().speed = blueprint.ChargeSpeed;
         return root;
     }
 

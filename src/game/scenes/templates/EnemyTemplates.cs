@@ -22,11 +22,11 @@ public static class EnemyTemplates
         }
 
         var templates = new Dictionary<string, SceneObject>();
-        foreach (var spec in EnemyCatalogue.All)
+        foreach (var blueprint in EnemyCatalogue.All)
         {
-            var template = EnemyFactory.Build(game, spec);
-            game.Templates.Register(ResourcePrefix + spec.Name, template);
-            templates[spec.Name] = template;
+            var template = EnemyFactory.Build(game, blueprint);
+            game.Templates.Register(ResourcePrefix + blueprint.Name, template);
+            templates[blueprint.Name] = template;
         }
 
         slot.Templates = templates;

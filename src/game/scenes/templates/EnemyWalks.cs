@@ -20,9 +20,9 @@ internal static class EnemyWalks
     private const float LaneLimit = 2.7f;
 
     /// <summary>Lays the markers and adds the behaviour that fits them; yields the steps that walk them.</summary>
-    public static Action<ActionSequence>? Add(Game game, SceneObject root, EnemySpec spec)
+    public static Action<ActionSequence>? Add(Game game, SceneObject root, EnemyBlueprint blueprint)
     {
-        if (spec.Walk == EnemyWalk.None || spec.Markers is not { Length: > 0 } offsets)
+        if (blueprint.Walk == EnemyWalk.None || blueprint.Markers is not { Length: > 0 } offsets)
         {
             return null;
         }
@@ -37,7 +37,7 @@ internal static class EnemyWalks
             markers[i].Transform.LocalPosition = offsets[i];
         }
 
-        if (spec.Kind == EnemyKind.Bull)
+        if (blueprint.Kind == EnemyKind.Bull)
         {
             var fit = root.AddComponent<BullZigZagMovement>();
             fit.enemy = root;
@@ -50,7 +50,9 @@ internal static class EnemyWalks
             fit.cubes = markers;
         }
 
-        return spec.Walk == EnemyWalk.ZigZag ? WeaveOnce(root, markers, spec.WalkSpeed) : StepAcross(root, holder, markers, spec.WalkSpeed);
+        return blueprint.Walk == EnemyWalk.ZigZag
+            ? WeaveOnce(root, markers, blueprint.WalkSpeed)
+            : StepAcross(root, holder, markers, blueprint.WalkSpeed);
     }
 
     /// <summary>The first shot sends the enemy weaving through every marker toward the hero; later shots do not.</summary>

@@ -112,8 +112,7 @@ public static class HeroModel
         // The eyes are as dark as the hair and share its material, one draw for both.
         var hair = palette.Lit("Hero hair", Hair);
         var h = look.HeadScale;
-        var headY = 1.62f * s;
-        var face = new Vector3(0f, headY, 0f);
+        var face = new Vector3(0f, 1.62f * s, 0f);
         var model = new ModelBuilder()
             .Limb(trousers, new Vector3(0.12f, 0.45f, 0f) * s, 0.18f * s, 0.86f * s)
             .Limb(trousers, new Vector3(-0.12f, 0.45f, 0f) * s, 0.18f * s, 0.86f * s)
@@ -123,16 +122,18 @@ public static class HeroModel
             .Box(clothes, new Vector3(0f, 1.16f, 0f) * s, new Vector3(0.5f, 0.66f, 0.3f) * s)
             .Rod(trim, new Vector3(0f, 0.6f, 0f) * s, 0.6f * s, 0.05f * s)
             .Box(trim, new Vector3(0.02f, 1.18f, 0.16f) * s, new Vector3(0.09f, 0.78f, 0.03f) * s, new Vector3(0f, 0f, 32f))
-            .Box(palette.Lit(look.Name + " splash", look.Splash), new Vector3(-0.14f, 0.98f, 0.155f) * s, new Vector3(0.14f, 0.1f, 0.02f) * s, new Vector3(0f, 0f, -20f))
+            .Box(palette.Lit(look.Name + " splash", look.Splash), new Vector3(-0.14f, 0.98f, 0.155f) * s,
+                new Vector3(0.14f, 0.1f, 0.02f) * s, new Vector3(0f, 0f, -20f))
             .Rod(skin, new Vector3(0f, 1.5f, 0f) * s, 0.12f * s, 0.12f * s)
-            .Ball(skin, new Vector3(0f, headY, 0f), new Vector3(0.34f, 0.36f, 0.34f) * (s * h))
-            .Ball(hair, new Vector3(0f, headY + 0.1f * s * h, -0.02f * s), new Vector3(0.37f, 0.22f, 0.37f) * (s * h))
+            .Ball(skin, face, new Vector3(0.34f, 0.36f, 0.34f) * (s * h))
+            .Ball(hair, face + new Vector3(0f, 0.1f * s * h, -0.02f * s), new Vector3(0.37f, 0.22f, 0.37f) * (s * h))
             .Box(hair, face + new Vector3(0.07f, 0.01f, 0.16f) * (s * h), new Vector3(0.05f, 0.06f, 0.02f) * (s * h))
             .Box(hair, face + new Vector3(-0.07f, 0.01f, 0.16f) * (s * h), new Vector3(0.05f, 0.06f, 0.02f) * (s * h));
-        if (look.Cap is { } cap)
+        if (look.Cap is { } colour)
         {
-            model.Rod(palette.Lit(look.Name + " cap", cap), new Vector3(0f, headY + 0.17f * s * h, 0f), 0.3f * s * h, 0.1f * s * h)
-                .Box(palette.Lit(look.Name + " cap", cap), new Vector3(0f, headY + 0.13f * s * h, 0.17f * s * h), new Vector3(0.26f, 0.03f, 0.14f) * (s * h));
+            var cap = palette.Lit(look.Name + " cap", colour);
+            model.Rod(cap, face + new Vector3(0f, 0.17f, 0f) * (s * h), 0.3f * s * h, 0.1f * s * h)
+                .Box(cap, face + new Vector3(0f, 0.13f, 0.17f) * (s * h), new Vector3(0.26f, 0.03f, 0.14f) * (s * h));
         }
 
         foreach (var side in new[] { -1f, 1f })

@@ -16,7 +16,7 @@ internal static class SkeletonModel
 
     private static readonly Vector3 SwordHand = new(0.33f, 1.23f, 0.61f);
 
-    public static EnemyLook Build(Game game, SceneObject model, EnemySpec spec)
+    public static EnemyLook Build(Game game, SceneObject model, EnemyBlueprint blueprint)
     {
         var palette = Palette.Of(game);
         var bone = palette.Lit("Bone", Bone);
@@ -37,12 +37,12 @@ internal static class SkeletonModel
             .Box(eyes, new Vector3(0.075f, 1.84f, 0.19f), new Vector3(0.08f, 0.07f, 0.04f))
             .Box(eyes, new Vector3(-0.075f, 1.84f, 0.19f), new Vector3(0.08f, 0.07f, 0.04f))
             .Rod(palette.Lit("Shield", Shield), new Vector3(-0.4f, 1.15f, 0.2f), 0.56f, 0.06f, new Vector3(90f, 0f, 0f));
-        if (spec.Accent is { } sash)
+        if (blueprint.Accent is { } sash)
         {
             body.Box(palette.Lit("Loincloth", sash), new Vector3(0f, 0.9f, 0f), new Vector3(0.46f, 0.24f, 0.26f), new Vector3(0f, 0f, 4f));
         }
 
-        var renderers = body.Attach(game, model, spec.Name);
+        var renderers = body.Attach(game, model, blueprint.Name);
 
         var sword = game.CreateObject("Sword", model);
         sword.AddComponent<GunDestroy>();
@@ -50,7 +50,7 @@ internal static class SkeletonModel
             .Box(palette.Lit("Steel", Steel), SwordHand + new Vector3(0f, 0.48f, 0.28f), new Vector3(0.07f, 0.85f, 0.03f), new Vector3(30f, 0f, 0f))
             .Box(palette.Lit("Gold", Gold), SwordHand + new Vector3(0f, 0.04f, 0.02f), new Vector3(0.24f, 0.05f, 0.07f), new Vector3(30f, 0f, 0f))
             .Box(palette.Lit("Gold", Gold), SwordHand, new Vector3(0.05f, 0.14f, 0.05f), new Vector3(30f, 0f, 0f))
-            .Attach(game, sword, spec.Name + " sword");
+            .Attach(game, sword, blueprint.Name + " sword");
 
         return new EnemyLook(
             ColliderCentre: new Vector3(0f, 1f, 0.15f),

@@ -25,10 +25,11 @@ internal enum EnemyWalk
 }
 
 /// <summary>
-/// What sets one enemy template apart: its model, the colour of its blanket, sash or rags (none for a plain bull), how fast it charges and
-/// how it walks. Marker offsets are in world axes from the enemy (negative z lies toward the hero).
+/// What sets one enemy template apart: its model, the colour of its blanket, sash or rags (none for a plain
+/// bull), how fast it charges and how it walks. Marker offsets are in world axes from the enemy (negative z
+/// lies toward the hero).
 /// </summary>
-internal sealed record EnemySpec(
+internal sealed record EnemyBlueprint(
     string Name,
     EnemyKind Kind,
     Colour? Accent,
