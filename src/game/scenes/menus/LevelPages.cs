@@ -18,6 +18,8 @@ internal static class LevelPages
     private const int Columns = 5;
     private const float Gap = 64f;
     private const float SideButtonSize = 150f;
+    private const float DotSize = 28f;
+    private const float DotSpacing = 52f;
 
     /// <summary>Builds the list into the band of the canvas between two heights (shares, y up); hands back the level buttons in level order.</summary>
     public static List<OnClickLevel> Build(Game game, SceneObject canvas, int levelCount, string theme, MenuLook look,
@@ -46,7 +48,22 @@ internal static class LevelPages
 
         pages.PreviousButton = Side(game, list, "Previous Page", look, 0f, 2);
         pages.NextButton = Side(game, list, "Next Page", look, 1f, 0);
+        AddDots(game, list, pages, pageCount);
         return buttons;
+    }
+
+    private static void AddDots(Game game, SceneObject list, PageList pages, int pageCount)
+    {
+        var dots = list.AddComponent<PageDots>();
+        dots.Pages = pages;
+        dots.Dots = new Image[pageCount];
+        for (var p = 0; p < pageCount; p++)
+        {
+            var x = (p - (pageCount - 1) * 0.5f) * DotSpacing;
+            var dot = HudWidgets.Pinned(game, "Dot " + (p + 1).ToString(CultureInfo.InvariantCulture), list,
+                new Vector2(0.5f, 0f), new Vector2(x, 40f), new Vector2(DotSize), new Vector2(0.5f));
+            dots.Dots[p] = HudWidgets.Picture(dot, SpriteShape.Circle, Colour.White);
+        }
     }
 
     /// <summary>Where a slot of the 5 x 2 grid sits from the page's middle, the first row on top.</summary>

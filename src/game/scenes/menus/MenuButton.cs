@@ -15,17 +15,26 @@ internal readonly record struct Placement(Vector2 Anchor, Vector2 Position, Vect
 /// </summary>
 internal static class MenuButton
 {
+    /// <summary>About how wide a bold letter is, in shares of the font size.</summary>
+    private const float LetterWidth = 0.6f;
+
     public static Button Wide(Game game, SceneObject parent, string caption, SpriteShape icon, Colour colour,
         Placement at, BoundCall call, int iconTurns = 0)
     {
         var button = Face(game, parent, caption + " Button", SpriteShape.RoundedRectangle, colour, at, call);
         var h = at.Size.Y;
-        Icon(game, button.Object, icon, new Vector2(0f, 0.5f), new Vector2(h * 0.6f, 0f), h * 0.52f, iconTurns);
-        var words = HudWidgets.Spanning(game, "Caption", button.Object, Vector2.Zero, Vector2.One);
-        var rect = words.GetComponent<RectTransform>()!;
-        rect.SizeDelta = new Vector2(-h * 1.2f, 0f);
-        rect.AnchoredPosition = new Vector2(h * 0.5f, 0f);
-        HudWidgets.Label(words, caption, h * 0.44f, Colour.White);
+        var fontSize = h * 0.44f;
+        var iconSize = h * 0.5f;
+        var gap = h * 0.22f;
+
+        // Icon and caption sit together in the middle; the caption's width is guessed from its letters.
+        var wordsWidth = caption.Length * fontSize * LetterWidth;
+        var left = -(iconSize + gap + wordsWidth) * 0.5f;
+        var middle = new Vector2(0.5f);
+        Icon(game, button.Object, icon, middle, new Vector2(left + iconSize * 0.5f, 0f), iconSize, iconTurns);
+        var words = HudWidgets.Pinned(game, "Caption", button.Object, middle,
+            new Vector2(left + iconSize + gap + wordsWidth * 0.5f, 0f), new Vector2(wordsWidth + h, h), middle);
+        HudWidgets.Label(words, caption, fontSize, Colour.White);
         return button;
     }
 

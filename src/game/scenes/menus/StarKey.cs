@@ -19,7 +19,7 @@ internal static class StarKey
     {
         var key = HudWidgets.Pinned(game, "Star Key", canvas, new Vector2(0.5f, 0f), new Vector2(0f, fromBottom),
             new Vector2(EntryWidth * 3f + 80f, StarSize + 36f), new Vector2(0.5f));
-        HudWidgets.Picture(key, SpriteShape.RoundedRectangle, HudPalette.Shadow);
+        HudWidgets.Picture(key, SpriteShape.RoundedRectangle, HudPalette.Groove);
         Entry(game, key, LevelSprites.OneStar, "1 star", -1);
         Entry(game, key, LevelSprites.TwoStars, "2 stars", 0);
         Entry(game, key, LevelSprites.ThreeStars, "3 stars", 1);
@@ -31,8 +31,8 @@ internal static class StarKey
         var picture = HudWidgets.Pinned(game, star.Name, key, new Vector2(0.5f), new Vector2(x - 90f, 0f),
             new Vector2(StarSize), new Vector2(0.5f));
         HudWidgets.Picture(picture, SpriteShape.Star, Colour.White).Sprite = star;
-        var label = HudWidgets.Pinned(game, star.Name + " Words", key, new Vector2(0.5f), new Vector2(x + 30f, 0f),
-            new Vector2(190f, StarSize), new Vector2(0.5f));
+        var label = HudWidgets.Pinned(game, star.Name + " Words", key, new Vector2(0.5f), new Vector2(x + 60f, 0f),
+            new Vector2(180f, StarSize), new Vector2(0.5f));
         HudWidgets.Label(label, words, 44f, Colour.White, TextAlignment.MiddleLeft);
     }
 }
