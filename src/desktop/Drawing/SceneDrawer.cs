@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tavro.Platform.Core;
+using Tavro.Platform.Effects;
 using Tavro.Platform.Rendering;
 using EngineCamera = Tavro.Platform.Rendering.Camera;
 using EngineMaterial = Tavro.Platform.Rendering.Material;
@@ -10,7 +11,7 @@ namespace Tavro.Desktop.Drawing;
 
 /// <summary>
 /// Draws the 3D part of a frame from the main camera: the sky, every visible renderer lit by the scene's
-/// light (opaque first, then see-through ones), then the particles.
+/// light (opaque first, then see-through ones), the particles, then the world-space pictures over them.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -18,11 +19,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    private static readonly int DissolveAmountId = EngineMaterial.PropertyToId(DissolveEffect.AmountProperty);
+    private static readonly int DissolveEdgeId = EngineMaterial.PropertyToId(DissolveEffect.EdgeColourProperty);
+
     private readonly Log _log;
     private readonly GpuMeshes _meshes;
     private readonly SurfaceShader _surface;
     private readonly SkyPainter _sky;
     private readonly ParticlePainter _particles;
+    private readonly BillboardPainter _billboards = new();
     private readonly HashSet<string> _reportedShaders = [];
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
@@ -69,12 +74,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         DrawBackground(camera, settings, view * projection, screen);
 
         ViewMatrices.Begin(view, projection);
-        SetLighting(RenderWorld.Of(game), settings, camera);
+        var world = RenderWorld.Of(game);
+        SetLighting(world, settings, camera);
 
         // Front faces wind so that (b - a) x (c - a) points out of them; seen through this left-handed view
         // they turn clockwise on screen, which is what GL calls the front, so culling swaps sides.
         Rlgl.SetCullFace(CullFront);
-        var renderers = RenderWorld.Of(game).Renderers;
+        var renderers = world.Renderers;
         DrawRenderers(renderers, transparent: false);
         Rlgl.DisableDepthMask();
         DrawRenderers(renderers, transparent: true);
@@ -83,6 +89,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _particles.Draw(game.Particles.Systems, camera.Transform);
         ViewMatrices.End();
+        _billboards.Draw(world.Billboards, camera, settings, game.Input.ScreenSize);
     }
 
     public void Dispose()
@@ -132,6 +139,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var scale = material.MainTextureScale;
             var offset = material.MainTextureOffset;
             _surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+            _surface.SetDissolve(material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
             var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
             map->Color = RaylibConvert.ToColor(material.Colour);
             map->Texture = material.MainTexture is { } texture ? GpuTextures.Resolve(texture) ?? _white : _white;

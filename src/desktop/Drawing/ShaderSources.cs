@@ -14,22 +14,31 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
+        out vec3 fragPiecePosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // The piece's own space at world size: a dissolve pattern that rides along as the piece moves.
+            vec3 scale = vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz));
+            fragPiecePosition = vertexPosition * scale;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>Lambert from one directional light plus ambient; <c>lightAmount</c> 0 shows the colour unlit.</summary>
+    /// <summary>
+    /// Lambert from one directional light plus ambient; <c>lightAmount</c> 0 shows the colour unlit. A
+    /// <c>dissolveAmount</c> above 0 discards the surface where a blotchy noise lies below it and burns the
+    /// rim just above it in <c>dissolveEdge</c>.
+    /// </summary>
     public const string SurfaceFragment =
         """
         #version 330
         in vec3 fragPosition;
+        in vec3 fragPiecePosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
@@ -41,9 +50,44 @@ internal static class ShaderSources
         uniform vec3 cameraPosition;
         uniform vec4 fogColour;
         uniform vec2 fogRange;
+        uniform float dissolveAmount;
+        uniform vec3 dissolveEdge;
         out vec4 finalColor;
+        const float dissolveCell = 0.08;
+        const float dissolveRim = 0.2;
+        // Turns the finer layer off the grid so the holes do not line up along the axes.
+        const mat3 dissolveTurn = mat3(0.00, 0.80, 0.60, -0.80, 0.36, -0.48, -0.60, -0.48, 0.64);
+        float cellHash(vec3 cell)
+        {
+            return fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+        }
+        // Hashes at cell corners, smoothly blended: round blotches rather than square blocks.
+        float blotches(vec3 p)
+        {
+            vec3 cell = floor(p);
+            vec3 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float x00 = mix(cellHash(cell), cellHash(cell + vec3(1, 0, 0)), f.x);
+            float x10 = mix(cellHash(cell + vec3(0, 1, 0)), cellHash(cell + vec3(1, 1, 0)), f.x);
+            float x01 = mix(cellHash(cell + vec3(0, 0, 1)), cellHash(cell + vec3(1, 0, 1)), f.x);
+            float x11 = mix(cellHash(cell + vec3(0, 1, 1)), cellHash(cell + vec3(1, 1, 1)), f.x);
+            return mix(mix(x00, x10, f.y), mix(x01, x11, f.y), f.z);
+        }
         void main()
         {
+            float noise = 1.0;
+            if (dissolveAmount > 0.0)
+            {
+                vec3 p = fragPiecePosition / dissolveCell;
+                noise = 0.65 * blotches(p * 0.5) + 0.35 * blotches(dissolveTurn * p);
+                // Blended noise bunches around the middle; stretch it so the holes open from the first moment.
+                noise = clamp((noise - 0.5) * 1.8 + 0.5, 0.0, 1.0);
+                if (noise < dissolveAmount)
+                {
+                    discard;
+                }
+            }
+
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
@@ -52,6 +96,16 @@ internal static class ShaderSources
             vec3 light = mix(vec3(1.0), ambient + lightColour * diffuse, lightAmount);
             vec3 colour = base.rgb * light;
             float distanceToEye = distance(cameraPosition, fragPosition);
+            if (dissolveAmount > 0.0)
+            {
+                // The rim glows on its own: hottest where it meets the hole, its colour further out, then the surface.
+                float rim = noise - dissolveAmount;
+                float burn = 1.0 - smoothstep(dissolveRim * 0.5, dissolveRim, rim);
+                float heat = 1.0 - smoothstep(0.0, dissolveRim * 0.4, rim);
+                vec3 glow = mix(dissolveEdge, vec3(1.0, 0.9, 0.6), heat * 0.6);
+                colour = mix(colour, glow * 1.2, burn);
+            }
+
             float fog = fogColour.a * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(colour, fogColour.rgb, fog), base.a);
         }

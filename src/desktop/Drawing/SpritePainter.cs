@@ -14,7 +14,7 @@ internal static class SpritePainter
     public static void Draw(Image image, UiRect rect)
     {
         var sprite = image.Sprite ?? Sprite.Plain;
-        var colour = RaylibConvert.ToColor(Platform.Core.Colour.FromVector(image.DrawColour.ToVector() * sprite.Tint.ToVector()));
+        var colour = Tinted(sprite, image.DrawColour);
         if (colour.A == 0 || rect.Width <= 0f || rect.Height <= 0f || image.FillAmount <= 0f)
         {
             return;
@@ -33,6 +33,19 @@ internal static class SpritePainter
             Raylib.EndScissorMode();
         }
     }
+
+    /// <summary>Draws a sprite filling a screen rectangle, its tint multiplied by <paramref name="tint"/>.</summary>
+    public static void Draw(Sprite sprite, Platform.Core.Colour tint, UiRect rect)
+    {
+        var colour = Tinted(sprite, tint);
+        if (colour.A > 0 && rect.Width > 0f && rect.Height > 0f)
+        {
+            DrawShape(sprite.Shape, new ShapeFrame(rect, sprite.QuarterTurns), colour);
+        }
+    }
+
+    private static Color Tinted(Sprite sprite, Platform.Core.Colour tint) =>
+        RaylibConvert.ToColor(Platform.Core.Colour.FromVector(tint.ToVector() * sprite.Tint.ToVector()));
 
     private static UiRect Square(UiRect rect)
     {

@@ -14,6 +14,8 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int _fogColour;
     private readonly int _fogRange;
     private readonly int _uvTransform;
+    private readonly int _dissolveAmount;
+    private readonly int _dissolveEdge;
 
     public SurfaceShader()
     {
@@ -26,6 +28,8 @@ internal sealed class SurfaceShader : IDisposable
         _fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _dissolveAmount = Raylib.GetShaderLocation(Shader, "dissolveAmount");
+        _dissolveEdge = Raylib.GetShaderLocation(Shader, "dissolveEdge");
     }
 
     public Shader Shader { get; }
@@ -50,6 +54,13 @@ internal sealed class SurfaceShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, _lightAmount, lightAmount, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>How far the next surface has dissolved (0: whole) and the colour of its burning rim.</summary>
+    public void SetDissolve(float amount, Vector3 edgeColour)
+    {
+        Raylib.SetShaderValue(Shader, _dissolveAmount, amount, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _dissolveEdge, edgeColour, ShaderUniformDataType.Vec3);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
