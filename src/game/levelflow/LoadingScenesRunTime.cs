@@ -35,6 +35,9 @@ public sealed class LoadingScenesRunTime : Behaviour
 
     public void nextScene() => LoadLevel(LevelSceneNames.Next(themeName, Game.Scenes.ActiveScene.Name));
 
+    /// <summary>Offers the rewarded ad that revives the hero; without an ad service there is none to show.</summary>
+    public void ShowReward() => Game.Log.Info("No rewarded ad to show.");
+
     public void LoadMain()
     {
         Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, false);

@@ -20,13 +20,14 @@ public class LevelTableTests
 
     [Theory]
     [InlineData("""{ "heroSpeed": 5, "levels": [] }""", "lists no levels")]
-    [InlineData("""{ "levels": [ { "name": "Level01", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ] } ] }""", "heroSpeed")]
+    [InlineData("""{ "levels": [ { "name": "Level01", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40 } ] }""", "heroSpeed")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level1", "amountOfVillains": 1, "enemies": [] } ] }""", "\"Level1\"")]
-    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level03", "amountOfVillains": 4, "enemies": [ { "template": "A", "count": 3 } ] } ] }""", "need 4 enemies but the pool holds 3")]
-    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level06", "amountOfVillains": 2, "enemies": [ { "template": "A", "count": 5 } ] } ] }""", "need 6")]
-    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Holi01", "amountOfVillains": 3, "sequenceCheck": 2, "enemies": [ { "template": "A", "count": 4 } ] } ] }""", "need 5")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level03", "amountOfVillains": 4, "enemies": [ { "template": "A", "count": 3 } ], "totalDistanceTravelled": 40 } ] }""", "need 4 enemies but the pool holds 3")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level06", "amountOfVillains": 2, "enemies": [ { "template": "A", "count": 5 } ], "totalDistanceTravelled": 40 } ] }""", "need 6")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Holi01", "amountOfVillains": 3, "sequenceCheck": 2, "enemies": [ { "template": "A", "count": 4 } ], "totalDistanceTravelled": 40 } ] }""", "need 5")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level02", "amountOfVillains": 1, "enemies": [ { "template": "Nobody", "count": 1 } ] } ] }""", "no enemy template is named \"Nobody\"")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level02", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "tutorial": [ "one" ] } ] }""", "three panel texts")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level02", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ] } ] }""", "positive totalDistanceTravelled")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level02", "amountOfVilains": 1 } ] }""", "not valid JSON")]
     [InlineData("not json", "not valid JSON")]
     public void A_bad_table_is_refused_with_the_level_and_the_fault(string json, string fault)
@@ -41,8 +42,8 @@ public class LevelTableTests
     {
         const string twice = """
             { "heroSpeed": 5, "levels": [
-              { "name": "Level01", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ] },
-              { "name": "Level01", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ] } ] }
+              { "name": "Level01", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40 },
+              { "name": "Level01", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40 } ] }
             """;
 
         var error = Assert.Throws<InvalidDataException>(() => LevelTable.Parse(twice, null));

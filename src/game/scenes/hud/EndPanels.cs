@@ -8,33 +8,50 @@ namespace Tavro.Scenes.Hud;
 
 /// <summary>
 /// The panels a level ends on, both inactive until then: a dimmed screen that takes every touch, with a card
-/// carrying a title, a line and big buttons bound to <see cref="PanelButtons"/>.
+/// carrying a title, a line and big buttons bound to the level's <see cref="LoadingScenesRunTime"/>.
 /// </summary>
 internal static class EndPanels
 {
     private const string WinName = "Win";
 
     private static readonly Vector2 CardSize = new(980f, 600f);
-    private static readonly Vector2 ButtonSize = new(340f, 130f);
+    private static readonly Vector2 ButtonSize = new(290f, 120f);
+    private static readonly Vector2 StarSize = new(120f);
+    private const float ButtonGap = 20f;
 
-    public static SceneObject BuildLose(Game game, SceneObject canvas, PanelButtons buttons)
+    public static SceneObject BuildLose(Game game, SceneObject canvas, LoadingScenesRunTime flow)
     {
         var (panel, card) = Panel(game, canvas, ObjectNames.GameLose, HudPalette.HealthRed);
         Words(game, card, "Title", "Caught!", 110f, HudPalette.HealthRed, 150f);
         Words(game, card, "Line", "Shake it off and try again.", 50f, HudPalette.Ink, 40f);
-        AddButton(game, card, "Retry", SpriteShape.Retry, HudPalette.Saffron, 0f, buttons, nameof(PanelButtons.Retry));
+        AddButtons(game, card, flow,
+            ("Retry", SpriteShape.Retry, HudPalette.Saffron, nameof(LoadingScenesRunTime.reloadSameScene)),
+            ("Revive", SpriteShape.Heart, HudPalette.HealthRed, nameof(LoadingScenesRunTime.ShowReward)),
+            ("Home", SpriteShape.Home, HudPalette.Sky, nameof(LoadingScenesRunTime.LoadMain)));
         return panel;
     }
 
-    public static SceneObject BuildWin(Game game, SceneObject canvas, PanelButtons buttons)
+    /// <summary>The win panel and its three stars (inactive until the run is rated).</summary>
+    public static (SceneObject Panel, SceneObject[] Stars) BuildWin(Game game, SceneObject canvas, LoadingScenesRunTime flow)
     {
         var (panel, card) = Panel(game, canvas, WinName, HudPalette.Leaf);
-        Words(game, card, "Title", "Level complete!", 96f, HudPalette.Leaf, 150f);
-        Words(game, card, "Line", "What a colourful run!", 50f, HudPalette.Ink, 40f);
-        var apart = ButtonSize.X * 0.5f + 30f;
-        AddButton(game, card, "Retry", SpriteShape.Retry, HudPalette.Sky, -apart, buttons, nameof(PanelButtons.Retry));
-        AddButton(game, card, "Next", SpriteShape.Play, HudPalette.Saffron, apart, buttons, nameof(PanelButtons.Next));
-        return panel;
+        Words(game, card, "Title", "Level complete!", 96f, HudPalette.Leaf, 190f);
+        var stars = new SceneObject[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var at = new Vector2((i - 1) * (StarSize.X + 30f), 60f + (i == 1 ? 20f : 0f));
+            var slot = HudWidgets.Pinned(game, "Star Slot " + (i + 1), card, new Vector2(0.5f), at, StarSize);
+            HudWidgets.Picture(slot, SpriteShape.Star, HudPalette.Groove);
+            stars[i] = HudWidgets.Filling(game, "Star " + (i + 1), slot);
+            HudWidgets.Picture(stars[i], SpriteShape.Star, HudPalette.Sun);
+            stars[i].SetActive(false);
+        }
+
+        AddButtons(game, card, flow,
+            ("Retry", SpriteShape.Retry, HudPalette.Sky, nameof(LoadingScenesRunTime.reloadSameScene)),
+            ("Next", SpriteShape.Play, HudPalette.Saffron, nameof(LoadingScenesRunTime.nextScene)),
+            ("Home", SpriteShape.Home, HudPalette.Leaf, nameof(LoadingScenesRunTime.LoadMain)));
+        return (panel, stars);
     }
 
     /// <summary>The inactive full-screen panel and its card, edged in the panel's colour.</summary>
@@ -60,17 +77,29 @@ internal static class EndPanels
         HudWidgets.Label(line, content, size, colour);
     }
 
+    /// <summary>A row of buttons across the foot of the card, centred, each bound to an operation of the flow.</summary>
+    private static void AddButtons(Game game, SceneObject card, LoadingScenesRunTime flow,
+        params (string Caption, SpriteShape Icon, Colour Colour, string Operation)[] buttons)
+    {
+        var step = ButtonSize.X + ButtonGap;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (caption, icon, colour, operation) = buttons[i];
+            AddButton(game, card, caption, icon, colour, (i - (buttons.Length - 1) / 2f) * step, flow, operation);
+        }
+    }
+
     private static void AddButton(Game game, SceneObject card, string caption, SpriteShape icon, Colour colour, float x,
-        PanelButtons buttons, string operation)
+        Component target, string operation)
     {
         var button = HudWidgets.Pinned(game, caption + " Button", card, new Vector2(0.5f, 0f), new Vector2(x, 150f),
             ButtonSize, new Vector2(0.5f));
         HudWidgets.Picture(button, SpriteShape.RoundedRectangle, colour, catchesPointers: true);
-        button.AddComponent<Button>().OnClick.Add(new BoundCall(buttons, operation));
-        HudWidgets.Picture(HudWidgets.Pinned(game, "Icon", button, new Vector2(0f, 0.5f), new Vector2(90f, 0f),
-            new Vector2(76f), new Vector2(0.5f)), icon, Colour.White);
-        var label = HudWidgets.Pinned(game, "Caption", button, new Vector2(0.5f), new Vector2(40f, 0f),
-            new Vector2(ButtonSize.X - 150f, ButtonSize.Y));
-        HudWidgets.Label(label, caption, 58f, Colour.White);
+        button.AddComponent<Button>().OnClick.Add(new BoundCall(target, operation));
+        HudWidgets.Picture(HudWidgets.Pinned(game, "Icon", button, new Vector2(0f, 0.5f), new Vector2(62f, 0f),
+            new Vector2(64f), new Vector2(0.5f)), icon, Colour.White);
+        var label = HudWidgets.Pinned(game, "Caption", button, new Vector2(0.5f), new Vector2(36f, 0f),
+            new Vector2(ButtonSize.X - 110f, ButtonSize.Y));
+        HudWidgets.Label(label, caption, 50f, Colour.White);
     }
 }

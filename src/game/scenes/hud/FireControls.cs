@@ -9,8 +9,9 @@ using Tavro.Platform.Ui;
 namespace Tavro.Scenes.Hud;
 
 /// <summary>
-/// The on-screen controls in the lower-right corner: the crosshair object that a loss empties, holding the big
-/// round fire button with its spray can; and the tutorial's arrow that points at the button.
+/// The on-screen controls: the crosshair object that a loss or a pause empties, holding the big round fire
+/// button with its spray can in the lower-right corner and the pause button; and the tutorial's arrow that
+/// points at the fire button.
 /// </summary>
 internal static class FireControls
 {
@@ -40,6 +41,17 @@ internal static class FireControls
             HudIcon.Spray);
         var fire = button.AddComponent<RongoliFireButton>();
         return (crosshair, fire);
+    }
+
+    /// <summary>The round pause button left of the clock, under the crosshair so it hides while the level is paused or over.</summary>
+    public static void BuildPauseButton(Game game, SceneObject crosshair, LoadScenes loader)
+    {
+        var button = HudWidgets.Pinned(game, "Pause Button", crosshair, Vector2.One, new Vector2(-420f, -92f),
+            new Vector2(96f), new Vector2(0.5f));
+        HudWidgets.Picture(button, SpriteShape.Circle, HudPalette.Groove, catchesPointers: true);
+        HudWidgets.Picture(HudWidgets.Spanning(game, "Pause Icon", button, new Vector2(0.28f), new Vector2(0.72f)),
+            SpriteShape.Pause, Colour.White);
+        button.AddComponent<Button>().OnClick.Add(new BoundCall(loader, nameof(LoadScenes.pauseMenuOpen)));
     }
 
     /// <summary>An arrow left of the fire button, nudging toward it, with a short call to hold it; inactive.</summary>

@@ -1,4 +1,5 @@
 using Tavro.Hero;
+using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
 
@@ -27,6 +28,15 @@ public sealed class LevelHud
 
     /// <summary>The win panel, inactive.</summary>
     public required SceneObject Win { get; init; }
+
+    /// <summary>The win panel's three stars, in order, inactive until the run is rated.</summary>
+    public required SceneObject[] Stars { get; init; }
+
+    /// <summary>Serves the end panels' buttons and runs the hero to the finish once every enemy is gone.</summary>
+    public required LoadingScenesRunTime SceneFlow { get; init; }
+
+    /// <summary>Records the level being played and opens the pause menu.</summary>
+    public required LoadScenes Loader { get; init; }
 
     /// <summary>"Time", carrying the clock's text.</summary>
     public required SceneObject Time { get; init; }

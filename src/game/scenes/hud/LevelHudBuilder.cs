@@ -22,14 +22,17 @@ public static class LevelHudBuilder
         }
 
         var canvas = NewCanvas(game, "Canvas", Tags.Canvas, sortOrder: 0);
-        var buttons = canvas.AddComponent<PanelButtons>();
+        var flowHolder = game.CreateObject("Scene Flow");
+        var flow = flowHolder.AddComponent<LoadingScenesRunTime>();
+        var loader = flowHolder.AddComponent<LoadScenes>();
         var slider = StatusBar.Build(game, canvas, options.Festival);
         var time = LevelClock.Build(game, canvas);
         var (crosshair, fireButton) = FireControls.Build(game, canvas);
+        FireControls.BuildPauseButton(game, crosshair, loader);
         var tutorial = TutorialPanels.Build(game, canvas, options);
         var shootButton = tutorial is null ? null : FireControls.BuildShootHint(game, canvas);
-        var win = EndPanels.BuildWin(game, canvas, buttons);
-        var lose = EndPanels.BuildLose(game, canvas, buttons);
+        var (win, stars) = EndPanels.BuildWin(game, canvas, flow);
+        var lose = EndPanels.BuildLose(game, canvas, flow);
 
         // The stick, and the pause menu that goes into the same canvas, lie over the rest of the interface.
         var stickCanvas = NewCanvas(game, "TouchStick Canvas", Tags.TouchStick, sortOrder: 1);
@@ -43,6 +46,9 @@ public static class LevelHudBuilder
             Slider = slider,
             Lose = lose,
             Win = win,
+            Stars = stars,
+            SceneFlow = flow,
+            Loader = loader,
             Time = time,
             Tutorial = tutorial?.Tutorial,
             Tutorial2 = tutorial?.Tutorial2,

@@ -3,14 +3,19 @@ namespace Tavro.Scenes.Levels;
 /// <summary>One enemy template of a level and how many copies of it enter the track builder's pool.</summary>
 public sealed record EnemyCount(string Template, int Count);
 
-/// <summary>One level of the level table: what the track builder places and what the tutorial says.</summary>
+/// <summary>
+/// One level of the level table: what the track builder places, what the tutorial says, and the two numbers
+/// the rating weighs a run by (shots allowed without penalty, and the run's length in rating units).
+/// </summary>
 public sealed record LevelDefinition(
     string Name,
     int AmountOfVillains,
     IReadOnlyList<EnemyCount> Enemies,
     int BombCombo,
     int SequenceCheck,
-    IReadOnlyList<string> Tutorial)
+    IReadOnlyList<string> Tutorial,
+    float NoOfBulletsRequire,
+    float TotalDistanceTravelled)
 {
     public bool IsFestival => Name.StartsWith(LevelFlow.LevelKey.FestivalPrefix, StringComparison.Ordinal);
 

@@ -33,6 +33,9 @@ public static class LevelSceneBuilder
     public static void Build(Game game, LevelDefinition level, LevelTable table)
     {
         GlobalVariableNames.Declare(game.Globals);
+
+        // Until the watcher's first count the level holds all its enemies; a 0 here would start the finish run.
+        game.Globals.SetFloat(GlobalVariableNames.DieCount, level.PoolSize);
         var assets = LevelAssets.Of(game);
         LevelLook.Apply(game, level.IsFestival);
 
@@ -44,8 +47,48 @@ public static class LevelSceneBuilder
         var finishZ = PlacementStep * level.AmountOfVillains + FinishBeyondLastPlacement;
         LevelLook.BuildFinish(game, finishZ, WinActions(game, hud));
         LevelLook.BuildRunway(game, FirstUncoveredZ(level), finishZ + 40f, TrackHalfWidth);
+        BuildRating(game, level, hud);
+        hud.SceneFlow.automaticRun = [AutomaticRun(game, hero.Root, finishZ, table.HeroSpeed), AutomaticRun(game, hero.Root, finishZ, table.HeroSpeed * 0.9f)];
         WireControls(game, hero, hud);
         _ = TouchStickManager.instance;
+    }
+
+    private static void BuildRating(Game game, LevelDefinition level, LevelHud hud)
+    {
+        var rating = game.CreateObject("Rating").AddComponent<GameWinCheck>();
+        rating.time = hud.Time.GetComponent<Platform.Ui.Text>();
+        rating.WinWindow = hud.Win;
+        rating.starForRating = hud.Stars;
+        rating.noOfBulletsRequire = level.NoOfBulletsRequire;
+        rating.totalDistanceTravelled = level.TotalDistanceTravelled;
+    }
+
+    /// <summary>
+    /// Once every enemy is gone the hero runs by itself: the stick lets go, and the hero runs to the middle
+    /// lane and through the finish. The small hero runs a little slower.
+    /// </summary>
+    private static ActionList AutomaticRun(Game game, SceneObject hero, float finishZ, float speed)
+    {
+        var holder = game.CreateObject("Automatic Run");
+        var lane = game.CreateObject("Run Lane", holder);
+        var beyond = game.CreateObject("Run Beyond", holder);
+        var run = holder.AddComponent<ActionList>();
+        run.Do(_ =>
+            {
+                var controller = hero.GetComponent<CharacterController>();
+                if (controller is not null)
+                {
+                    controller.IsControllable = false;
+                }
+
+                // The list starts again while no enemy is left; past the finish the hero stays put.
+                var at = hero.Transform.Position;
+                var through = at.Z < finishZ;
+                lane.Transform.Position = through ? new Vector3(0f, at.Y, MathF.Min(at.Z + 6f, finishZ)) : at;
+                beyond.Transform.Position = through ? new Vector3(0f, at.Y, finishZ + 8f) : at;
+            })
+            .MoveAlongPath(hero, speed, lookAlong: false, lane, beyond);
+        return run;
     }
 
     private static (SceneObject Root, HeroParts Parts) BuildHero(Game game, float speed)

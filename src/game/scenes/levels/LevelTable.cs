@@ -123,7 +123,13 @@ public sealed partial class LevelTable
             throw new InvalidDataException(Fault("a tutorial has exactly three panel texts"));
         }
 
-        var level = new LevelDefinition(name, entry.AmountOfVillains, enemies, entry.BombCombo, entry.SequenceCheck, tutorial);
+        if (entry.NoOfBulletsRequire < 0f || entry.TotalDistanceTravelled <= 0f)
+        {
+            throw new InvalidDataException(Fault("the rating needs noOfBulletsRequire of at least 0 and a positive totalDistanceTravelled"));
+        }
+
+        var level = new LevelDefinition(name, entry.AmountOfVillains, enemies, entry.BombCombo, entry.SequenceCheck,
+            tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled);
         var needed = EnemiesNeeded(level);
         if (level.PoolSize < needed)
         {
@@ -169,6 +175,10 @@ public sealed partial class LevelTable
         public int SequenceCheck { get; set; }
 
         public List<string>? Tutorial { get; set; }
+
+        public float NoOfBulletsRequire { get; set; }
+
+        public float TotalDistanceTravelled { get; set; }
     }
 
     private sealed class EnemyEntry

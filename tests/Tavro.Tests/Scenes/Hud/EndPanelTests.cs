@@ -3,12 +3,14 @@ using Tavro.Platform.Core;
 
 namespace Tavro.Tests.Scenes.Hud;
 
-public class PanelButtonsTests
+public class EndPanelTests
 {
     [Theory]
     [InlineData(true, "Retry Button", HudScene.First)]
     [InlineData(false, "Retry Button", HudScene.First)]
     [InlineData(false, "Next Button", HudScene.Second)]
+    [InlineData(true, "Home Button", HudScene.Home)]
+    [InlineData(false, "Home Button", HudScene.Home)]
     public void A_panel_button_leaves_the_ended_first_level_for_the_scene_it_names(bool lost, string button, string expected)
     {
         var scene = new HudScene();
@@ -22,7 +24,7 @@ public class PanelButtonsTests
     }
 
     [Fact]
-    public void Next_on_the_last_scene_says_so_and_stays()
+    public void Next_after_the_last_level_names_a_scene_that_does_not_exist_and_stays()
     {
         var scene = new HudScene();
         scene.Game.Scenes.LoadNow(HudScene.Second);
@@ -32,7 +34,41 @@ public class PanelButtonsTests
 
         Assert.Same(won, scene.Hud.Win);
         Assert.False(won.IsDestroyed);
-        Assert.Contains(scene.Log.Entries, e => e.Message.Contains("last scene"));
+        Assert.Contains(scene.Log.Entries, e => e.Message.Contains("Level07"));
+    }
+
+    [Fact]
+    public void The_win_panel_holds_three_stars_that_wait_for_the_rating()
+    {
+        var scene = new HudScene();
+
+        Assert.Equal(3, scene.Hud.Stars.Length);
+        Assert.All(scene.Hud.Stars, star => Assert.False(star.ActiveSelf));
+        Assert.All(scene.Hud.Stars, star => Assert.Same(scene.Hud.Win, FindPanel(star)));
+    }
+
+    [Fact]
+    public void The_revive_button_offers_a_rewarded_ad()
+    {
+        var scene = new HudScene();
+        var lost = EndLevel(scene, lost: true);
+
+        scene.Host.Press(HudScene.Part(lost, "Revive Button"));
+
+        Assert.Contains("No rewarded ad to show.", scene.Log.Messages);
+    }
+
+    private static SceneObject? FindPanel(SceneObject star)
+    {
+        for (var o = star.Parent; o is not null; o = o.Parent)
+        {
+            if (o.Name == "Win")
+            {
+                return o;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Shows the lose or win panel as the level does, the game stopped after a loss.</summary>

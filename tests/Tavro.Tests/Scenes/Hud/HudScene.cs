@@ -7,24 +7,28 @@ using Tavro.Scenes.Hud;
 namespace Tavro.Tests.Scenes.Hud;
 
 /// <summary>
-/// A game whose build list holds two bare levels, "Level05" then "Level06": each has the game's globals and
-/// its interface, with the stick put into the stick canvas the way the stick's manager does it.
+/// A game in the normal theme whose build list holds two bare levels, "Level05" then "Level06", and the home
+/// screen: each level has the game's globals and its interface, with the stick put into the stick canvas the
+/// way the stick's manager does it.
 /// </summary>
 internal sealed class HudScene
 {
     public const string First = "Level05";
     public const string Second = "Level06";
+    public const string Home = "landscapesecond";
 
     public HudScene(bool festival = false, params string[] tutorial)
     {
         Game = new Game();
         Log = new MemoryLogSink();
         Game.Log.AddSink(Log);
+        Game.Preferences.SetString(PreferenceKeys.Theme, "Normal");
         foreach (var name in new[] { First, Second })
         {
             Game.Scenes.Add(name, g => Build(g, new LevelHudOptions(name, festival, tutorial)));
         }
 
+        Game.Scenes.Add(Home, g => g.CreateObject("home screen"));
         Game.Scenes.LoadNow(First);
         Host = new HeadlessHost(Game);
         Host.Step();
