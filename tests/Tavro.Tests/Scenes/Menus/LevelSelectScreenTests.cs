@@ -108,6 +108,18 @@ public class LevelSelectScreenTests
         Assert.Equal(0, menus.LevelPages.CurrentPage);
     }
 
+    [Fact]
+    public void A_level_select_asked_for_a_negative_number_of_levels_says_so_and_shows_an_empty_list()
+    {
+        var menus = LevelSelect(levels: -3);
+        menus.Host.RunFrames(3);
+
+        Assert.Empty(LevelButtons(menus));
+        Assert.Equal(0, menus.LevelPages.PageCount);
+        Assert.Contains(menus.Log.Entries, e => e.Message.Contains("-3 levels"));
+        Assert.DoesNotContain(menus.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private static bool OnScreen(MenuGame menus, SceneObject widget)
     {
         var centre = menus.Host.ScreenCentre(widget);
