@@ -20,12 +20,12 @@ public class AutoplayTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_autoplay_wins_every_level(string level)
+    public void The_autoplay_wins_every_level_with_three_stars(string level)
     {
         var result = Play(level, theme: LevelKey.IsFestival(level) ? "Holi" : "Normal");
 
-        Assert.True(result.Won, result.ToString() + " after " + result.Frames);
-        Assert.InRange(result.Stars, 1, 3);
+        // Good, quick play earns three stars: the level table's run lengths are tuned to it.
+        Assert.Equal($"{level} won 3", result.ToString());
     }
 
     [Fact]

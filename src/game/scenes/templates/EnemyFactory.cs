@@ -87,6 +87,9 @@ internal static class EnemyFactory
         return health;
     }
 
+    /// <summary>What one frame of ink on the hero takes off the festival bar (about seven seconds empties it).</summary>
+    private const float InkDamage = 0.012f;
+
     private static (ParticleSystem Ink, AudioSource Shot) InkSpray(Game game, SceneObject root,
         Vector3 mount, Colour colour)
     {
@@ -95,7 +98,7 @@ internal static class EnemyFactory
         spray.Transform.LocalPosition = mount;
         spray.Transform.LocalEulerAngles = new Vector3(InkDipDegrees, 0f, 0f);
         var ps = spray.AddComponent<ParticleSystem>();
-        ps.EmissionRate = 25f;
+        ps.EmissionRate = 14f;
         ps.StartSpeed = 12f;
         ps.Lifetime = 1.3f;
         ps.Spread = 8f;
@@ -104,7 +107,8 @@ internal static class EnemyFactory
         ps.MaxParticles = 48;
         ps.CollidesWithColliders = true;
         ps.HitsTriggers = false;
-        spray.AddComponent<ParticlesController>().damage = 0.05f;
+        // Every frame with ink on the hero drains the festival bar once: a few seconds of it ends the run.
+        spray.AddComponent<ParticlesController>().damage = InkDamage;
         var sound = spray.AddComponent<AudioSource>();
         sound.Clip = GameSounds.Of(game).Shot;
         sound.Volume = 0.6f;
