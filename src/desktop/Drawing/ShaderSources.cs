@@ -95,7 +95,6 @@ internal static class ShaderSources
             vec3 ambient = ambientColour * (0.85 + 0.15 * n.y);
             vec3 light = mix(vec3(1.0), ambient + lightColour * diffuse, lightAmount);
             vec3 colour = base.rgb * light;
-            float distanceToEye = distance(cameraPosition, fragPosition);
             if (dissolveAmount > 0.0)
             {
                 // The rim glows on its own: hottest where it meets the hole, its colour further out, then the surface.
@@ -106,6 +105,7 @@ internal static class ShaderSources
                 colour = mix(colour, glow * 1.2, burn);
             }
 
+            float distanceToEye = distance(cameraPosition, fragPosition);
             float fog = fogColour.a * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(colour, fogColour.rgb, fog), base.a);
         }
