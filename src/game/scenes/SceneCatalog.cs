@@ -1,23 +1,40 @@
+using Tavro.LevelFlow;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes.Levels;
+using Tavro.Scenes.Menus;
 
 namespace Tavro.Scenes;
 
-/// <summary>The game's build list: every scene by name, build index 0 first, and the scene a run starts in.</summary>
+/// <summary>
+/// The game's build list: the start scene at index 0 and the main menu at 1, then the normal levels (so that
+/// "Level11" would stand at index 12, as the level-select pages expect), the festival levels, and the other
+/// menu scenes.
+/// </summary>
 public static class SceneCatalog
 {
-    public static string StartScene => "Level01";
+    public static string StartScene => MenuScenes.Start;
 
-    /// <summary>Adds every level of the shipped table, then the demo scene.</summary>
+    /// <summary>Adds every scene, with every level of the shipped table.</summary>
     public static void Register(Game game) => Register(game, LevelTable.Shipped());
 
     public static void Register(Game game, LevelTable table)
     {
-        foreach (var level in table.Levels)
+        game.Scenes.Add(MenuScenes.Start, MenuScenes.BuildStart);
+        game.Scenes.Add(MenuScenes.Main, MenuScenes.BuildMain);
+        foreach (var level in table.Levels.OrderBy(l => l.IsFestival))
         {
             game.Scenes.Add(level.Name, g => LevelSceneBuilder.Build(g, level, table));
         }
 
+        game.Scenes.Add(MenuScenes.Home, MenuScenes.BuildHome);
+        game.Scenes.Add(MenuScenes.LevelSelect, g => MenuScenes.BuildLevelSelect(g, LevelsOfTheme(g, table)));
         game.Scenes.Add("Demo", DemoScene.Build);
+    }
+
+    /// <summary>How many levels the stored theme has (read with its default, the festival theme).</summary>
+    private static int LevelsOfTheme(Game game, LevelTable table)
+    {
+        var festival = game.Preferences.GetString(PreferenceKeys.Theme, PreferenceValues.Holi) == PreferenceValues.Holi;
+        return table.Levels.Count(l => l.IsFestival == festival);
     }
 }

@@ -118,6 +118,7 @@ public sealed class Transform
         }
 
         var wasActive = Object.ActiveInHierarchy;
+        var scene = Object.Scene;
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
@@ -125,6 +126,12 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+
+        // A child taken to the root stays in the scene its old root belonged to.
+        if (parent is null && !Object.IsTemplate)
+        {
+            Object.AssignScene(scene);
+        }
 
         if (keepWorld)
         {

@@ -62,6 +62,21 @@ public class SceneTests
         Assert.Null(game.Registry.FindByName("start thing"));
     }
 
+    [Fact]
+    public void A_child_taken_to_the_root_still_goes_with_its_scene()
+    {
+        var game = TwoScenes(out _);
+        var host = new HeadlessHost(game);
+        var holder = game.CreateObject("holder");
+        var marker = game.CreateObject("marker", holder);
+
+        marker.Transform.SetParent(null);
+        game.Scenes.Load("Level01");
+        host.Step();
+
+        Assert.True(marker.IsDestroyed);
+    }
+
     [Theory]
     [InlineData("Level99")]
     [InlineData("level01")]

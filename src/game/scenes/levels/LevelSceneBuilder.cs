@@ -10,6 +10,7 @@ using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
 using Tavro.Scenes.Framework;
 using Tavro.Scenes.Hud;
+using Tavro.Scenes.Menus;
 using Tavro.Scenes.Templates;
 using Tavro.Track;
 
@@ -50,6 +51,7 @@ public static class LevelSceneBuilder
         BuildRating(game, level, hud);
         hud.SceneFlow.automaticRun = [AutomaticRun(game, hero.Root, finishZ, table.HeroSpeed), AutomaticRun(game, hero.Root, finishZ, table.HeroSpeed * 0.9f)];
         WireControls(game, hero, hud);
+        PauseMenuTemplate.Build(game);
         _ = TouchStickManager.instance;
     }
 
