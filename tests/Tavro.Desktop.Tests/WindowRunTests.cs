@@ -21,7 +21,8 @@ public class WindowRunTests
         var path = Path.Combine(TavroProcess.NewProfile(), "demo.png");
 
         var (exitCode, output, errors) = TavroProcess.Run(
-            "--profile", Path.GetDirectoryName(path)!, "--screenshot", path, "--frames", "60", "--size", $"{Width}x{Height}");
+            "--scene", "Demo", "--profile", Path.GetDirectoryName(path)!, "--screenshot", path, "--frames", "60",
+            "--size", $"{Width}x{Height}");
 
         Assert.True(exitCode == 0, $"tavro exited with {exitCode}: {output}{errors}");
         var image = Raylib.LoadImage(path);
@@ -54,6 +55,16 @@ public class WindowRunTests
         Assert.True(exitCode == 0, $"tavro exited with {exitCode}: {output}{errors}");
         Assert.Contains("Ran 30 frames without a window.", output);
         Assert.Contains("Log: ", output);
+    }
+
+    [Fact]
+    public void A_headless_autoplay_plays_the_level_and_prints_how_it_ended()
+    {
+        var (exitCode, output, errors) = TavroProcess.Run(
+            "--headless", "--autoplay", "--scene", "Level01", "--seed", "5", "--profile", TavroProcess.NewProfile());
+
+        Assert.True(exitCode == 0, $"tavro exited with {exitCode}: {output}{errors}");
+        Assert.Contains("Level01 won 3", output.Split('\n').Select(l => l.Trim()));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public static class LaunchOptionsParser
           --screenshot PATH        save the last frame as PNG and exit (needs --frames)
           --frames N               run N frames, then exit; screenshots and headless runs step 1/60 s
           --headless               run without a window (with --frames N: N frames, then exit)
-          --autoplay               let the game play itself (not available yet)
+          --autoplay               let the game play itself (headless: print "NAME won N" or "NAME lost")
 
         Controls: WASD or arrow keys steer, Space sprays, Escape is back, the mouse acts as touch.
         """;

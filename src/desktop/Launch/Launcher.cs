@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tavro.Autoplay;
 using Tavro.Desktop.Sound;
 using Tavro.Desktop.Window;
 using Tavro.Scenes;
@@ -56,7 +57,12 @@ internal static class Launcher
             return BadUsage;
         }
 
-        var exitCode = options.Headless ? RunHeadless(game, scene, options) : RunWindowed(game, scene, options);
+        var exitCode = options switch
+        {
+            { Headless: true, Autoplay: true } => RunAutoplay(game, scene),
+            { Headless: true } => RunHeadless(game, scene, options),
+            _ => RunWindowed(game, scene, options),
+        };
 
         // A change made in the very last frame is not lost to a closed window.
         game.Preferences.Save();
@@ -79,13 +85,16 @@ internal static class Launcher
         var game = new RunningGame(settings);
         game.Log.AddSink(new ConsoleLogSink());
         game.Log.Info(game.LogFilePath is { } path ? $"Log: {path}" : "Log: console only.");
-        if (options.Autoplay)
-        {
-            game.Log.Warning("--autoplay is not available yet; the game waits for a player.");
-        }
-
         SceneCatalog.Register(game);
         return game;
+    }
+
+    /// <summary>Plays the level with the autoplay driver as fast as the machine allows and prints how it ended.</summary>
+    private static int RunAutoplay(RunningGame game, string scene)
+    {
+        var result = AutoplayRun.Play(game, scene);
+        Console.Out.WriteLine(result.ToString());
+        return Success;
     }
 
     private static int RunHeadless(RunningGame game, string scene, LaunchOptions options)
@@ -124,7 +133,7 @@ internal static class Launcher
         using var sound = RaylibAudioDevice.TryOpen(game.Log);
         game.Audio.Device = sound;
         game.Scenes.LoadNow(scene);
-        var exitCode = window.Run(game);
+        var exitCode = window.Run(game, options.Autoplay ? new AutoplayDriver() : null);
         game.Audio.Device = null;
         return exitCode;
     }

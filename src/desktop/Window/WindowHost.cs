@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tavro.Autoplay;
 using Tavro.Desktop.Drawing;
 using Tavro.Desktop.Launch;
 using Tavro.Platform.Rendering;
@@ -58,8 +59,11 @@ internal sealed class WindowHost : IDisposable
         _widgets = new WidgetPainter(new TextPainter(_font));
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame count is reached; the exit code.</summary>
-    public int Run(RunningGame game)
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, or the frame count is reached; the exit code. With
+    /// an autoplay driver, the driver's fingers play instead of the mouse.
+    /// </summary>
+    public int Run(RunningGame game, AutoplayDriver? autoplay = null)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
@@ -67,6 +71,7 @@ internal sealed class WindowHost : IDisposable
             FullscreenSwitch.Update();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Capture(screen);
+            autoplay?.Fill(game, _input.Frame);
             game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), _input.Frame);
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;

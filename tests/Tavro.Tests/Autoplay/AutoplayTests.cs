@@ -10,12 +10,15 @@ public class AutoplayTests
 {
     public static TheoryData<string> Levels() => [.. LevelTable.Shipped().Levels.Select(l => l.Name)];
 
-    private static AutoplayResult Play(string level, int seed = 7, string theme = "Normal")
+    private static AutoplayResult Play(string level, int seed = 7, string theme = "Normal") =>
+        PlayKeepingGame(level, seed, theme).Result;
+
+    private static (AutoplayResult Result, Game Game) PlayKeepingGame(string level, int seed, string theme = "Normal")
     {
         var game = new Game(new GameSettings { Seed = seed });
         game.Preferences.SetString(PreferenceKeys.Theme, theme);
         SceneCatalog.Register(game);
-        return AutoplayRun.Play(game, level);
+        return (AutoplayRun.Play(game, level), game);
     }
 
     [Theory]
@@ -29,11 +32,21 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_run()
+    public void The_same_seed_plays_the_same_run_to_the_same_final_state()
     {
-        var first = Play("Level05", seed: 3);
-        var second = Play("Level05", seed: 3);
+        var first = PlayKeepingGame("Level05", seed: 3);
+        var second = PlayKeepingGame("Level05", seed: 3);
 
-        Assert.Equal(first, second);
+        Assert.Equal(first.Result, second.Result);
+        Assert.Equal(StateHash.Of(first.Game), StateHash.Of(second.Game));
+    }
+
+    [Fact]
+    public void Another_seed_lays_the_level_out_differently()
+    {
+        var first = PlayKeepingGame("Level05", seed: 3);
+        var other = PlayKeepingGame("Level05", seed: 4);
+
+        Assert.NotEqual(StateHash.Of(first.Game), StateHash.Of(other.Game));
     }
 }
