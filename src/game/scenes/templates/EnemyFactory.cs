@@ -52,6 +52,8 @@ internal static class EnemyFactory
         EnemyAnimations.AddTo(animator, model.Transform, look);
 
         var health = Health(game, root, look.Height, blueprint.Kind == EnemyKind.Bull);
+        DefeatLook.AddHealthPicture(game, health, blueprint.Kind == EnemyKind.Bull);
+        DefeatLook.AddDefeat(game, root, body, model, manyMaterials: blueprint.Kind == EnemyKind.Skeleton);
         var reaction = body.AddComponent<ActionList>();
         HitReaction.Fill(reaction, root, body, health, animator, blueprint.Kind == EnemyKind.Bull);
         body.AddComponent<ExecuteActions>().executeMyActions = reaction;

@@ -13,7 +13,8 @@ namespace Tavro.Scenes.Templates;
 internal static class HitReaction
 {
     public const float FlinchSeconds = 0.2f;
-    public const float FallSeconds = 0.5f;
+    /// <summary>Long enough for the beaten enemy's pieces to dissolve before it leaves.</summary>
+    public const float FallSeconds = 0.65f;
 
     public static void Fill(ActionList list, SceneObject root, SceneObject body, SceneObject health, Animator animator,
         bool isBull)

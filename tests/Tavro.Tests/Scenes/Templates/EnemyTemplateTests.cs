@@ -77,10 +77,35 @@ public class EnemyTemplateTests
 
         Assert.Equal(1f, TemplateStage.Local(body, LocalVariableNames.Checking));
         Assert.True(stage.IsCountedAsEnemy(enemy), "a beaten enemy stays a moment while it topples");
-        stage.Host.RunSeconds(0.6f);
+        stage.Host.RunSeconds(0.7f);
         Assert.False(stage.IsCountedAsEnemy(enemy));
         Assert.False(enemy.ActiveSelf);
         Assert.Empty(stage.Problems);
+    }
+
+    [Theory]
+    [MemberData(nameof(OneOfEachKind))]
+    public void A_beaten_enemy_dissolves_leaves_a_burst_and_its_heart_pales(string name)
+    {
+        var stage = new TemplateStage();
+        var enemy = stage.Place(name, 1.3f, 60f);
+        stage.Host.Step();
+        var body = TemplateStage.Body(enemy);
+        var heart = enemy.FindChild("Health")!.FindChild("Health Picture")!.GetComponent<Platform.Rendering.SpriteBillboard>()!;
+        var fullHeart = heart.Sprite;
+        var hit = body.GetComponent<ExecuteActions>()!;
+
+        hit.Execute();
+        stage.Host.RunSeconds(0.25f);
+        hit.Execute();
+        stage.Host.RunSeconds(0.6f);
+
+        Assert.NotSame(fullHeart, heart.Sprite);
+        var pieces = new List<Platform.Effects.DissolveEffect>();
+        enemy.GetComponentsInChildren(pieces, includeInactive: true);
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces.Where(p => p.Object.ActiveInHierarchy), p => Assert.True(p.IsDone));
+        Assert.NotNull(stage.Game.Registry.FindByName("Defeat Burst(Clone)"));
     }
 
     [Fact]
