@@ -1,14 +1,20 @@
 using System.Numerics;
+using Tavro.LevelFlow;
+using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Hud;
 
 namespace Tavro.Scenes.Menus;
 
-/// <summary>The home screen the levels come back to: on to the level select, or back to the main menu.</summary>
+/// <summary>
+/// The home screen the levels come back to: on to the level select, back to the main menu, or a change of
+/// theme (festival or classic levels), which the level select shows from its next start.
+/// </summary>
 internal static class HomeScreen
 {
     private static readonly Vector2 TileSize = new(440f, 380f);
+    private static readonly Vector2 ThemeButtonSize = new(440f, 120f);
 
     public static void Build(Game game)
     {
@@ -24,9 +30,33 @@ internal static class HomeScreen
 
         var centre = new Vector2(0.5f);
         MenuButton.Tile(game, canvas, "Levels", SpriteShape.Star, look.Second,
-            new Placement(centre, new Vector2(-260f, -90f), TileSize), MenuNavigation.To(scenes, MenuScenes.LevelSelect));
+            new Placement(centre, new Vector2(-260f, -40f), TileSize), MenuNavigation.To(scenes, MenuScenes.LevelSelect));
         MenuButton.Tile(game, canvas, "Menu", SpriteShape.Arrow, look.Accent,
-            new Placement(centre, new Vector2(260f, -90f), TileSize), MenuNavigation.To(scenes, MenuScenes.Main),
+            new Placement(centre, new Vector2(260f, -40f), TileSize), MenuNavigation.To(scenes, MenuScenes.Main),
             iconTurns: 2);
+        AddThemeChoice(game, canvas, look);
+    }
+
+    private static void AddThemeChoice(Game game, SceneObject canvas, MenuLook look)
+    {
+        var theme = canvas.AddComponent<HoliOrNormal>();
+        theme.HoliCanvas = Badge(game, canvas, "Festival Badge", "Festival levels");
+        theme.normalCanvas = Badge(game, canvas, "Classic Badge", "Classic levels");
+        var foot = new Vector2(0.5f, 0f);
+        MenuButton.Wide(game, canvas, "Festival", SpriteShape.Star, look.Accent,
+            new Placement(foot, new Vector2(-250f, 110f), ThemeButtonSize),
+            new BoundCall(theme, nameof(HoliOrNormal.WhichCanvas), PreferenceValues.Holi));
+        MenuButton.Wide(game, canvas, "Classic", SpriteShape.Play, look.Second,
+            new Placement(foot, new Vector2(250f, 110f), ThemeButtonSize),
+            new BoundCall(theme, nameof(HoliOrNormal.WhichCanvas), LevelKey.NormalPrefix));
+    }
+
+    /// <summary>A line naming the theme in use, above the theme buttons.</summary>
+    private static SceneObject Badge(Game game, SceneObject canvas, string name, string words)
+    {
+        var badge = HudWidgets.Pinned(game, name, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 230f),
+            new Vector2(900f, 70f), new Vector2(0.5f));
+        HudWidgets.Label(badge, "Now playing: " + words, 48f, HudPalette.Ink);
+        return badge;
     }
 }
