@@ -27,6 +27,7 @@ public static class LevelHudBuilder
         var loader = flowHolder.AddComponent<LoadScenes>();
         var slider = StatusBar.Build(game, canvas, options.Festival);
         var time = LevelClock.Build(game, canvas);
+        LevelLabel.Build(game, canvas);
         var (crosshair, fireButton) = FireControls.Build(game, canvas);
         FireControls.BuildPauseButton(game, crosshair, loader);
         var tutorial = TutorialPanels.Build(game, canvas, options);
