@@ -1,52 +1,17 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Effects;
-using Tavro.Platform.Stores;
 
 namespace Tavro.Outcome;
 
 /// <summary>
-/// The defeat of a skeleton, whose pieces have several materials: the first frame its "Checking" reads 1,
-/// one clone of the effect appears at the spawn point and every piece starts to dissolve.
+/// The defeat of a skeleton, whose pieces have several materials: one clone of the effect appears at the
+/// spawn point, and every piece starts to dissolve.
 /// </summary>
-public sealed class ShoowEffectSkeleton : Behaviour
+public sealed class ShoowEffectSkeleton : DefeatEffect
 {
-    /// <summary>The skeleton's "CharacterEnemy" part, whose "Checking" is watched.</summary>
-    public SceneObject? EnemyObj;
-
-    /// <summary>The model pieces, each carrying a <see cref="DissolveAllMaterials"/>.</summary>
-    public SceneObject[] dis = [];
-
-    /// <summary>True once the effect has run.</summary>
-    public bool isIt;
-
-    /// <summary>The last "Checking" read while the skeleton part existed.</summary>
-    public float noofBulletsUsed;
-
-    public Transform? spawnPoint;
-
-    /// <summary>The one-off effect's template; none spawns nothing.</summary>
-    public SceneObject? Effect;
-
-    protected override void OnFrame()
+    protected override void Play(Transform place)
     {
-        if (EnemyObj is { IsDestroyed: false } enemy)
-        {
-            noofBulletsUsed = LocalVariables.GetFloat(enemy, LocalVariableNames.Checking);
-        }
-
-        if (noofBulletsUsed != 1f || isIt)
-        {
-            return;
-        }
-
-        isIt = true;
-        var place = spawnPoint ?? Transform;
-        if (Effect is not null)
-        {
-            Game.Instantiate(Effect, place.Position, place.Rotation);
-        }
-
+        SpawnEffect(place);
         foreach (var piece in dis)
         {
             DissolveEffect.StartOn<DissolveAllMaterials>(Game, piece);

@@ -114,7 +114,7 @@ public class HealthAndEffectTests
 
         _host.RunFrames(5);
 
-        Assert.Equal(1, _log.Count("BullHealth on Health needs a billboard on targetSprite and two sprites."));
+        Assert.Equal(1, _log.Count("BullHealth on Health needs a billboard on targetSprite and 2 sprites."));
     }
 
     [Theory]

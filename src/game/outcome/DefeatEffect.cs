@@ -1,0 +1,57 @@
+using Tavro.LevelFlow;
+using Tavro.Platform.Core;
+using Tavro.Platform.Stores;
+
+namespace Tavro.Outcome;
+
+/// <summary>
+/// Watches an enemy's "Checking" and, the first frame it reads 1, plays the enemy's defeat once: the effect
+/// spawned at the spawn point and its pieces dissolving. A value read while the enemy part existed is
+/// remembered after it is gone.
+/// </summary>
+public abstract class DefeatEffect : Behaviour
+{
+    /// <summary>The enemy's "CharacterEnemy" part, whose "Checking" is watched.</summary>
+    public SceneObject? EnemyObj;
+
+    /// <summary>The model pieces, each carrying a dissolve of the subclass's kind.</summary>
+    public SceneObject[] dis = [];
+
+    /// <summary>True once the effect has run.</summary>
+    public bool isIt;
+
+    /// <summary>The last "Checking" read while the enemy part existed.</summary>
+    public float noofBulletsUsed;
+
+    public Transform? spawnPoint;
+
+    /// <summary>The one-off effect's template; none spawns nothing.</summary>
+    public SceneObject? Effect;
+
+    /// <summary>Spawns the effect and starts the pieces' dissolve.</summary>
+    protected abstract void Play(Transform place);
+
+    protected void SpawnEffect(Transform place)
+    {
+        if (Effect is not null)
+        {
+            Game.Instantiate(Effect, place.Position, place.Rotation);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (EnemyObj is { IsDestroyed: false } enemy)
+        {
+            noofBulletsUsed = LocalVariables.GetFloat(enemy, LocalVariableNames.Checking);
+        }
+
+        if (noofBulletsUsed != 1f || isIt)
+        {
+            return;
+        }
+
+        isIt = true;
+        Play(spawnPoint ?? Transform);
+    }
+}

@@ -1,0 +1,49 @@
+using Tavro.Platform.Core;
+using Tavro.Platform.Rendering;
+using Tavro.Platform.Stores;
+using Tavro.Platform.Ui;
+
+namespace Tavro.Outcome;
+
+/// <summary>
+/// A health picture that follows a local number of its own object each frame: the number picks one of the
+/// pictures; a number the display does not know leaves the picture shown.
+/// </summary>
+public abstract class HealthDisplay : Behaviour
+{
+    /// <summary>The pictures of the health states, in order.</summary>
+    public Sprite[] sprites = [];
+
+    /// <summary>The object whose billboard shows the picture.</summary>
+    public SceneObject? targetSprite;
+
+    private bool reportedBadSetup;
+
+    /// <summary>The local number read.</summary>
+    protected abstract string Variable { get; }
+
+    /// <summary>How many pictures the display needs.</summary>
+    protected abstract int States { get; }
+
+    /// <summary>The picture a value shows, or -1 to leave the picture as it is.</summary>
+    protected abstract int PictureFor(float value);
+
+    protected override void OnFrame()
+    {
+        var index = PictureFor(LocalVariables.GetFloat(Object, Variable));
+        if (index < 0)
+        {
+            return;
+        }
+
+        if (targetSprite?.GetComponent<SpriteBillboard>() is { } billboard && sprites.Length >= States)
+        {
+            billboard.Sprite = sprites[index];
+        }
+        else if (!reportedBadSetup)
+        {
+            reportedBadSetup = true;
+            Game.Log.Warning($"{GetType().Name} on {Object.Name} needs a billboard on targetSprite and {States} sprites.");
+        }
+    }
+}
