@@ -48,11 +48,6 @@ public sealed class GpuCommandTests : IDisposable
 
     public GpuCommandTests()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "The window tests need a display; scripts/test starts a virtual one.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "Tavro GPU test");
         _game.Log.AddSink(_log);
         _meshes = new GpuMeshes(_game.Log);
         _backend = new GpuRenderBackend(_game.Log, _meshes);
@@ -116,7 +111,6 @@ public sealed class GpuCommandTests : IDisposable
     {
         _backend.Dispose();
         _meshes.Dispose();
-        Raylib.CloseWindow();
     }
 
     private static PixelTexture Gradient()

@@ -32,11 +32,6 @@ public sealed class WorldEffectsDrawingTests : IDisposable
 
     public WorldEffectsDrawingTests()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "The window tests need a display; scripts/test starts a virtual one.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "Tavro effects test");
         _meshes = new GpuMeshes(_game.Log);
         _drawer = new SceneDrawer(_game.Log, _meshes);
         _frame = Raylib.LoadRenderTexture(Width, Height);
@@ -106,7 +101,6 @@ public sealed class WorldEffectsDrawingTests : IDisposable
         Raylib.UnloadRenderTexture(_frame);
         _drawer.Dispose();
         _meshes.Dispose();
-        Raylib.CloseWindow();
     }
 
     private MeshRenderer Piece()
