@@ -1,4 +1,5 @@
 using System.Collections;
+using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Ui;
@@ -37,6 +38,11 @@ public sealed class RongoliFireButton : Behaviour, IPointerDownReceiver, IPointe
             return;
         }
 
+        if (Game.Preferences.GetString(PreferenceKeys.Sound) == PreferenceValues.On)
+        {
+            DontDestroy.m_instance?.Gunfire?.Play();
+        }
+
         foreach (var spray in Effect)
         {
             spray.Play();
@@ -54,6 +60,7 @@ public sealed class RongoliFireButton : Behaviour, IPointerDownReceiver, IPointe
             return;
         }
 
+        DontDestroy.m_instance?.Gunfire?.Stop();
         foreach (var spray in Effect)
         {
             spray.Stop();

@@ -75,7 +75,11 @@ public sealed class LoadingLevels : Behaviour
         }
     }
 
-    protected override void OnFirstFrame() => unlockItems();
+    protected override void OnFirstFrame()
+    {
+        DontDestroy.m_instance?.GetComponent<ChangeClips>()?.changeClip();
+        unlockItems();
+    }
 
     private void ShowWon(Button button, int level, int stars)
     {

@@ -3,6 +3,15 @@ namespace Tavro.LevelFlow;
 /// <summary>Menu scenes found by name or build index.</summary>
 public static class SceneNames
 {
+    /// <summary>The first scene, build index 0.</summary>
+    public const string Start = "Start";
+
+    /// <summary>The main menu, build index 1.</summary>
+    public const string Main = "Main";
+
+    /// <summary>The hero choice screen.</summary>
+    public const string Characters = "Characters";
+
     /// <summary>Where home from a level leads.</summary>
     public const string Home = "landscapesecond";
 

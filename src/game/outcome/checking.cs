@@ -33,6 +33,7 @@ public sealed class checking : Behaviour
     /// <summary>Silences the festival sprays (the automatic run at a win calls it).</summary>
     public void StopEffectHoliEffect()
     {
+        StopGunfire();
         foreach (var effect in Effect)
         {
             effect.GetComponent<ParticleSystem>()?.Stop(withChildren: true);
@@ -46,6 +47,7 @@ public sealed class checking : Behaviour
     {
         player = Game.Registry.FindWithTag(Tags.Player);
         Game.Time.TimeScale = 1f;
+        DontDestroy.m_instance?.GetComponent<ChangeClips>()?.changeClip();
     }
 
     protected override void OnPhysicsStep()
@@ -81,6 +83,7 @@ public sealed class checking : Behaviour
         var d = player.Transform.Position.Z - hittable.Transform.Position.Z;
         if (standing == 0f && d > -1f)
         {
+            StopGunfire();
             Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
             enemy1.SetActive(false);
             lose?.SetActive(true);
@@ -99,6 +102,7 @@ public sealed class checking : Behaviour
 
         Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
         Game.Globals.SetBool(GlobalVariableNames.EnemyReached, false);
+        StopGunfire();
         lose?.SetActive(true);
         HideClock();
         Game.Log.Info(" MORAV LEVEL FAILED 2");
@@ -138,6 +142,8 @@ public sealed class checking : Behaviour
             Game.Preferences.SetString(PreferenceKeys.IsCrossed, PreferenceValues.Yes);
         }
     }
+
+    private static void StopGunfire() => DontDestroy.m_instance?.Gunfire?.Stop();
 
     private void HideClock()
     {

@@ -5,8 +5,8 @@ namespace Tavro.Scenes.Audio;
 
 /// <summary>
 /// The game's sounds, synthesized once per running game the first time any is asked for: an enemy's ink
-/// shot, the colour spray's hiss, colour hitting an enemy, the tutorial's chime, the win jingle and the
-/// festival music.
+/// shot, the colour spray's hiss, colour hitting an enemy, the tutorial's chime, the win jingle, the
+/// festival music and the music of the menus and the normal levels.
 /// </summary>
 public sealed class GameSounds
 {
@@ -18,6 +18,7 @@ public sealed class GameSounds
         Voice = MakeVoice(synth);
         Jingle = MakeJingle(synth);
         Music = MakeMusic(synth);
+        MenuMusic = MakeMenuMusic(synth);
     }
 
     /// <summary>An enemy's ink shot: a short, soft puff.</summary>
@@ -37,6 +38,9 @@ public sealed class GameSounds
 
     /// <summary>A cheerful festival phrase with drums; loops without a gap.</summary>
     public AudioClip Music { get; }
+
+    /// <summary>A calm, bouncy tune for the menus and the normal levels; loops without a gap.</summary>
+    public AudioClip MenuMusic { get; }
 
     public static GameSounds Of(Game game)
     {
@@ -109,6 +113,28 @@ public sealed class GameSounds
             synth.Phrase("Music bass", 120f, bass, Waveform.Triangle, noteShape, 0.38f),
             synth.Phrase("Music dhol", 120f, dhol, Waveform.Sine, stroke, 0.6f),
             synth.Phrase("Music tap", 120f, tap, Waveform.Triangle, new Envelope(0.002f, 0.05f), 0.16f));
+    }
+
+    /// <summary>Four bars at 108 beats a minute in C major, every layer exactly sixteen beats.</summary>
+    private static AudioClip MakeMenuMusic(ClipSynth synth)
+    {
+        MusicNote[] melody =
+        [
+            Key(72, 1f), Key(76, 0.5f), Key(79, 0.5f), Key(81, 1f), Key(79, 1f),
+            Key(76, 0.5f), Key(74, 0.5f), Key(72, 1f), Key(74, 2f),
+            Key(72, 1f), Key(76, 0.5f), Key(79, 0.5f), Key(84, 1f), Key(81, 1f),
+            Key(79, 0.5f), Key(76, 0.5f), Key(74, 1f), Key(72, 2f),
+        ];
+        MusicNote[] bass =
+        [
+            Key(48, 2f), Key(55, 2f), Key(53, 2f), Key(55, 2f),
+            Key(48, 2f), Key(57, 2f), Key(53, 2f), Key(48, 2f),
+        ];
+        var noteShape = new Envelope(0.02f, 0.1f);
+        return synth.Mix("Menu Music",
+            synth.Phrase("Menu melody", 108f, melody, Waveform.Sine, noteShape, 0.45f),
+            synth.Phrase("Menu glow", 108f, melody, Waveform.Triangle, noteShape, 0.15f),
+            synth.Phrase("Menu bass", 108f, bass, Waveform.Triangle, new Envelope(0.03f, 0.2f), 0.35f));
     }
 
     private static MusicNote Key(int key, float beats) => MusicNote.Key(key, beats);

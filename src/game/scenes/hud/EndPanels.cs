@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tavro.LevelFlow;
+using Tavro.Platform.Actions;
+using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
+using Tavro.Scenes.Audio;
 
 namespace Tavro.Scenes.Hud;
 
@@ -51,7 +54,17 @@ internal static class EndPanels
             ("Retry", SpriteShape.Retry, HudPalette.Sky, nameof(LoadingScenesRunTime.reloadSameScene)),
             ("Next", SpriteShape.Play, HudPalette.Saffron, nameof(LoadingScenesRunTime.nextScene)),
             ("Home", SpriteShape.Home, HudPalette.Leaf, nameof(LoadingScenesRunTime.LoadMain)));
+        AddJingle(game, panel);
         return (panel, stars);
+    }
+
+    /// <summary>The win jingle, started by the panel's <see cref="WinSound"/> when it first shows.</summary>
+    private static void AddJingle(Game game, SceneObject panel)
+    {
+        var jingle = panel.AddComponent<AudioSource>();
+        jingle.Group = MixerGroup.Effects;
+        jingle.Clip = GameSounds.Of(game).Jingle;
+        panel.AddComponent<WinSound>().musicPlay = panel.AddComponent<ActionList>().PlaySound(jingle);
     }
 
     /// <summary>The inactive full-screen panel and its card, edged in the panel's colour.</summary>

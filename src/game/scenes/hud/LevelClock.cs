@@ -6,7 +6,7 @@ using Tavro.Platform.Ui;
 
 namespace Tavro.Scenes.Hud;
 
-/// <summary>The level clock in the top-right corner: a pill with a clock face and the "Time" text.</summary>
+/// <summary>The level clock in the top-right corner: a pill with a turning clock face and the "Time" text.</summary>
 internal static class LevelClock
 {
     private const string StartText = "00:00";
@@ -19,7 +19,9 @@ internal static class LevelClock
     {
         var pill = HudWidgets.Pinned(game, "Clock", canvas, Vector2.One, Margin, Size);
         HudWidgets.Picture(pill, SpriteShape.RoundedRectangle, HudPalette.Groove);
-        HudIcons.Place(game, "Clock Face", pill, new Vector2(0f, 0.5f), new Vector2(56f, 0f), 56f, HudIcon.Clock);
+        // The whole face turns: its ring looks the same at every angle, so the hands read as the needle.
+        var face = HudIcons.Place(game, "Clock Face", pill, new Vector2(0f, 0.5f), new Vector2(56f, 0f), 56f, HudIcon.Clock);
+        face.AddComponent<UpDateTime>();
         var time = HudWidgets.Pinned(game, ObjectNames.Time, pill, new Vector2(1f, 0.5f), new Vector2(-24f, 0f),
             new Vector2(Size.X - 110f, Size.Y));
         HudWidgets.Label(time, StartText, 60f, Colour.White, TextAlignment.MiddleRight);

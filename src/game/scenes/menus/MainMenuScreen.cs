@@ -8,7 +8,7 @@ namespace Tavro.Scenes.Menus;
 
 /// <summary>
 /// The main menu: the title, a big Play button to the home screen, Help to replay the first level's tutorial,
-/// and Quit.
+/// Quit, and the settings behind a gear.
 /// </summary>
 internal static class MainMenuScreen
 {
@@ -37,5 +37,6 @@ internal static class MainMenuScreen
         MenuButton.Wide(game, canvas, "Quit", SpriteShape.Cross, HudPalette.HealthRed,
             new Placement(centre, new Vector2(200f, -300f), new Vector2(380f, 140f)),
             new BoundCall(exit, nameof(AppExit.Quit)));
+        SettingsPanel.Build(game, canvas);
     }
 }

@@ -10,9 +10,9 @@ namespace Tavro.Scenes.Menus;
 public static class MenuScenes
 {
     /// <summary>A short splash that hands over to build index 1.</summary>
-    public const string Start = "Start";
+    public const string Start = Tavro.LevelFlow.SceneNames.Start;
 
-    public const string Main = "Main";
+    public const string Main = Tavro.LevelFlow.SceneNames.Main;
 
     /// <summary>Where a level's home button leads.</summary>
     public const string Home = Tavro.LevelFlow.SceneNames.Home;

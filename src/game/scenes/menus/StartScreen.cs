@@ -5,7 +5,10 @@ using Tavro.Scenes.Hud;
 
 namespace Tavro.Scenes.Menus;
 
-/// <summary>The start scene: the title over the sky for a moment, then the main menu.</summary>
+/// <summary>
+/// The start scene: the title over the sky for a moment, then the main menu. It makes the persistent object
+/// that the whole run keeps.
+/// </summary>
 internal static class StartScreen
 {
     public static void Build(Game game)
@@ -17,5 +20,6 @@ internal static class StartScreen
             new Vector2(1400f, 90f), new Vector2(0.5f));
         HudWidgets.Label(tagline, MenuTitles.Tagline, 56f, HudPalette.Ink);
         canvas.AddComponent<SplashHandOver>();
+        PersistentObject.Build(game);
     }
 }

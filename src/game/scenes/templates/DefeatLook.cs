@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavro.LevelFlow;
 using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Effects;
@@ -102,6 +103,9 @@ internal static class DefeatLook
         ps.StartSize = 0.35f;
         ps.Gravity = new Vector3(0f, -7f, 0f);
         ps.StartColour = new Colour(1f, 0.35f, 0.75f);
+
+        // Gone once the last particle has landed, so bursts do not pile up over a long level.
+        root.AddComponent<Destroy>().time = ps.Duration + ps.Lifetime;
         game.Templates.Register(EffectPath, root);
         return root;
     }

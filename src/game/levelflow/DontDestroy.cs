@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tavro.Platform.Audio;
+using Tavro.Platform.Core;
+using Tavro.Platform.Input;
+using Tavro.Platform.Ui;
+
+namespace Tavro.LevelFlow;
+
+/// <summary>
+/// The persistent object's behaviour: the first one created in a run stays for the whole run and later copies
+/// destroy themselves; the back key opens one quit confirmation on every screen.
+/// </summary>
+public sealed class DontDestroy : Behaviour
+{
+    private const float MenuConfirmScale = 0.75f;
+
+    /// <summary>Menu scenes where the confirmation shows smaller.</summary>
+    private static readonly string[] SmallConfirmScenes = [SceneNames.Start, "logo", "menuselect"];
+
+    /// <summary>The colour-spray sound.</summary>
+    public AudioSource? Gunfire;
+
+    /// <summary>The recorded persistent object; none while it is not made yet or was destroyed.</summary>
+    public static DontDestroy? instance
+    {
+        get => Alive(State.instance);
+        set => State.instance = value;
+    }
+
+    /// <summary>The same object, the one other behaviours use.</summary>
+    public static DontDestroy? m_instance
+    {
+        get => Alive(State.m_instance);
+        set => State.m_instance = value;
+    }
+
+    private static Records State => Platform.Hosting.Game.Current.Shared.Get<Records>();
+
+    protected override void OnCreated()
+    {
+        if (instance is null)
+        {
+            instance = this;
+            m_instance = this;
+            Object.MarkPersistent();
+        }
+        else if (instance != this)
+        {
+            Game.Destroy(Object);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Game.Input.GetKeyDown(KeyCode.Escape) || Game.Registry.FindWithTag(Tags.Alert) is not null)
+        {
+            return;
+        }
+
+        // A missing template must not leave the game stopped with nothing on screen to resume it.
+        var template = Game.Templates.Load(ResourcePaths.ConfirmScreen);
+        if (template is null)
+        {
+            return;
+        }
+
+        Game.Time.TimeScale = 0f;
+        var clone = Game.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        clone.Transform.SetParent(Game.Registry.FindWithTag(Tags.Canvas)?.Transform, keepWorld: false);
+        var firstCanvas = Game.Registry.FindFirst<Canvas>();
+        if (firstCanvas is not null && firstCanvas.Object.Name == ObjectNames.Crosshair)
+        {
+            firstCanvas.Object.SetActive(false);
+        }
+
+        if (Array.IndexOf(SmallConfirmScenes, Game.Scenes.ActiveScene.Name) >= 0)
+        {
+            clone.Transform.LocalScale = new Vector3(MenuConfirmScale);
+        }
+
+        Game.Log.Info(clone.Name + "Esc Pressing......" + clone.Name);
+    }
+
+    private static DontDestroy? Alive(DontDestroy? recorded) =>
+        recorded is { IsDestroyed: false } && !recorded.Object.IsDestroyed ? recorded : null;
+
+    /// <summary>The two class-wide records, kept per running game.</summary>
+    private sealed class Records
+    {
+        public DontDestroy? instance;
+        public DontDestroy? m_instance;
+    }
+}

@@ -1,0 +1,93 @@
+using Tavro.Platform.Actions;
+using Tavro.Platform.Core;
+using Tavro.Platform.Ui;
+
+namespace Tavro.LevelFlow;
+
+/// <summary>
+/// The music and sound toggles of a settings panel. A toggle is on when its image shows <see cref="on"/>;
+/// the stored "MUSIC" and "SOUND" strings are the settings and the faces mirror them.
+/// </summary>
+public sealed class SettingsActions : Behaviour
+{
+    /// <summary>The music toggle; its image shows the state.</summary>
+    public SceneObject? musicAction;
+
+    /// <summary>The sound toggle; its image shows the state.</summary>
+    public SceneObject? SoundAction;
+
+    /// <summary>Turns the sound effects on.</summary>
+    public ActionList? SFXON;
+
+    /// <summary>Turns the sound effects off.</summary>
+    public ActionList? SFXOFF;
+
+    /// <summary>The face of a toggle that is on.</summary>
+    public Sprite? on;
+
+    /// <summary>The face of a toggle that is off.</summary>
+    public Sprite? off;
+
+    /// <summary>Bound to the sound toggle.</summary>
+    public void Sound() => SetSound(!Shows(SoundAction, on));
+
+    /// <summary>Bound to the music toggle.</summary>
+    public void Music() => SetMusic(!Shows(musicAction, on));
+
+    protected override void OnFirstFrame()
+    {
+        var preferences = Game.Preferences;
+        if (preferences.GetString(PreferenceKeys.Music) == "" || preferences.GetString(PreferenceKeys.Sound) == "")
+        {
+            preferences.SetString(PreferenceKeys.Music, PreferenceValues.On);
+            preferences.SetString(PreferenceKeys.Sound, PreferenceValues.On);
+        }
+
+        ApplySound(preferences.GetString(PreferenceKeys.Sound) == PreferenceValues.On);
+        ApplyMusic(preferences.GetString(PreferenceKeys.Music) == PreferenceValues.On);
+    }
+
+    private void SetSound(bool isOn)
+    {
+        Game.Preferences.SetString(PreferenceKeys.Sound, isOn ? PreferenceValues.On : PreferenceValues.Off);
+        ApplySound(isOn);
+    }
+
+    private void SetMusic(bool isOn)
+    {
+        Game.Preferences.SetString(PreferenceKeys.Music, isOn ? PreferenceValues.On : PreferenceValues.Off);
+        ApplyMusic(isOn);
+    }
+
+    private void ApplySound(bool isOn)
+    {
+        Show(SoundAction, isOn ? on : off);
+        (isOn ? SFXON : SFXOFF)?.Run();
+    }
+
+    private void ApplyMusic(bool isOn)
+    {
+        var music = PersistentMusic.Of(Game);
+        if (isOn)
+        {
+            music?.Play();
+        }
+        else
+        {
+            music?.Stop();
+        }
+
+        Show(musicAction, isOn ? on : off);
+    }
+
+    private static bool Shows(SceneObject? toggle, Sprite? face) =>
+        face is not null && toggle?.GetComponent<Image>()?.Sprite == face;
+
+    private static void Show(SceneObject? toggle, Sprite? face)
+    {
+        if (toggle?.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = face;
+        }
+    }
+}
