@@ -5,6 +5,7 @@ using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Ui;
+using Tavro.Scenes;
 using Tavro.Scenes.Menus;
 using Tavro.Tests.Scenes.Menus;
 
@@ -163,5 +164,47 @@ public class ShellTests
         new HeadlessHost(game).Step();
 
         Assert.Equal("Menu", game.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("Holi01", "ON", true)]
+    [InlineData("Level02", "ON", true)]
+    [InlineData("Holi01", "OFF", false)]
+    public void A_level_reached_from_the_start_plays_its_music_unless_music_is_off(string level, string music, bool heard)
+    {
+        var game = new Game();
+        SceneCatalog.Register(game);
+        game.Scenes.LoadNow(SceneCatalog.StartScene);
+        var host = new HeadlessHost(game);
+        host.Step();
+        game.Preferences.SetString(PreferenceKeys.Music, music);
+        game.Preferences.SetString(PreferenceKeys.Sound, PreferenceValues.On);
+
+        game.Scenes.LoadNow(level);
+        host.RunFrames(3);
+
+        var source = PersistentMusic.Of(game)!;
+        Assert.Equal(heard, source.IsPlaying);
+        var clips = DontDestroy.m_instance!.GetComponent<ChangeClips>()!.bgmClips;
+        Assert.Same(clips[level.StartsWith("Holi", StringComparison.Ordinal) ? 1 : 0], source.Clip);
+    }
+
+    [Fact]
+    public void A_level_started_directly_runs_without_the_persistent_object()
+    {
+        var game = new Game();
+        var log = new MemoryLogSink();
+        game.Log.AddSink(log);
+        SceneCatalog.Register(game);
+        game.Scenes.LoadNow("Level05");
+        var host = new HeadlessHost(game);
+        host.Input.FireHeld = true;
+
+        host.RunSeconds(3f);
+        host.PressKey(KeyCode.Escape);
+
+        Assert.Null(DontDestroy.m_instance);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(1f, game.Time.TimeScale);
     }
 }

@@ -156,6 +156,9 @@ public static class LevelSceneBuilder
         events.Tutorial2 = hud.Tutorial2;
         events.Tutorial3 = hud.Tutorial3;
         events.shootBtn = hud.ShootButton;
+
+        // After the watcher, so a stored "MUSIC" off silences the music the watcher's start chose.
+        SettingsPanel.AddSettings(game, watchers);
     }
 
     private static void BuildTrack(Game game, LevelAssets assets, LevelDefinition level)

@@ -43,11 +43,7 @@ internal static class SettingsPanel
             new Placement(Vector2.One, new Vector2(-100f, -100f), new Vector2(120f)),
             new BoundCall(clicks, nameof(MenuClick.settingsPanelHide)));
 
-        var settings = canvas.AddComponent<SettingsActions>();
-        settings.on = On;
-        settings.off = Off;
-        settings.SFXON = EffectsList(game, canvas, "Sound On", mute: false);
-        settings.SFXOFF = EffectsList(game, canvas, "Sound Off", mute: true);
+        var settings = AddSettings(game, canvas);
         var centre = new Vector2(0.5f);
         settings.musicAction = MenuButton.Wide(game, card, "Music", SpriteShape.Speaker, HudPalette.Leaf,
             new Placement(centre, new Vector2(0f, 20f), ToggleSize), new BoundCall(settings, nameof(SettingsActions.Music))).Object;
@@ -57,10 +53,24 @@ internal static class SettingsPanel
         return panel;
     }
 
-    /// <summary>An action list that mutes or unmutes the sound effects' mixer group.</summary>
-    private static ActionList EffectsList(Game game, SceneObject canvas, string name, bool mute)
+    /// <summary>
+    /// The stored settings' applier, without toggles until the caller sets them: on a level it stops the music
+    /// the level watcher started when "MUSIC" is off.
+    /// </summary>
+    public static SettingsActions AddSettings(Game game, SceneObject holder)
     {
-        var list = game.CreateObject(name, canvas).AddComponent<ActionList>();
+        var settings = holder.AddComponent<SettingsActions>();
+        settings.on = On;
+        settings.off = Off;
+        settings.SFXON = EffectsList(game, holder, "Sound On", mute: false);
+        settings.SFXOFF = EffectsList(game, holder, "Sound Off", mute: true);
+        return settings;
+    }
+
+    /// <summary>An action list that mutes or unmutes the sound effects' mixer group.</summary>
+    private static ActionList EffectsList(Game game, SceneObject holder, string name, bool mute)
+    {
+        var list = game.CreateObject(name, holder).AddComponent<ActionList>();
         return mute ? list.MuteGroup(MixerGroup.Effects) : list.UnmuteGroup(MixerGroup.Effects);
     }
 }
