@@ -9,12 +9,17 @@ namespace Tavro.Scenes.Menus;
 
 /// <summary>
 /// The home screen the levels come back to: on to the level select, back to the main menu, or a change of
-/// theme (festival or classic levels), which the level select shows from its next start.
+/// theme (festival or classic levels), which the level select shows from its next start. The board behind
+/// the tiles narrows on tablet-shaped screens.
 /// </summary>
 internal static class HomeScreen
 {
     private static readonly Vector2 TileSize = new(440f, 380f);
     private static readonly Vector2 ThemeButtonSize = new(440f, 120f);
+    private static readonly Colour Board = Colour.White.WithAlpha(0.28f);
+    private static readonly Vector2 BoardPosition = new(0f, -40f);
+    private static readonly Vector2 WideBoard = new(1300f, 460f);
+    private static readonly Vector2 TabletBoard = new(1080f, 460f);
 
     public static void Build(Game game)
     {
@@ -29,12 +34,25 @@ internal static class HomeScreen
         HudWidgets.Label(line, "Where to next?", 56f, HudPalette.Ink);
 
         var centre = new Vector2(0.5f);
+        AddBackgrounds(game, canvas, centre);
         MenuButton.Tile(game, canvas, "Levels", SpriteShape.Star, look.Second,
             new Placement(centre, new Vector2(-260f, -40f), TileSize), MenuNavigation.To(scenes, MenuScenes.LevelSelect));
         MenuButton.Tile(game, canvas, "Menu", SpriteShape.Arrow, look.Accent,
             new Placement(centre, new Vector2(260f, -40f), TileSize), MenuNavigation.To(scenes, MenuScenes.Main),
             iconTurns: 2);
         AddThemeChoice(game, canvas, look);
+    }
+
+    /// <summary>A pale board behind the tiles, narrower on tablet-shaped screens so it keeps clear of the edges.</summary>
+    private static void AddBackgrounds(Game game, SceneObject canvas, Vector2 centre)
+    {
+        var check = canvas.AddComponent<CheckIPad>();
+        var wide = HudWidgets.Pinned(game, "Home Background", canvas, centre, BoardPosition, WideBoard, centre);
+        check.HomeBGM = HudWidgets.Picture(wide, SpriteShape.RoundedRectangle, Board);
+        var tablet = HudWidgets.Pinned(game, "Home Background Tablet", canvas, centre, BoardPosition, TabletBoard, centre);
+        HudWidgets.Picture(tablet, SpriteShape.RoundedRectangle, Board);
+        tablet.SetActive(false);
+        check.homeBGMForIpAd = tablet;
     }
 
     private static void AddThemeChoice(Game game, SceneObject canvas, MenuLook look)
