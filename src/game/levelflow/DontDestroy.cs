@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 using Tavro.Platform.Ui;
 
@@ -34,7 +35,7 @@ public sealed class DontDestroy : Behaviour
         set => State.m_instance = value;
     }
 
-    private static Records State => Platform.Hosting.Game.Current.Shared.Get<Records>();
+    private static Records State => Game.Current.Shared.Get<Records>();
 
     protected override void OnCreated()
     {
