@@ -33,6 +33,55 @@ internal sealed class WidgetPainter(TextPainter text)
 
     private void DrawWidget(RectTransform widget, float scale)
     {
+        // Layout ignores rotation; a widget turned about z (a clock needle) is drawn turned about the centre of
+        // the nearest turned widget at or above it, children included.
+        var turned = TurnOf(widget, out var pivot);
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.Centre.X, pivot.Centre.Y, 0f);
+            Rlgl.Rotatef(-pivot.Degrees, 0f, 0f, 1f);
+            Rlgl.Translatef(-pivot.Centre.X, -pivot.Centre.Y, 0f);
+        }
+
+        DrawGraphics(widget, scale);
+
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static bool TurnOf(RectTransform widget, out (Vector2 Centre, float Degrees) pivot)
+    {
+        pivot = default;
+        var degrees = 0f;
+        RectTransform? nearest = null;
+        for (var o = widget.Object; o is not null; o = o.Parent)
+        {
+            var z = o.Transform.LocalEulerAngles.Z;
+            if (z == 0f)
+            {
+                continue;
+            }
+
+            degrees += z;
+            nearest ??= o.GetComponent<RectTransform>();
+        }
+
+        if (nearest is null || degrees % 360f == 0f)
+        {
+            return false;
+        }
+
+        pivot = (nearest.ScreenRect.Centre, degrees);
+        return true;
+    }
+
+    private void DrawGraphics(RectTransform widget, float scale)
+    {
         var components = widget.Object.Components;
         var rect = default(UiRect);
         var placed = false;
