@@ -1,3 +1,4 @@
+using Tavro.Ads;
 using Tavro.Outcome;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
@@ -35,8 +36,8 @@ public sealed class LoadingScenesRunTime : Behaviour
 
     public void nextScene() => LoadLevel(LevelSceneNames.Next(themeName, Game.Scenes.ActiveScene.Name));
 
-    /// <summary>Offers the rewarded ad that revives the hero; without an ad service there is none to show.</summary>
-    public void ShowReward() => Game.Log.Info("No rewarded ad to show.");
+    /// <summary>Offers the rewarded ad whose reward revives the hero.</summary>
+    public void ShowReward() => AdmobAds.Instance?.ShowRewardedAd();
 
     public void LoadMain()
     {

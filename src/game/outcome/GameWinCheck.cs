@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tavro.Ads;
 using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Stores;
@@ -50,6 +51,11 @@ public sealed class GameWinCheck : Behaviour
         PlayerObject = Game.Registry.FindWithTag(Tags.Player);
         elapsedTime = 0f;
         alreadyEntered = false;
+        var ads = AdmobAds.Instance;
+        if (ads is not null && !ads.IsLoadedAD())
+        {
+            ads.RequestAndLoadInterstitialAd();
+        }
     }
 
     protected override void OnFrame()
@@ -98,7 +104,16 @@ public sealed class GameWinCheck : Behaviour
         {
             starForRating[i].SetActive(true);
         }
+
+        var buildIndex = Game.Scenes.ActiveScene.BuildIndex;
+        if (buildIndex >= 10 && buildIndex % 2 == 0)
+        {
+            ShowAd();
+        }
     }
+
+    /// <summary>Shows the held interstitial when the ad service has one ready.</summary>
+    public void ShowAd() => AdmobAds.Instance?.ShowInterstitialAd();
 
     public float CalculateScore()
     {

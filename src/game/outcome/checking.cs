@@ -1,3 +1,4 @@
+using Tavro.Ads;
 using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
@@ -27,6 +28,8 @@ public sealed class checking : Behaviour
 
     private SceneObject? enemy1;
 
+    /// <summary>True once this watcher has shown its one interstitial.</summary>
+    public bool isLoaded;
 
     public static checking? Instance => SharedInstance<checking>.Get();
 
@@ -37,6 +40,22 @@ public sealed class checking : Behaviour
         foreach (var effect in Effect)
         {
             effect.GetComponent<ParticleSystem>()?.Stop(withChildren: true);
+        }
+    }
+
+    /// <summary>Offers this watcher's one interstitial, when the ad service holds one it can show.</summary>
+    public void ShowingAd()
+    {
+        var ads = AdmobAds.Instance;
+        if (ads is null)
+        {
+            return;
+        }
+
+        if (ads.IsLoadedAD() && !isLoaded)
+        {
+            ads.ShowInterstitialAd();
+            isLoaded = true;
         }
     }
 
@@ -88,6 +107,7 @@ public sealed class checking : Behaviour
             enemy1.SetActive(false);
             lose?.SetActive(true);
             HideClock();
+            ShowingAd();
             Game.Log.Info(" MORAV LEVEL FAILED");
             Game.Time.TimeScale = 0f;
         }
@@ -106,6 +126,7 @@ public sealed class checking : Behaviour
         lose?.SetActive(true);
         HideClock();
         Game.Log.Info(" MORAV LEVEL FAILED 2");
+        ShowingAd();
         Game.Time.TimeScale = 0f;
     }
 
@@ -116,6 +137,7 @@ public sealed class checking : Behaviour
             return;
         }
 
+        ShowingAd();
         Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
         if (Controls.Show(Game, false))
         {

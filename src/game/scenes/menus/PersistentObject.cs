@@ -1,3 +1,4 @@
+using Tavro.Ads;
 using Tavro.LevelFlow;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
@@ -8,7 +9,7 @@ namespace Tavro.Scenes.Menus;
 
 /// <summary>
 /// "NotDestroyable", the object that lives through every scene change: the back key, the background music
-/// (its own audio source, chosen by its <see cref="ChangeClips"/>) and the spray sound on a child.
+/// (its own audio source, chosen by its <see cref="ChangeClips"/>), the spray sound on a child and the ad service.
 /// </summary>
 internal static class PersistentObject
 {
@@ -30,6 +31,13 @@ internal static class PersistentObject
         spray.Loop = true;
         spray.Clip = sounds.Spray;
         root.AddComponent<DontDestroy>().Gunfire = spray;
+
+        // A later copy is already on its way out; it must not start the ad network again.
+        if (!root.IsDestroyPending)
+        {
+            root.AddComponent<AdmobAds>();
+        }
+
         return root;
     }
 }

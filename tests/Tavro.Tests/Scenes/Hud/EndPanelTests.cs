@@ -48,14 +48,14 @@ public class EndPanelTests
     }
 
     [Fact]
-    public void The_revive_button_offers_a_rewarded_ad()
+    public void The_revive_button_without_an_ad_service_leaves_the_lose_panel_up()
     {
         var scene = new HudScene();
         var lost = EndLevel(scene, lost: true);
 
         scene.Host.Press(HudScene.Part(lost, "Revive Button"));
 
-        Assert.Contains("No rewarded ad to show.", scene.Log.Messages);
+        Assert.True(lost.ActiveInHierarchy);
     }
 
     private static SceneObject? FindPanel(SceneObject star)

@@ -1,0 +1,245 @@
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Platform.Ads;
+
+/// <summary>
+/// The simulated, offline ad network of one running game. Loads are answered after a short delay of unscaled
+/// game time, filled by a seeded draw; the work and the callbacks run on the network's own thread unless it is
+/// told to raise events on the frame thread. A shown ad covers the screen until <see cref="CloseShownAd"/>
+/// (the host's close button) or, when the options say so, until a set time has passed.
+/// </summary>
+public sealed class AdNetwork
+{
+    private readonly Game _game;
+    private readonly object _gate = new();
+    private readonly List<PendingLoad> _loads = [];
+    private readonly List<PendingLoad> _answered = [];
+    private readonly Action _pump;
+    private Rng _fill;
+    private Task _sdkTail = Task.CompletedTask;
+    private bool _pumping;
+    private double _shownSince;
+    private Action<AdReward>? _shownReward;
+
+    private AdNetwork(Game game)
+    {
+        _game = game;
+        _pump = Pump;
+        _fill = new Rng(Options.FillSeed ^ game.Settings.Seed);
+    }
+
+    public AdNetworkOptions Options { get; set; } = new();
+
+    /// <summary>When set, every ad callback and event runs on the frame thread, at the start of a frame.</summary>
+    public bool RaiseEventsOnFrameThread { get; set; }
+
+    /// <summary>Asked by apps that want the game paused under a full-screen ad; only phone hosts honour it.</summary>
+    public bool PauseAppWhileShowing { get; set; }
+
+    public RequestConfiguration RequestConfiguration { get; private set; } = RequestConfiguration.Default;
+
+    public bool IsInitialised { get; private set; }
+
+    /// <summary>The ad on screen now, if any; the host draws it and routes the pointer to it.</summary>
+    public FullScreenAd? ShownAd { get; private set; }
+
+    /// <summary>The network of a running game, made on first use.</summary>
+    public static AdNetwork Of(Game game)
+    {
+        var slot = game.Shared.Get<Slot>();
+        return slot.Network ??= new AdNetwork(game);
+    }
+
+    /// <summary>Installs the configuration later requests carry.</summary>
+    public void SetRequestConfiguration(RequestConfiguration configuration) => RequestConfiguration = configuration;
+
+    /// <summary>Starts the network; the completion is reported on the network's own thread.</summary>
+    public void Initialize(Action<InitializationStatus> done)
+    {
+        lock (_gate)
+        {
+            _fill = new Rng(Options.FillSeed ^ _game.Settings.Seed);
+            IsInitialised = true;
+        }
+
+        RunOnSdkThread(() => done(new InitializationStatus(true)));
+    }
+
+    /// <summary>Runs work on the frame thread at the start of the next frame.</summary>
+    public void RunOnFrameThread(Action work) => _game.MainThread.Post(work);
+
+    /// <summary>The player closed the ad on screen: a rewarded kind grants its reward, then the ad reports closed.</summary>
+    public void CloseShownAd()
+    {
+        var ad = ShownAd;
+        if (ad is null)
+        {
+            return;
+        }
+
+        var onReward = _shownReward;
+        ShownAd = null;
+        _shownReward = null;
+        ad.Finish(onReward, new AdReward(Options.RewardType, Options.RewardAmount));
+    }
+
+    /// <summary>The player clicked the ad's body.</summary>
+    public void ClickShownAd() => ShownAd?.RecordClick();
+
+    internal void RequestLoad<T>(string unitId, AdRequest request, Func<bool, T> create, Action<T?, AdError?> done)
+        where T : FullScreenAd
+    {
+        _ = request;
+        var refusal = !IsInitialised ? "The ad network is not initialised."
+            : !IsUnitId(unitId) ? "Invalid ad unit identifier: " + unitId
+            : null;
+        var isTestAd = RequestConfiguration.TestDeviceIds.Contains(RequestConfiguration.Simulator);
+        var load = new PendingLoad();
+        lock (_gate)
+        {
+            // Drawn at the request, in request order, so a seed always gives the same fills.
+            var filled = refusal is null && _fill.Value() < Options.FillRate;
+            load.Due = _game.Time.UnscaledTime + Options.LoadDelaySeconds;
+            _loads.Add(load);
+            RunOnSdkThread(() =>
+            {
+                var ad = filled ? create(isTestAd) : null;
+                var error = filled ? null : new AdError(refusal ?? "No fill.");
+                load.Answer = () => done(ad, error);
+                load.Fetched = true;
+            });
+        }
+
+        StartPumping();
+    }
+
+    internal void BeginShowing(FullScreenAd ad, Action<AdReward>? onReward)
+    {
+        ShownAd = ad;
+        _shownReward = onReward;
+        _shownSince = _game.Time.UnscaledTime;
+        StartPumping();
+    }
+
+    /// <summary>Hands a callback to where the network raises its events.</summary>
+    internal void Deliver(Action callback)
+    {
+        if (RaiseEventsOnFrameThread)
+        {
+            _game.MainThread.Post(callback);
+        }
+        else
+        {
+            RunOnSdkThread(callback);
+        }
+    }
+
+    private static bool IsUnitId(string unitId)
+    {
+        if (!unitId.StartsWith(AdNetworkOptions.UnitPrefix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var parts = unitId[AdNetworkOptions.UnitPrefix.Length..].Split('/');
+        return parts.Length == 2 && IsDigits(parts[0]) && IsDigits(parts[1]);
+    }
+
+    private static bool IsDigits(string s) => s.Length > 0 && s.All(char.IsAsciiDigit);
+
+    /// <summary>The network's own thread: one task after another, in order, off the frame thread.</summary>
+    private void RunOnSdkThread(Action work)
+    {
+        lock (_gate)
+        {
+            _sdkTail = _sdkTail.ContinueWith(_ => RunLogged(work), TaskScheduler.Default);
+        }
+    }
+
+    private void RunLogged(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception ex)
+        {
+            _game.Log.Error($"An ad callback failed: {ex}");
+        }
+    }
+
+    private void StartPumping()
+    {
+        lock (_gate)
+        {
+            if (_pumping)
+            {
+                return;
+            }
+
+            _pumping = true;
+        }
+
+        _game.MainThread.Post(_pump);
+    }
+
+    /// <summary>Once a frame while work waits: answers loads that are due and closes an ad whose time is up.</summary>
+    private void Pump()
+    {
+        var now = _game.Time.UnscaledTime;
+        lock (_gate)
+        {
+            for (var i = _loads.Count - 1; i >= 0; i--)
+            {
+                if (_loads[i].Fetched && _loads[i].Due <= now)
+                {
+                    _answered.Add(_loads[i]);
+                    _loads.RemoveAt(i);
+                }
+            }
+        }
+
+        // Answered in the order they were asked.
+        for (var i = _answered.Count - 1; i >= 0; i--)
+        {
+            Deliver(_answered[i].Answer);
+        }
+
+        _answered.Clear();
+        if (ShownAd is not null && Options.AutoCloseSeconds is { } close && now - _shownSince >= close)
+        {
+            CloseShownAd();
+        }
+
+        lock (_gate)
+        {
+            _pumping = _loads.Count > 0 || (ShownAd is not null && Options.AutoCloseSeconds is not null);
+        }
+
+        if (_pumping)
+        {
+            _game.MainThread.Post(_pump);
+        }
+    }
+
+    private sealed class PendingLoad
+    {
+        private volatile bool _fetched;
+
+        public double Due { get; set; }
+
+        public bool Fetched
+        {
+            get => _fetched;
+            set => _fetched = value;
+        }
+
+        public Action Answer { get; set; } = static () => { };
+    }
+
+    private sealed class Slot
+    {
+        public AdNetwork? Network { get; set; }
+    }
+}
