@@ -101,16 +101,16 @@ public sealed class AdNetwork
             // Drawn at the request, in request order, so a seed always gives the same fills.
             var filled = refusal is null && _fill.Value() < Options.FillRate;
             load.Due = _game.Time.UnscaledTime + Options.LoadDelaySeconds;
-            _loads.Add(load);
-            RunOnSdkThread(() =>
+            load.Fetch = () =>
             {
                 var ad = filled ? create(isTestAd) : null;
                 var error = filled ? null : new AdError(refusal ?? "No fill.");
-                load.Answer = () => done(ad, error);
-                load.Fetched = true;
-            });
+                return () => done(ad, error);
+            };
+            _loads.Add(load);
         }
 
+        RunOnSdkThread(() => _ = load.Prepare());
         StartPumping();
     }
 
@@ -192,7 +192,7 @@ public sealed class AdNetwork
         {
             for (var i = _loads.Count - 1; i >= 0; i--)
             {
-                if (_loads[i].Fetched && _loads[i].Due <= now)
+                if (_loads[i].Due <= now)
                 {
                     _answered.Add(_loads[i]);
                     _loads.RemoveAt(i);
@@ -203,7 +203,7 @@ public sealed class AdNetwork
         // Answered in the order they were asked.
         for (var i = _answered.Count - 1; i >= 0; i--)
         {
-            Deliver(_answered[i].Answer);
+            Deliver(_answered[i].Prepare());
         }
 
         _answered.Clear();
@@ -223,19 +223,26 @@ public sealed class AdNetwork
         }
     }
 
+    /// <summary>
+    /// A load in flight. The network's thread prepares the answer; if it has not got to it by the time the
+    /// answer is due, the frame thread prepares it, so when an answer comes never depends on thread timing.
+    /// </summary>
     private sealed class PendingLoad
     {
-        private volatile bool _fetched;
+        private readonly object _gate = new();
+        private Action? _answer;
 
         public double Due { get; set; }
 
-        public bool Fetched
-        {
-            get => _fetched;
-            set => _fetched = value;
-        }
+        public Func<Action> Fetch { get; set; } = static () => static () => { };
 
-        public Action Answer { get; set; } = static () => { };
+        public Action Prepare()
+        {
+            lock (_gate)
+            {
+                return _answer ??= Fetch();
+            }
+        }
     }
 
     private sealed class Slot

@@ -113,8 +113,10 @@ public class AdNetworkTests
     {
         var game = new Game();
         var host = new HeadlessHost(game);
+        var network = AdNetwork.Of(game);
+        network.RaiseEventsOnFrameThread = true;
         AdError? error = null;
-        InterstitialAd.Load(AdNetwork.Of(game), Unit, new AdRequest(), (_, e) => error = e);
+        InterstitialAd.Load(network, Unit, new AdRequest(), (_, e) => error = e);
 
         host.RunUntil(() => error is not null, 10_000, "the refusal");
 
