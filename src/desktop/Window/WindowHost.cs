@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tavro.Autoplay;
 using Tavro.Desktop.Drawing;
 using Tavro.Desktop.Launch;
+using Tavro.Platform.Ads;
 using Tavro.Platform.Rendering;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
@@ -23,6 +24,7 @@ internal sealed class WindowHost : IDisposable
     private RenderWorld? _world;
     private SceneDrawer? _scene;
     private WidgetPainter? _widgets;
+    private AdOverlay? _ad;
     private Font _font;
 
     public WindowHost(LaunchOptions options)
@@ -57,6 +59,14 @@ internal sealed class WindowHost : IDisposable
         _scene = new SceneDrawer(game.Log, _meshes);
         _font = FontLibrary.Load(game.Log);
         _widgets = new WidgetPainter(new TextPainter(_font));
+        _ad = new AdOverlay(_font);
+
+        // A person closes a shown ad here; runs nobody watches (autoplay, screenshots) let it close by itself.
+        if (!_options.Autoplay && _options.Frames is null)
+        {
+            var ads = AdNetwork.Of(game);
+            ads.Options = ads.Options with { AutoCloseSeconds = null };
+        }
     }
 
     /// <summary>
@@ -71,7 +81,11 @@ internal sealed class WindowHost : IDisposable
             FullscreenSwitch.Update();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Capture(screen);
-            autoplay?.Fill(game, _input.Frame);
+            if (!AdOverlay.TakeInput(AdNetwork.Of(game), _input.Frame))
+            {
+                autoplay?.Fill(game, _input.Frame);
+            }
+
             game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), _input.Frame);
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
@@ -79,6 +93,7 @@ internal sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             _scene!.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
             _widgets!.Draw(game, screen);
+            _ad!.Draw(AdNetwork.Of(game), screen);
             if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(game, path))
             {
                 Raylib.EndDrawing();
