@@ -5,13 +5,15 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 using Tavro.Platform.Ui;
+using Tavro.Track;
 
 namespace Tavro.Autoplay;
 
 /// <summary>
 /// Plays a level through the same input a person gives on a touch screen: one finger on the stick, another
 /// on the fire button. It runs forward, lines up with the front enemy, sprays once it is in reach, backs off
-/// when an enemy gets too close, and runs on to the finish when the way is clear.
+/// when an enemy gets too close, steps out of the way of a fireball coming at it, and runs on to the finish
+/// when the way is clear.
 /// </summary>
 public sealed class AutoplayDriver
 {
@@ -26,6 +28,20 @@ public sealed class AutoplayDriver
 
     /// <summary>Spray when the front enemy is nearer than this and lined up.</summary>
     public float SprayDistance { get; set; } = 11f;
+
+    /// <summary>A fireball passing closer than this across the track would touch the hero.</summary>
+    public float DodgeWidth { get; set; } = 1.5f;
+
+    /// <summary>Lane balls are watched from this far ahead; the villain's, being faster, from further.</summary>
+    public float LaneBallLookout { get; set; } = 13f;
+
+    public float VillainBallLookout { get; set; } = 20f;
+
+    private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
+
+    private readonly List<FireBallMovement> _laneBalls = [];
+    private readonly List<GorvashFireBallMovement> _villainBalls = [];
+    private readonly List<float> _crossings = [];
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -46,6 +62,14 @@ public sealed class AutoplayDriver
 
     private Plan PlanFor(Game game, Vector3 hero)
     {
+        var plan = EnemyPlan(game, hero);
+        return DodgeTo(game, hero) is { } safeX
+            ? plan with { Direction = new Vector2(MathF.Sign(safeX - hero.X), plan.Direction.Y) }
+            : plan;
+    }
+
+    private Plan EnemyPlan(Game game, Vector3 hero)
+    {
         var enemies = game.Registry.FindAllWithTag(Tags.Enemy);
         if (enemies.Count == 0)
         {
@@ -58,6 +82,70 @@ public sealed class AutoplayDriver
         var forward = gap > EngageDistance ? 1f : gap < RetreatDistance ? -1f : 0f;
         var linedUp = MathF.Abs(body.X - hero.X) < 0.6f;
         return new Plan(new Vector2(across, forward), linedUp && gap < SprayDistance);
+    }
+
+    /// <summary>
+    /// Where across the track to step when a fireball would cross the hero's place: the nearest lane clear of
+    /// every ball coming; none while the hero's own place is clear.
+    /// </summary>
+    private float? DodgeTo(Game game, Vector3 hero)
+    {
+        _crossings.Clear();
+        _laneBalls.Clear();
+        game.Registry.FindAll(_laneBalls);
+        foreach (var ball in _laneBalls)
+        {
+            var p = ball.Transform.Position;
+            if (IsComing(p.Z - hero.Z, LaneBallLookout))
+            {
+                _crossings.Add(p.X);
+            }
+        }
+
+        _villainBalls.Clear();
+        game.Registry.FindAll(_villainBalls);
+        foreach (var ball in _villainBalls)
+        {
+            var p = ball.Transform.Position;
+            var target = ball.Target;
+            if (IsComing(p.Z - hero.Z, VillainBallLookout) && p.Z > target.Z)
+            {
+                // Where its straight flight crosses the hero's line across the track.
+                var along = Math.Clamp((p.Z - hero.Z) / (p.Z - target.Z), 0f, 1f);
+                _crossings.Add(p.X + ((target.X - p.X) * along));
+            }
+        }
+
+        if (IsClear(hero.X))
+        {
+            return null;
+        }
+
+        float? best = null;
+        foreach (var x in SafePlaces)
+        {
+            if (IsClear(x) && (best is null || MathF.Abs(x - hero.X) < MathF.Abs(best.Value - hero.X)))
+            {
+                best = x;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool IsComing(float ahead, float lookout) => ahead > -0.8f && ahead < lookout;
+
+    private bool IsClear(float x)
+    {
+        foreach (var crossing in _crossings)
+        {
+            if (MathF.Abs(crossing - x) < DodgeWidth)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static float Steer(float dx) => Math.Clamp(dx * 1.5f, -1f, 1f);

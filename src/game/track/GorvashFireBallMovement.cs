@@ -19,6 +19,9 @@ public sealed class GorvashFireBallMovement : Behaviour
     private System.Numerics.Vector3 startPosition;
 #pragma warning restore CS0169, IDE0044, IDE0051
 
+    /// <summary>Where the ball is flying: the hero's place when it woke.</summary>
+    public System.Numerics.Vector3 Target => target;
+
     protected override void OnFirstFrame()
     {
         isActive = Object.ActiveSelf;

@@ -15,6 +15,7 @@ public class LevelTableTests
             table.Levels.Select(l => l.Name));
         Assert.Equal(3, table.Find("Level01")!.Tutorial.Count);
         Assert.Equal(3, table.Find("Level02")!.Tutorial.Count);
+        Assert.Equal(1, table.Find("Level02")!.LaneFireballs?.Balls);
         Assert.All(table.Levels, l => Assert.All(l.Enemies, e => Assert.Contains(e.Template, EnemyNames.All)));
     }
 
@@ -30,6 +31,8 @@ public class LevelTableTests
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level02", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ] } ] }""", "positive totalDistanceTravelled")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level02", "amountOfVilains": 1 } ] }""", "not valid JSON")]
     [InlineData("not json", "not valid JSON")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "laneFireballs": { "balls": 0 } } ] }""", "laneFireballs needs at least 1 ball")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "laneFireballs": { "balls": 2, "left": -1 } } ] }""", "lane counts of at least 0")]
     public void A_bad_table_is_refused_with_the_level_and_the_fault(string json, string fault)
     {
         var error = Assert.Throws<InvalidDataException>(() => LevelTable.Parse(json, t => t == "A"));

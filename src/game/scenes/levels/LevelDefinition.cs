@@ -3,9 +3,13 @@ namespace Tavro.Scenes.Levels;
 /// <summary>One enemy template of a level and how many copies of it enter the track builder's pool.</summary>
 public sealed record EnemyCount(string Template, int Count);
 
+/// <summary>Lane fireballs of a level: how many, and how many of them each lane is given first.</summary>
+public sealed record LaneFireballs(int Balls, int Left, int Right, int Middle);
+
 /// <summary>
 /// One level of the level table: what the track builder places, what the tutorial says, and the two numbers
-/// the rating weighs a run by (shots allowed without penalty, and the run's length in rating units).
+/// the rating weighs a run by (shots allowed without penalty, and the run's length in rating units), and
+/// the fireballs it throws at the hero: the villain's, and those sent down the lanes.
 /// </summary>
 public sealed record LevelDefinition(
     string Name,
@@ -15,7 +19,9 @@ public sealed record LevelDefinition(
     int SequenceCheck,
     IReadOnlyList<string> Tutorial,
     float NoOfBulletsRequire,
-    float TotalDistanceTravelled)
+    float TotalDistanceTravelled,
+    bool VillainFireballs = false,
+    LaneFireballs? LaneFireballs = null)
 {
     public bool IsFestival => Name.StartsWith(LevelFlow.LevelKey.FestivalPrefix, StringComparison.Ordinal);
 

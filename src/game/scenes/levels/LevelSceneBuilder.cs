@@ -31,6 +31,15 @@ public static class LevelSceneBuilder
 
     private const float SegmentLength = 90f;
 
+    /// <summary>The lane box keeps this far ahead of the hero's furthest point, so lane balls come from well in front.</summary>
+    private const float LaneBallLead = 22f;
+
+    /// <summary>Stretches the box's lanes (x = ±0.5 under it) onto the track's side lanes at ±2.7.</summary>
+    private static readonly Vector3 LaneBoxScale = new(5.4f, 1f, 1f);
+
+    /// <summary>The villain stands this far past the finish, facing the hero, throwing from hand height.</summary>
+    private static readonly Vector3 VillainBeyondFinish = new(0f, 2f, 16f);
+
     public static void Build(Game game, LevelDefinition level, LevelTable table)
     {
         GlobalVariableNames.Declare(game.Globals);
@@ -46,6 +55,7 @@ public static class LevelSceneBuilder
         BuildWatchers(game, hud);
         BuildTrack(game, assets, level);
         var finishZ = PlacementStep * level.AmountOfVillains + FinishBeyondLastPlacement;
+        BuildFireballs(game, level, hud, finishZ);
         LevelLook.BuildFinish(game, finishZ, WinActions(game, hud));
         LevelLook.BuildRunway(game, FirstUncoveredZ(level), finishZ + 40f, TrackHalfWidth);
         BuildRating(game, level, hud);
@@ -117,10 +127,46 @@ public static class LevelSceneBuilder
         camera.AddComponent<FollowCamera>();
         var splash = camera.AddComponent<GetParticleColor>();
         splash.fadeImage = BuildSplashOverlay(game, camera);
+    }
 
-        // The lane hazards hang under this box; the track builder places it in front of the camera.
-        var box = game.CreateObject("BOX", camera);
+    /// <summary>
+    /// The lane hazards hang under the "BOX", which the track builder sets just below and ahead of its holder.
+    /// The holder rides a rail that keeps up with the hero's furthest point, but not with its sideways steps,
+    /// so a ball stays in its lane and the hero can step out of it.
+    /// </summary>
+    private static void BuildLaneBox(Game game)
+    {
+        var rail = game.CreateObject("Lane Hazard Rail");
+        rail.Transform.Position = new Vector3(0f, 0f, -2f);
+        rail.AddComponent<moveTowardsPlayer>().cube = rail;
+        var holder = game.CreateObject("Lane Box Holder", rail);
+        holder.Transform.LocalPosition = new Vector3(0f, 2.3f, LaneBallLead);
+        var box = game.CreateObject("BOX", holder);
         box.Tag = Tags.Box;
+        box.Transform.LocalScale = LaneBoxScale;
+    }
+
+    private static void BuildFireballs(Game game, LevelDefinition level, LevelHud hud, float finishZ)
+    {
+        BuildLaneBox(game);
+        if (level.LaneFireballs is { } lanes)
+        {
+            var thrower = game.CreateObject("Fire Balls").AddComponent<FireBalls>();
+            thrower.FireBallPrefab = FireballTemplates.Lane(game, hud.Lose, LaneBoxScale);
+            thrower.numberOfBalls = lanes.Balls;
+            thrower.LeftLane = lanes.Left;
+            thrower.RightLane = lanes.Right;
+            thrower.MiddleLane = lanes.Middle;
+        }
+
+        if (level.VillainFireballs)
+        {
+            var spawner = game.CreateObject("Gorvash Spawner").AddComponent<GorvashSpawn>();
+            spawner.Transform.Position = VillainBeyondFinish + new Vector3(0f, 0f, finishZ);
+            spawner.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, 180f, 0f));
+            spawner.gorvash = GorvashModel.Build(game);
+            spawner.firBallPrefab = FireballTemplates.Villain(game, hud.Lose);
+        }
     }
 
     private static FadeImage BuildSplashOverlay(Game game, SceneObject camera)

@@ -128,8 +128,19 @@ public sealed partial class LevelTable
             throw new InvalidDataException(Fault("the rating needs noOfBulletsRequire of at least 0 and a positive totalDistanceTravelled"));
         }
 
+        LaneFireballs? lanes = null;
+        if (entry.LaneFireballs is { } l)
+        {
+            if (l.Balls < 1 || l.Left < 0 || l.Right < 0 || l.Middle < 0)
+            {
+                throw new InvalidDataException(Fault("laneFireballs needs at least 1 ball and lane counts of at least 0"));
+            }
+
+            lanes = new LaneFireballs(l.Balls, l.Left, l.Right, l.Middle);
+        }
+
         var level = new LevelDefinition(name, entry.AmountOfVillains, enemies, entry.BombCombo, entry.SequenceCheck,
-            tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled);
+            tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled, entry.VillainFireballs, lanes);
         var needed = EnemiesNeeded(level);
         if (level.PoolSize < needed)
         {
@@ -179,6 +190,21 @@ public sealed partial class LevelTable
         public float NoOfBulletsRequire { get; set; }
 
         public float TotalDistanceTravelled { get; set; }
+
+        public bool VillainFireballs { get; set; }
+
+        public LaneEntry? LaneFireballs { get; set; }
+    }
+
+    private sealed class LaneEntry
+    {
+        public int Balls { get; set; }
+
+        public int Left { get; set; }
+
+        public int Right { get; set; }
+
+        public int Middle { get; set; }
     }
 
     private sealed class EnemyEntry

@@ -1,0 +1,70 @@
+using Tavro.Autoplay;
+using Tavro.LevelFlow;
+using Tavro.Platform.Hosting;
+using Tavro.Scenes;
+using Tavro.Scenes.Templates;
+
+namespace Tavro.Tests.Track;
+
+public class FireballLevelTests
+{
+    private static (Game Game, HeadlessHost Host) Level(string name, bool firstPlay = true)
+    {
+        var game = new Game(new GameSettings { Seed = 7 });
+        if (!firstPlay)
+        {
+            game.Preferences.SetString(PreferenceKeys.IsItFirstTime2, PreferenceValues.No);
+        }
+
+        SceneCatalog.Register(game);
+        game.Scenes.LoadNow(name);
+        var host = new HeadlessHost(game);
+        host.Step();
+        return (game, host);
+    }
+
+    [Fact]
+    public void The_second_levels_tutorial_ball_comes_down_the_middle_and_the_autoplay_dodges_it()
+    {
+        var (game, host) = Level("Level02");
+        var driver = new AutoplayDriver();
+        var ball = game.Registry.FindByNameIncludingInactive(ObjectNames.TutorialFireBall);
+        Assert.NotNull(ball);
+        Assert.False(ball.ActiveSelf);
+
+        host.RunUntil(() =>
+        {
+            driver.Fill(game, host.Input);
+            return game.Preferences.GetString(PreferenceKeys.ReadyToFire, "") == PreferenceValues.Yes;
+        }, 60 * 20, "the tutorial's go-ahead");
+        Assert.False(ball.ActiveSelf);
+        host.RunUntil(() =>
+        {
+            driver.Fill(game, host.Input);
+            return ball.ActiveSelf;
+        }, 70, "the ball's release a second later");
+        var hero = game.Registry.FindWithTag(Tags.Player)!;
+        Assert.Equal(0f, ball.Transform.Position.X, 1);
+        Assert.True(ball.Transform.Position.Z > hero.Transform.Position.Z + 15f);
+
+        host.RunUntil(() =>
+        {
+            driver.Fill(game, host.Input);
+            return game.Preferences.GetString(PreferenceKeys.IsCrossed, "") == PreferenceValues.Yes;
+        }, 60 * 10, "the ball passing the hero");
+        Assert.Equal(GlobalVariableNames.StartingHealth, game.Globals.GetFloat(GlobalVariableNames.TavroHealth));
+    }
+
+    [Fact]
+    public void A_lane_ball_that_reaches_the_hero_costs_one_health_and_is_gone()
+    {
+        var (game, host) = Level("Level02", firstPlay: false);
+        var ball = game.Registry.FindByNameIncludingInactive(ObjectNames.TutorialFireBall)!;
+
+        // The hero stands still in the middle lane.
+        host.RunUntil(() => ball.IsDestroyed, 60 * 10, "the ball reaching the hero");
+
+        Assert.Equal(GlobalVariableNames.StartingHealth - 1f, game.Globals.GetFloat(GlobalVariableNames.TavroHealth));
+        Assert.Null(game.Registry.FindByName(ObjectNames.GameLose));
+    }
+}
