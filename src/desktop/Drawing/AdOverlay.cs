@@ -12,7 +12,7 @@ namespace Tavro.Desktop.Drawing;
 /// </summary>
 internal sealed class AdOverlay(Font font)
 {
-    private const string Title = "Tavro \u2014 Festival Edition!";
+    private const string Title = "Tavro - Festival Edition!";
     private const string Tagline = "Spray your way through the town";
     private const string Reward = "Watch to the end to get back in the run";
     private const string TestLabel = "Test ad";
