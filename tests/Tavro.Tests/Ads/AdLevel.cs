@@ -107,9 +107,10 @@ internal sealed class AdLevel
     /// that finds nothing yet gives that thread a moment.
     /// </summary>
     public void WaitFor(string message, int times = 1) =>
-        Host.RunUntil(() => Log.Count(message) >= times || Pause(), 2_000, message);
+        Host.RunUntil(() => Log.Count(message) >= times || GiveTheNetworkAMoment(), 2_000, message);
 
-    private static bool Pause()
+    /// <summary>Sleeps a millisecond so the network's thread can run; false, so a wait goes on.</summary>
+    public static bool GiveTheNetworkAMoment()
     {
         Thread.Sleep(1);
         return false;
