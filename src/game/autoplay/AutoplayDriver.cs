@@ -37,6 +37,9 @@ public sealed class AutoplayDriver
 
     public float VillainBallLookout { get; set; } = 20f;
 
+    /// <summary>A ball higher than this above the hero's feet flies over its head.</summary>
+    public float HeroReach { get; set; } = 2.3f;
+
     private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
 
     private readonly List<FireBallMovement> _laneBalls = [];
@@ -108,10 +111,16 @@ public sealed class AutoplayDriver
         {
             var p = ball.Transform.Position;
             var target = ball.Target;
-            if (IsComing(p.Z - hero.Z, VillainBallLookout) && p.Z > target.Z)
+            if (!IsComing(p.Z - hero.Z, VillainBallLookout) || p.Z <= target.Z)
             {
-                // Where its straight flight crosses the hero's line across the track.
-                var along = Math.Clamp((p.Z - hero.Z) / (p.Z - target.Z), 0f, 1f);
+                continue;
+            }
+
+            // Where its straight flight crosses the hero's line across the track; one that passes overhead is no threat.
+            var along = Math.Clamp((p.Z - hero.Z) / (p.Z - target.Z), 0f, 1f);
+            var height = p.Y + ((target.Y - p.Y) * along) - hero.Y;
+            if (height < HeroReach)
+            {
                 _crossings.Add(p.X + ((target.X - p.X) * along));
             }
         }
