@@ -90,6 +90,7 @@ public sealed class AdNetwork
     internal void RequestLoad<T>(string unitId, AdRequest request, Func<bool, T> create, Action<T?, AdError?> done)
         where T : FullScreenAd
     {
+        // The offline network has one house ad to serve, so a request's keywords do not change what it gets.
         _ = request;
         var refusal = !IsInitialised ? "The ad network is not initialised."
             : !IsUnitId(unitId) ? "Invalid ad unit identifier: " + unitId
