@@ -38,7 +38,7 @@ public static class LevelSceneBuilder
     private static readonly Vector3 LaneBoxScale = new(5.4f, 1f, 1f);
 
     /// <summary>The villain stands this far past the finish, facing the hero, throwing from hand height.</summary>
-    private static readonly Vector3 VillainBeyondFinish = new(0f, 2f, 16f);
+    private static readonly Vector3 VillainBeyondFinish = new(0f, 3.4f, 16f);
 
     public static void Build(Game game, LevelDefinition level, LevelTable table)
     {

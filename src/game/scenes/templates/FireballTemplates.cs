@@ -43,7 +43,7 @@ public static class FireballTemplates
     {
         var ball = game.CreateTemplate(LaneName);
         ball.Transform.LocalScale = new Vector3(1f / boxScale.X, 1f / boxScale.Y, 1f / boxScale.Z);
-        Dress(game, ball, losePanel, 0.8f);
+        Dress(game, ball, losePanel, 1f);
         var movement = ball.AddComponent<FireBallMovement>();
         movement.target = FarDownTheTrack;
         movement.m_speed = LaneSpeed;
@@ -55,7 +55,7 @@ public static class FireballTemplates
     public static SceneObject Villain(Game game, SceneObject losePanel)
     {
         var ball = game.CreateTemplate(VillainName);
-        Dress(game, ball, losePanel, 0.9f);
+        Dress(game, ball, losePanel, 1.1f);
         ball.AddComponent<GorvashFireBallMovement>().m_speed = VillainSpeed;
         return ball;
     }

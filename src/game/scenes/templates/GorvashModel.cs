@@ -22,7 +22,10 @@ public static class GorvashModel
     /// How far in front of the villain's own placement its balls start: each throw starts from this z plus 0.6
     /// toward the hero, just before its raised hand.
     /// </summary>
-    public const float ThrowReach = 2.2f;
+    public const float ThrowReach = 2.8f;
+
+    /// <summary>The model is built at a person's size, then grown to tower over the hero.</summary>
+    private const float Size = 1.7f;
 
     private static readonly Colour Hide = new(0.42f, 0.05f, 0.04f);
     private static readonly Colour Dark = new(0.07f, 0.05f, 0.06f);
@@ -40,6 +43,7 @@ public static class GorvashModel
         var dark = palette.Lit("Gorvash dark", Dark);
         var villain = game.CreateTemplate(Name);
         villain.Transform.Position = new Vector3(0f, 0f, ThrowReach);
+        villain.Transform.LocalScale = new Vector3(Size);
         new ModelBuilder()
             .Limb(dark, new Vector3(-0.5f, 0.85f, 0f), 0.55f, 1.7f)
             .Limb(dark, new Vector3(0.5f, 0.85f, 0f), 0.55f, 1.7f)
