@@ -65,7 +65,8 @@ public static class FireballTemplates
         var palette = Palette.Of(game);
         new ModelBuilder()
             .Ball(palette.Glow("Fireball flame", Flame), Vector3.Zero, new Vector3(diameter))
-            .Ball(palette.Glow("Fireball core", Core), new Vector3(0f, 0.05f, -0.12f), new Vector3(diameter * 0.62f))
+            // The hot core shows through on the side facing the hero, which is the side the ball flies toward.
+            .Ball(palette.Glow("Fireball core", Core), new Vector3(0f, diameter * 0.08f, -diameter * 0.28f), new Vector3(diameter * 0.55f))
             .Attach(game, ball, ball.Name);
         Trail(game, ball, diameter);
 
