@@ -1,8 +1,10 @@
 using Tavro.Autoplay;
 using Tavro.LevelFlow;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Rendering;
 using Tavro.Scenes;
 using Tavro.Scenes.Templates;
+using Tavro.Track;
 
 namespace Tavro.Tests.Track;
 
@@ -66,5 +68,27 @@ public class FireballLevelTests
 
         Assert.Equal(GlobalVariableNames.StartingHealth - 1f, game.Globals.GetFloat(GlobalVariableNames.TavroHealth));
         Assert.Null(game.Registry.FindByName(ObjectNames.GameLose));
+    }
+
+    [Fact]
+    public void The_villain_stands_past_the_finish_and_throws_at_the_hero_with_a_swing_of_its_arm()
+    {
+        var (game, host) = Level("Level08");
+        var finish = game.Registry.FindByName("Finish Line")!.Transform.Position.Z;
+
+        host.RunUntil(() => game.Registry.FindFirst<GorvashFireBallMovement>() is not null, 60 * 3, "the first throw");
+        var villain = game.Registry.FindByName(GorvashModel.Name + "(Clone)");
+        Assert.NotNull(villain);
+        Assert.True(villain.Transform.Position.Z > finish);
+        Assert.Equal(GorvashModel.ThrowState, villain.GetComponent<Animator>()!.CurrentStateName);
+
+        var ball = game.Registry.FindFirst<GorvashFireBallMovement>()!;
+        var hero = game.Registry.FindWithTag(Tags.Player)!;
+        var from = ball.Transform.Position;
+        host.RunFrames(30);
+
+        Assert.Equal(hero.Transform.Position, ball.Target);
+        Assert.True(ball.Transform.Position.Z < from.Z - 5f);
+        Assert.True(ball.Transform.Position.Y < from.Y);
     }
 }
