@@ -36,8 +36,15 @@ public static class GorvashModel
     private static readonly Vector3 ArmDown = new(20f, 0f, 0f);
     private static readonly Vector3 ArmUp = new(-150f, 0f, 0f);
 
+    /// <summary>Builds the villain once per game; later calls yield the same one.</summary>
     public static SceneObject Build(Game game)
     {
+        var slot = game.Shared.Get<Slot>();
+        if (slot.Villain is { } built)
+        {
+            return built;
+        }
+
         var palette = Palette.Of(game);
         var hide = palette.Lit("Gorvash hide", Hide);
         var dark = palette.Lit("Gorvash dark", Dark);
@@ -73,6 +80,7 @@ public static class GorvashModel
         // The copy in the level listens for its own throws.
         var throwCry = villain.AddComponent<ActionList>().PlayState(moves, ThrowState);
         villain.AddComponent<ExecuteGorvashBallAction>().executeMyActions = throwCry;
+        slot.Villain = villain;
         return villain;
     }
 
@@ -88,5 +96,10 @@ public static class GorvashModel
             .Ball(palette.Glow("Gorvash ember", Ember), new Vector3(0f, -1.6f, 0.2f), new Vector3(0.34f))
             .Attach(game, shoulder, Name + " arm");
         return shoulder;
+    }
+
+    private sealed class Slot
+    {
+        public SceneObject? Villain;
     }
 }
