@@ -4,6 +4,7 @@ using Tavro.Platform.Ui;
 
 namespace Tavro.Tests.Ui;
 
+[Collection(AllocationCounting.Name)]
 public class SteadyFrameTests
 {
     [Fact]
