@@ -13,10 +13,6 @@ public sealed class FireBallMovement : Behaviour
     /// <summary>Flight speed in units per second.</summary>
     public float m_speed;
 
-#pragma warning disable CS0169, IDE0044, IDE0051 // Part of the ball's recorded layout; a lane ball keeps no on/off of its own.
-    private bool isActive;
-#pragma warning restore CS0169, IDE0044, IDE0051
-
     private Vector3 startPosition;
 
     /// <summary>Where the ball was when it was released.</summary>

@@ -15,10 +15,6 @@ public sealed class GorvashFireBallMovement : Behaviour
 
     private bool isActive;
 
-#pragma warning disable CS0169, IDE0044, IDE0051 // Part of the ball's recorded layout, though this ball never needs its start.
-    private System.Numerics.Vector3 startPosition;
-#pragma warning restore CS0169, IDE0044, IDE0051
-
     /// <summary>Where the ball is flying: the hero's place when it woke.</summary>
     public System.Numerics.Vector3 Target => target;
 
