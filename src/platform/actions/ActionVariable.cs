@@ -32,87 +32,49 @@ public sealed class ActionVariable
 
     internal bool TryGetNumber(ActionContext context, out float value)
     {
-        value = 0f;
-        if (!TryFind(context, out var locals))
-        {
-            return false;
-        }
-
-        value = locals?.GetFloat(Name) ?? context.Game.Globals.GetFloat(Name);
-        return true;
+        value = TryFind(context, out var store) ? store.GetFloat(Name) : 0f;
+        return store is not null;
     }
 
     internal bool TryGetFlag(ActionContext context, out bool value)
     {
-        value = false;
-        if (!TryFind(context, out var locals))
-        {
-            return false;
-        }
-
-        value = locals?.GetBool(Name) ?? context.Game.Globals.GetBool(Name);
-        return true;
+        value = TryFind(context, out var store) && store.GetBool(Name);
+        return store is not null;
     }
 
     internal void SetNumber(ActionContext context, float value)
     {
-        if (!TryFind(context, out var locals))
+        if (TryFind(context, out var store))
         {
-            return;
-        }
-
-        if (locals is null)
-        {
-            context.Game.Globals.SetFloat(Name, value);
-        }
-        else
-        {
-            locals.SetFloat(Name, value);
+            store.SetFloat(Name, value);
         }
     }
 
     internal void AddNumber(ActionContext context, float delta)
     {
-        if (!TryFind(context, out var locals))
+        if (TryFind(context, out var store))
         {
-            return;
-        }
-
-        if (locals is null)
-        {
-            context.Game.Globals.Add(Name, delta);
-        }
-        else
-        {
-            locals.Add(Name, delta);
+            store.Add(Name, delta);
         }
     }
 
     internal void SetFlag(ActionContext context, bool value)
     {
-        if (!TryFind(context, out var locals))
+        if (TryFind(context, out var store))
         {
-            return;
-        }
-
-        if (locals is null)
-        {
-            context.Game.Globals.SetBool(Name, value);
-        }
-        else
-        {
-            locals.SetBool(Name, value);
+            store.SetBool(Name, value);
         }
     }
 
-    /// <summary>Finds the store; <paramref name="locals"/> stays null for a global.</summary>
-    private bool TryFind(ActionContext context, out LocalVariables? locals)
+    /// <summary>The store that holds this variable (the globals or the owner's locals); none, logged, when it is missing.</summary>
+    private bool TryFind(ActionContext context, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out VariableStore? store)
     {
-        locals = null;
+        store = null;
         if (IsGlobal)
         {
             if (context.Game.Globals.Has(Name))
             {
+                store = context.Game.Globals;
                 return true;
             }
 
@@ -125,7 +87,7 @@ public sealed class ActionVariable
             return false;
         }
 
-        locals = Owner.GetComponent<LocalVariables>();
+        var locals = Owner.GetComponent<LocalVariables>();
         if (locals is null)
         {
             context.Skip($"{Owner.Name} carries no local variables (asked for \"{Name}\")");
@@ -134,6 +96,7 @@ public sealed class ActionVariable
 
         if (locals.Has(Name))
         {
+            store = locals.Variables;
             return true;
         }
 

@@ -7,6 +7,9 @@ public sealed class LocalVariables : Component
 {
     private Store _store = new();
 
+    /// <summary>The object's variables as a store, for engine code that treats globals and locals alike.</summary>
+    internal VariableStore Variables => _store;
+
     public bool Has(string name) => _store.Has(name);
 
     public LocalVariables DeclareNumber(string name, float initial)
