@@ -5,10 +5,10 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Effects;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Rendering;
-using Sprite = Tavro.Platform.Ui.Sprite;
-using SpriteShape = Tavro.Platform.Ui.SpriteShape;
 using EngineCamera = Tavro.Platform.Rendering.Camera;
 using EngineMaterial = Tavro.Platform.Rendering.Material;
+using Sprite = Tavro.Platform.Ui.Sprite;
+using SpriteShape = Tavro.Platform.Ui.SpriteShape;
 
 namespace Tavro.Desktop.Tests;
 

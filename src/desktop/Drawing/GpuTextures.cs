@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Tavro.Platform.Core;
 using Tavro.Platform.Rendering;
 using EngineTexture = Tavro.Platform.Rendering.Texture;
 

@@ -2,9 +2,9 @@ using System.Reflection;
 using Tavro.Autoplay;
 using Tavro.Desktop.Sound;
 using Tavro.Desktop.Window;
-using Tavro.Scenes;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Scenes;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
 namespace Tavro.Desktop.Launch;

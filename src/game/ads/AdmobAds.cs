@@ -4,6 +4,7 @@ using Tavro.Outcome;
 using Tavro.Platform.Ads;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Ads;
 

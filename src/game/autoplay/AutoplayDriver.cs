@@ -1,10 +1,9 @@
 using System.Numerics;
 using Tavro.Hero;
-using Tavro.LevelFlow;
-using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Autoplay;

@@ -1,7 +1,6 @@
-using Tavro.LevelFlow;
 using Tavro.Outcome;
-using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Shared;
 
 namespace Tavro.Autoplay;
 

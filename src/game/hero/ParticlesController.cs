@@ -1,8 +1,8 @@
-using Tavro.LevelFlow;
 using Tavro.Outcome;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Hero;

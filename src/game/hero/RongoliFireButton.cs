@@ -3,6 +3,7 @@ using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Hero;
 

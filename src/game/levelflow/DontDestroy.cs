@@ -4,6 +4,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

@@ -1,5 +1,6 @@
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

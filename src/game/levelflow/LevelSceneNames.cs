@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

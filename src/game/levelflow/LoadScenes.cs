@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavro.Platform.Core;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

@@ -2,6 +2,7 @@ using Tavro.Ads;
 using Tavro.Outcome;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

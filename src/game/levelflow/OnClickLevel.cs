@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

@@ -1,5 +1,6 @@
 using Tavro.Platform.Audio;
 using Tavro.Platform.Hosting;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

@@ -1,6 +1,7 @@
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

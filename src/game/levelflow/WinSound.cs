@@ -1,6 +1,7 @@
 using System.Collections;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
+using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 

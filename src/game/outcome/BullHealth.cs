@@ -1,4 +1,4 @@
-using Tavro.LevelFlow;
+using Tavro.Shared;
 
 namespace Tavro.Outcome;
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Outcome;
 

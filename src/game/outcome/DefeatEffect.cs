@@ -1,6 +1,6 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Stores;
+using Tavro.Shared;
 
 namespace Tavro.Outcome;
 

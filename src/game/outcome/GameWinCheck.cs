@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tavro.Ads;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Outcome;
 

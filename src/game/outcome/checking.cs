@@ -4,6 +4,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Outcome;
 

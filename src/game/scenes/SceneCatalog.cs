@@ -1,7 +1,7 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes.Levels;
 using Tavro.Scenes.Menus;
+using Tavro.Shared;
 
 namespace Tavro.Scenes;
 

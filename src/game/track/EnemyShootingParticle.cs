@@ -1,9 +1,9 @@
 using System.Collections;
-using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
+using Tavro.Shared;
 
 namespace Tavro.Track;
 

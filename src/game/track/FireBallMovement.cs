@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
+using Tavro.Shared;
 
 namespace Tavro.Track;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
+using Tavro.Shared;
 
 namespace Tavro.Track;
 

@@ -1,5 +1,5 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
+using Tavro.Shared;
 
 namespace Tavro.Track;
 

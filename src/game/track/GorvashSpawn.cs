@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Shared;
 
 namespace Tavro.Track;
 

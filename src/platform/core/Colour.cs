@@ -3,7 +3,10 @@ using System.Numerics;
 namespace Tavro.Platform.Core;
 
 /// <summary>An RGBA colour with float components in 0..1.</summary>
+// The channels keep the short lower-case names the game's colour code reads (c.r, c.a).
+#pragma warning disable IDE1006
 public readonly record struct Colour(float r, float g, float b, float a = 1f)
+#pragma warning restore IDE1006
 {
     public static readonly Colour White = new(1, 1, 1);
     public static readonly Colour Black = new(0, 0, 0);

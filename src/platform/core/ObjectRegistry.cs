@@ -1,5 +1,3 @@
-using Tavro.Platform.Hosting;
-
 namespace Tavro.Platform.Core;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Hosting;
 

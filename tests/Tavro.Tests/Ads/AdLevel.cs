@@ -7,6 +7,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Ads;
 

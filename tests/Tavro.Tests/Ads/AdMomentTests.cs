@@ -1,4 +1,3 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Ads;
 
 namespace Tavro.Tests.Ads;

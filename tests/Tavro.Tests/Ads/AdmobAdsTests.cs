@@ -1,6 +1,6 @@
 using Tavro.Ads;
-using Tavro.LevelFlow;
 using Tavro.Platform.Ads;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Ads;
 

@@ -1,8 +1,8 @@
 using Tavro.Ads;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Ads;
 

@@ -1,8 +1,8 @@
 using Tavro.Autoplay;
-using Tavro.LevelFlow;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes;
 using Tavro.Scenes.Levels;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Autoplay;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tavro.Hero;
-using Tavro.LevelFlow;
 using Tavro.Outcome;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
@@ -9,6 +8,7 @@ using Tavro.Platform.Particles;
 using Tavro.Platform.Physics;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Tests.Hero;

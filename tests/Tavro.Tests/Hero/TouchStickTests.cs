@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tavro.Hero;
-using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 

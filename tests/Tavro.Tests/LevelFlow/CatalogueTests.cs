@@ -1,5 +1,5 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Stores;
+using Tavro.Shared;
 
 namespace Tavro.Tests.LevelFlow;
 

@@ -2,6 +2,7 @@ using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Tests.LevelFlow;
 

@@ -3,6 +3,7 @@ using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Tests.LevelFlow;
 

@@ -7,6 +7,7 @@ using Tavro.Platform.Rendering;
 using Tavro.Platform.Ui;
 using Tavro.Scenes;
 using Tavro.Scenes.Menus;
+using Tavro.Shared;
 using Tavro.Tests.Scenes.Menus;
 
 namespace Tavro.Tests.LevelFlow;

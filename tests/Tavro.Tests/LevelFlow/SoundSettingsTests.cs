@@ -7,6 +7,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Menus;
+using Tavro.Shared;
 using Tavro.Tests.Scenes.Menus;
 
 namespace Tavro.Tests.LevelFlow;

@@ -2,6 +2,7 @@ using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Shared;
 
 namespace Tavro.Tests.LevelFlow;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Outcome;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Outcome;
 

@@ -1,9 +1,9 @@
-using Tavro.LevelFlow;
 using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Outcome;
 

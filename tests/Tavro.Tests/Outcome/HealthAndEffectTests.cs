@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Effects;
@@ -7,6 +6,7 @@ using Tavro.Platform.Hosting;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Outcome;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Rendering;
 

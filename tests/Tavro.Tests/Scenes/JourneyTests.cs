@@ -1,11 +1,10 @@
 using Tavro.Autoplay;
-using Tavro.LevelFlow;
 using Tavro.Outcome;
-using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes;
 using Tavro.Scenes.Menus;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Scenes;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tavro.LevelFlow;
-using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Scenes;
 

@@ -1,9 +1,9 @@
 using Tavro.Autoplay;
-using Tavro.LevelFlow;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Rendering;
 using Tavro.Scenes;
 using Tavro.Scenes.Templates;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Tests.Track;

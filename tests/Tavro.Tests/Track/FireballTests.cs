@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Tests.Track;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Tests.Track;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tavro.LevelFlow;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Track;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Particles;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Tests.Track;

@@ -55,16 +55,16 @@ public class ButtonTests
         var scene = new WidgetScene();
         var button = scene.Widget("Pause").AddComponent<Button>();
         var menu = scene.Game.CreateObject("Menu").AddComponent<Menu>();
-        button.OnClick.Add(new BoundCall(menu, nameof(Menu.pauseMenuOpen)));
+        button.OnClick.Add(new BoundCall(menu, nameof(Menu.PauseMenuOpen)));
         button.Clicked += () => menu.Calls.Add("listener");
 
         scene.Host.Press(button.Object);
 
-        Assert.Equal(["pauseMenuOpen()", "listener"], menu.Calls);
+        Assert.Equal(["PauseMenuOpen()", "listener"], menu.Calls);
     }
 
     [Theory]
-    [InlineData(nameof(Menu.pauseMenuOpen), null, "pauseMenuOpen()")]
+    [InlineData(nameof(Menu.PauseMenuOpen), null, "PauseMenuOpen()")]
     [InlineData(nameof(Menu.LoadSceneByName), "Level01", "LoadSceneByName(Level01)")]
     [InlineData(nameof(Menu.LoadScene), 3, "LoadScene(3)")]
     [InlineData(nameof(Menu.SetVolume), 0.25f, "SetVolume(0.25)")]
@@ -135,7 +135,7 @@ public class ButtonTests
     {
         public List<string> Calls { get; } = [];
 
-        public void pauseMenuOpen() => Calls.Add("pauseMenuOpen()");
+        public void PauseMenuOpen() => Calls.Add("PauseMenuOpen()");
 
         public void LoadSceneByName(string name) => Calls.Add($"LoadSceneByName({name})");
 

@@ -6,6 +6,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Audio;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Hud;
 

@@ -5,6 +5,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Hud;
 

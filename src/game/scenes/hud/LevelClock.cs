@@ -3,6 +3,7 @@ using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Hud;
 

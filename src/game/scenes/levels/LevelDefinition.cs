@@ -23,7 +23,7 @@ public sealed record LevelDefinition(
     bool VillainFireballs = false,
     LaneFireballs? LaneFireballs = null)
 {
-    public bool IsFestival => Name.StartsWith(LevelFlow.LevelKey.FestivalPrefix, StringComparison.Ordinal);
+    public bool IsFestival => Name.StartsWith(Shared.LevelKey.FestivalPrefix, StringComparison.Ordinal);
 
     public int PoolSize => Enemies.Sum(e => e.Count);
 }

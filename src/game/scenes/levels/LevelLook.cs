@@ -1,10 +1,10 @@
 using System.Numerics;
+using Tavro.Outcome;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Physics;
 using Tavro.Platform.Rendering;
-using Tavro.Scenes.Framework;
 
 namespace Tavro.Scenes.Levels;
 

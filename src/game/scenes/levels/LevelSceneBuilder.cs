@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tavro.Hero;
-using Tavro.LevelFlow;
 using Tavro.Outcome;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
@@ -8,10 +7,10 @@ using Tavro.Platform.Hosting;
 using Tavro.Platform.Physics;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
-using Tavro.Scenes.Framework;
 using Tavro.Scenes.Hud;
 using Tavro.Scenes.Menus;
 using Tavro.Scenes.Templates;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Scenes.Levels;

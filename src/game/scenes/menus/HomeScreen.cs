@@ -4,6 +4,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Hud;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Hud;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
 

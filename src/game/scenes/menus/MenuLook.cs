@@ -1,7 +1,7 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes.Hud;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
 

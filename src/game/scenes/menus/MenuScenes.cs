@@ -10,12 +10,12 @@ namespace Tavro.Scenes.Menus;
 public static class MenuScenes
 {
     /// <summary>A short splash that hands over to build index 1.</summary>
-    public const string Start = Tavro.LevelFlow.SceneNames.Start;
+    public const string Start = Tavro.Shared.SceneNames.Start;
 
-    public const string Main = Tavro.LevelFlow.SceneNames.Main;
+    public const string Main = Tavro.Shared.SceneNames.Main;
 
     /// <summary>Where a level's home button leads.</summary>
-    public const string Home = Tavro.LevelFlow.SceneNames.Home;
+    public const string Home = Tavro.Shared.SceneNames.Home;
 
     public const string LevelSelect = "LevelSelect";
 

@@ -4,6 +4,7 @@ using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes.Audio;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
 

@@ -1,6 +1,6 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Input;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
 

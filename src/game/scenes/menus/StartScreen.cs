@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tavro.Platform.Hosting;
-using Tavro.Platform.Ui;
 using Tavro.Scenes.Hud;
 
 namespace Tavro.Scenes.Menus;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tavro.Hero;
-using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
@@ -10,7 +9,7 @@ using Tavro.Platform.Physics;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
 using Tavro.Scenes.Audio;
-using Tavro.Scenes.Framework;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Scenes.Templates;

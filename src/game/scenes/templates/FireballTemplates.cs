@@ -1,11 +1,10 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Physics;
-using Tavro.Platform.Rendering;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Scenes.Templates;

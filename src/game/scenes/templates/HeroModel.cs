@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tavro.Hero;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Physics;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Templates;
 

@@ -1,7 +1,7 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Rendering;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Templates;
 

@@ -1,8 +1,8 @@
 using Tavro.Hero;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes.Hud;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Scenes.Hud;
 

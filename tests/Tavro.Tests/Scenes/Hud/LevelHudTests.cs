@@ -1,8 +1,7 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Ui;
-using Tavro.Scenes.Hud;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Scenes.Hud;
 

@@ -1,6 +1,6 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Input;
 using Tavro.Scenes.Menus;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Scenes.Menus;
 

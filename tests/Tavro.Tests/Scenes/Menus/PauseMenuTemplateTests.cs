@@ -3,6 +3,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Menus;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Scenes.Menus;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Tavro.Hero;
-using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
-using Tavro.Platform.Particles;
 using Tavro.Platform.Physics;
-using Tavro.Scenes.Framework;
 using Tavro.Scenes.Templates;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Tests.Scenes.Templates;

@@ -1,7 +1,7 @@
 using Tavro.Hero;
-using Tavro.LevelFlow;
 using Tavro.Platform.Physics;
 using Tavro.Scenes.Templates;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Scenes.Templates;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes.Templates;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Scenes.Templates;
 

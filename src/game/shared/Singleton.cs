@@ -1,7 +1,7 @@
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>
 /// Base of a behaviour that has one instance per running game, found or made on first use and kept alive

@@ -1,4 +1,4 @@
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>Local numbers the scene data attaches to single objects.</summary>
 public static class LocalVariableNames

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Tavro.Hero;
-using Tavro.LevelFlow;
-using Tavro.Platform.Core;
 using Tavro.Platform.Physics;
 using Tavro.Scenes.Hud;
+using Tavro.Shared;
 
-namespace Tavro.Scenes.Framework;
+namespace Tavro.Hero;
 
 /// <summary>
 /// Holds the one touch stick of the interface: made on first use, it lives through scene loads, puts a stick

@@ -1,9 +1,9 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Physics;
+using Tavro.Shared;
 
-namespace Tavro.Scenes.Framework;
+namespace Tavro.Outcome;
 
 /// <summary>The finish line's trigger: the hero crossing it runs the line's action list (the win).</summary>
 public sealed class FinishLine : Behaviour

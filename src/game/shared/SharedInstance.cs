@@ -1,7 +1,7 @@
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>
 /// The class-wide "Instance" accessor of the game's shared behaviours: the cached instance while it lives,

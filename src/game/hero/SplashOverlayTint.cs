@@ -1,7 +1,7 @@
 using Tavro.Platform.Core;
 using Tavro.Platform.Rendering;
 
-namespace Tavro.Scenes.Framework;
+namespace Tavro.Hero;
 
 /// <summary>
 /// The splash overlay's look: the more the overlay's fade property falls below 1, the more of the splash

@@ -1,8 +1,8 @@
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
 using Tavro.Platform.Stores;
+using Tavro.Shared;
 
-namespace Tavro.Scenes.Framework;
+namespace Tavro.Track;
 
 /// <summary>
 /// Sends an enemy down the track at the hero: once the hero is within <see cref="startDistance"/> of the

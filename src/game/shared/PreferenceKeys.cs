@@ -1,4 +1,4 @@
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>Keys of the persisted preference store that the game reads and writes.</summary>
 public static class PreferenceKeys

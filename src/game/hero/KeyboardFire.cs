@@ -1,7 +1,6 @@
-using Tavro.Hero;
 using Tavro.Platform.Core;
 
-namespace Tavro.Scenes.Framework;
+namespace Tavro.Hero;
 
 /// <summary>Lets the keyboard's or gamepad's fire action press and release the on-screen fire button.</summary>
 public sealed class KeyboardFire : Behaviour

@@ -1,4 +1,4 @@
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>Menu scenes found by name or build index.</summary>
 public static class SceneNames

@@ -1,6 +1,6 @@
 using Tavro.Platform.Stores;
 
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>The game's global variables: numbers are read as floats, flags as booleans.</summary>
 public static class GlobalVariableNames

@@ -1,4 +1,4 @@
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>Resource paths of templates the game loads by path.</summary>
 public static class ResourcePaths

@@ -1,4 +1,4 @@
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>
 /// Level scene names, which are also the keys their stars are stored under: "Level" or "Holi" followed by the

@@ -1,4 +1,4 @@
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>The string values the game stores under its preference keys.</summary>
 public static class PreferenceValues

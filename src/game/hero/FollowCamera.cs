@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tavro.LevelFlow;
 using Tavro.Platform.Core;
+using Tavro.Shared;
 
-namespace Tavro.Scenes.Framework;
+namespace Tavro.Hero;
 
 /// <summary>Keeps the camera behind and above the hero, looking a little ahead along the track.</summary>
 public sealed class FollowCamera : Behaviour

@@ -1,4 +1,4 @@
-namespace Tavro.LevelFlow;
+namespace Tavro.Shared;
 
 /// <summary>Names of shared scene objects that behaviours find by name.</summary>
 public static class ObjectNames
