@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tavro.LevelFlow;
 using Tavro.Outcome;
+using Tavro.Platform.Hosting;
 using Tavro.Platform.Ads;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
@@ -39,7 +40,7 @@ public sealed class AdmobAds : Behaviour
     /// <summary>The unit identifiers, test device and keyword this service asks with.</summary>
     public AdSettings settings = AdSettings.Default;
 
-    public static AdmobAds? Instance => SharedInstance<AdmobAds>.Get();
+    public static AdmobAds? Instance => SharedInstance<AdmobAds>.Get(Game.Running);
 
     private AdNetwork Network => AdNetwork.Of(Game);
 
@@ -169,7 +170,7 @@ public sealed class AdmobAds : Behaviour
             clock.IsEnabled = true;
         }
 
-        var slider = CheckingEvents.Instance?.slider;
+        var slider = SharedInstance<CheckingEvents>.Get(Game)?.slider;
         if (slider is not null)
         {
             slider.Value = slider.MaxValue;

@@ -1,6 +1,4 @@
-using Tavro.Outcome;
 using Tavro.Platform.Hosting;
-using Tavro.Shared;
 
 namespace Tavro.Autoplay;
 
@@ -19,35 +17,12 @@ public static class AutoplayRun
 
     public static AutoplayResult Play(Game game, string level, int frameLimit = DefaultFrameLimit)
     {
-        if (!game.Scenes.LoadNow(level))
+        var session = new AutoplaySession(game, level);
+        for (var frame = 0; frame < frameLimit && session.Result is null; frame++)
         {
-            return new AutoplayResult(level, false, 0, 0);
+            session.Step();
         }
 
-        var host = new HeadlessHost(game);
-        var driver = new AutoplayDriver();
-        for (var frame = 0; frame < frameLimit; frame++)
-        {
-            driver.Fill(game, host.Input);
-            host.Step();
-            if (Won(game) is { } stars)
-            {
-                return new AutoplayResult(level, true, stars, game.Time.FrameCount);
-            }
-
-            if (game.Registry.FindByName(ObjectNames.GameLose) is not null)
-            {
-                return new AutoplayResult(level, false, 0, game.Time.FrameCount);
-            }
-        }
-
-        return new AutoplayResult(level, false, 0, game.Time.FrameCount);
-    }
-
-    /// <summary>The stars of a level whose win panel is up and rated; none before that.</summary>
-    private static int? Won(Game game)
-    {
-        var rating = game.Registry.FindFirst<GameWinCheck>();
-        return rating is { WinWindow.ActiveInHierarchy: true, rate: > 0 } ? rating.rate : null;
+        return session.ResultOrLoss();
     }
 }

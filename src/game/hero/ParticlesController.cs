@@ -51,7 +51,7 @@ public sealed class ParticlesController : Behaviour
         }
         else if ((other.Name == ObjectNames.BigHero || other.Name == ObjectNames.SmallHero) && !Object.CompareTag(Tags.Player))
         {
-            CheckingEvents.Instance?.updateSliderRangoli(damage);
+            SharedInstance<CheckingEvents>.Get(Game)?.updateSliderRangoli(damage);
         }
 
         if (other.CompareTag(Tags.MainCamera))

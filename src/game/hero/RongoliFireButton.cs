@@ -41,7 +41,7 @@ public sealed class RongoliFireButton : Behaviour, IPointerDownReceiver, IPointe
 
         if (Game.Preferences.GetString(PreferenceKeys.Sound) == PreferenceValues.On)
         {
-            DontDestroy.m_instance?.Gunfire?.Play();
+            DontDestroy.InstanceIn(Game)?.Gunfire?.Play();
         }
 
         foreach (var spray in Effect)
@@ -61,7 +61,7 @@ public sealed class RongoliFireButton : Behaviour, IPointerDownReceiver, IPointe
             return;
         }
 
-        DontDestroy.m_instance?.Gunfire?.Stop();
+        DontDestroy.InstanceIn(Game)?.Gunfire?.Stop();
         foreach (var spray in Effect)
         {
             spray.Stop();

@@ -22,31 +22,27 @@ public sealed class DontDestroy : Behaviour
     /// <summary>The colour-spray sound.</summary>
     public AudioSource? Gunfire;
 
-    /// <summary>The recorded persistent object; none while it is not made yet or was destroyed.</summary>
-    public static DontDestroy? instance
-    {
-        get => Alive(State.instance);
-        set => State.instance = value;
-    }
+    /// <summary>The recorded persistent object of the game whose frame runs; none while it is not made yet or was destroyed.</summary>
+    public static DontDestroy? instance => InstanceIn(Game.Running);
 
     /// <summary>The same object, the one other behaviours use.</summary>
-    public static DontDestroy? m_instance
-    {
-        get => Alive(State.m_instance);
-        set => State.m_instance = value;
-    }
+    public static DontDestroy? m_instance => instance;
 
-    private static Records State => Game.Current.Shared.Get<Records>();
+    /// <summary>The recorded persistent object of a game.</summary>
+    public static DontDestroy? InstanceIn(Game game) => Alive(RecordsOf(game).instance);
+
+    private static Records RecordsOf(Game game) => game.Shared.Get<Records>();
 
     protected override void OnCreated()
     {
-        if (instance is null)
+        var records = RecordsOf(Game);
+        var recorded = Alive(records.instance);
+        if (recorded is null)
         {
-            instance = this;
-            m_instance = this;
+            records.instance = this;
             Object.MarkPersistent();
         }
-        else if (instance != this)
+        else if (recorded != this)
         {
             Game.Destroy(Object);
         }
@@ -86,10 +82,9 @@ public sealed class DontDestroy : Behaviour
     private static DontDestroy? Alive(DontDestroy? recorded) =>
         recorded is { IsDestroyed: false } && !recorded.Object.IsDestroyed ? recorded : null;
 
-    /// <summary>The two class-wide records, kept per running game.</summary>
+    /// <summary>The class-wide record, kept per running game.</summary>
     private sealed class Records
     {
         public DontDestroy? instance;
-        public DontDestroy? m_instance;
     }
 }

@@ -78,7 +78,7 @@ public sealed class LoadingLevels : Behaviour
 
     protected override void OnFirstFrame()
     {
-        DontDestroy.m_instance?.GetComponent<ChangeClips>()?.changeClip();
+        DontDestroy.InstanceIn(Game)?.GetComponent<ChangeClips>()?.changeClip();
         unlockItems();
     }
 

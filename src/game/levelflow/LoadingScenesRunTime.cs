@@ -30,7 +30,7 @@ public sealed class LoadingScenesRunTime : Behaviour
         var small = Game.Preferences.GetString(PreferenceKeys.WhichTavro, "") == PreferenceValues.SmallHero;
         var run = small && automaticRun.Length > 1 ? automaticRun[1] : automaticRun[0];
         run.Run();
-        checking.Instance?.StopEffectHoliEffect();
+        SharedInstance<checking>.Get(Game)?.StopEffectHoliEffect();
     }
 
     public void reloadSameScene() => LoadLevel(LevelSceneNames.Retry(themeName, Game.Scenes.ActiveScene.Name));
@@ -38,7 +38,7 @@ public sealed class LoadingScenesRunTime : Behaviour
     public void nextScene() => LoadLevel(LevelSceneNames.Next(themeName, Game.Scenes.ActiveScene.Name));
 
     /// <summary>Offers the rewarded ad whose reward revives the hero.</summary>
-    public void ShowReward() => AdmobAds.Instance?.ShowRewardedAd();
+    public void ShowReward() => SharedInstance<AdmobAds>.Get(Game)?.ShowRewardedAd();
 
     public void LoadMain()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tavro.Platform.Hosting;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
@@ -46,7 +47,7 @@ public sealed class CheckingEvents : Behaviour
 
     private bool isGameFailedAlready;
 
-    public static CheckingEvents? Instance => SharedInstance<CheckingEvents>.Get();
+    public static CheckingEvents? Instance => SharedInstance<CheckingEvents>.Get(Game.Running);
 
     /// <summary>Drains the festival bar; an emptied bar raises the loss flag once per scene.</summary>
     public void updateSliderRangoli(float value)

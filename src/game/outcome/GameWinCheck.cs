@@ -51,7 +51,7 @@ public sealed class GameWinCheck : Behaviour
         PlayerObject = Game.Registry.FindWithTag(Tags.Player);
         elapsedTime = 0f;
         alreadyEntered = false;
-        var ads = AdmobAds.Instance;
+        var ads = SharedInstance<AdmobAds>.Get(Game);
         if (ads is not null && !ads.IsLoadedAD())
         {
             ads.RequestAndLoadInterstitialAd();
@@ -113,14 +113,14 @@ public sealed class GameWinCheck : Behaviour
     }
 
     /// <summary>Shows the held interstitial when the ad service has one ready.</summary>
-    public void ShowAd() => AdmobAds.Instance?.ShowInterstitialAd();
+    public void ShowAd() => SharedInstance<AdmobAds>.Get(Game)?.ShowInterstitialAd();
 
     public float CalculateScore()
     {
         float score;
         if (Game.Preferences.GetString(PreferenceKeys.Theme, PreferenceValues.Holi) == PreferenceValues.Holi)
         {
-            var slider = CheckingEvents.Instance?.slider?.Value ?? 0f;
+            var slider = SharedInstance<CheckingEvents>.Get(Game)?.slider?.Value ?? 0f;
             score = totalDistanceTravelled / totalTimeTaken * 10f + slider * 10f;
         }
         else

@@ -1,5 +1,6 @@
 using Tavro.Ads;
 using Tavro.LevelFlow;
+using Tavro.Platform.Hosting;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Stores;
@@ -32,7 +33,7 @@ public sealed class checking : Behaviour
     /// <summary>True once this watcher has shown its one interstitial.</summary>
     public bool isLoaded;
 
-    public static checking? Instance => SharedInstance<checking>.Get();
+    public static checking? Instance => SharedInstance<checking>.Get(Game.Running);
 
     /// <summary>Silences the festival sprays (the automatic run at a win calls it).</summary>
     public void StopEffectHoliEffect()
@@ -47,7 +48,7 @@ public sealed class checking : Behaviour
     /// <summary>Offers this watcher's one interstitial, when the ad service holds one it can show.</summary>
     public void ShowingAd()
     {
-        var ads = AdmobAds.Instance;
+        var ads = SharedInstance<AdmobAds>.Get(Game);
         if (ads is null)
         {
             return;
@@ -67,7 +68,7 @@ public sealed class checking : Behaviour
     {
         player = Game.Registry.FindWithTag(Tags.Player);
         Game.Time.TimeScale = 1f;
-        DontDestroy.m_instance?.GetComponent<ChangeClips>()?.changeClip();
+        DontDestroy.InstanceIn(Game)?.GetComponent<ChangeClips>()?.changeClip();
     }
 
     protected override void OnPhysicsStep()
@@ -166,7 +167,7 @@ public sealed class checking : Behaviour
         }
     }
 
-    private static void StopGunfire() => DontDestroy.m_instance?.Gunfire?.Stop();
+    private void StopGunfire() => DontDestroy.InstanceIn(Game)?.Gunfire?.Stop();
 
     private void HideClock()
     {

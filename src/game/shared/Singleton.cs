@@ -9,53 +9,62 @@ namespace Tavro.Shared;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    /// <summary>Log the diagnostics of the creation step.</summary>
+    /// <summary>Log the diagnostics of the creation step (of the game whose frame runs).</summary>
     public static bool verbose
     {
-        get => State.verbose;
-        set => State.verbose = value;
+        get => StateOf(Game.Running).verbose;
+        set => StateOf(Game.Running).verbose = value;
     }
 
-    /// <summary>Keep the recorded instance alive across scene loads.</summary>
+    /// <summary>Keep the recorded instance alive across scene loads (of the game whose frame runs).</summary>
     public static bool keepAlive
     {
-        get => State.keepAlive;
-        set => State.keepAlive = value;
+        get => StateOf(Game.Running).keepAlive;
+        set => StateOf(Game.Running).keepAlive = value;
     }
 
-    /// <summary>The recorded instance, found in the loaded scenes or made on first use.</summary>
-    public static T instance
+    /// <summary>The recorded instance of the game whose frame runs.</summary>
+    public static T instance => InstanceIn(Game.Running);
+
+    /// <summary>Whether the game whose frame runs has an instance recorded and not destroyed.</summary>
+    public static bool isInstanceAlive => IsInstanceAliveIn(Game.Running);
+
+    /// <summary>The recorded instance of a game, found in its loaded scenes or made on first use.</summary>
+    public static T InstanceIn(Game game)
     {
-        get
+        var state = StateOf(game);
+        if (IsAlive(state._instance))
         {
-            var state = State;
-            if (IsAlive(state._instance))
-            {
-                return state._instance!;
-            }
-
-            state._instance = CurrentGame.Registry.FindFirst<T>();
-            if (state._instance is null)
-            {
-                var holder = CurrentGame.CreateObject(typeof(T).Name);
-                state._instance = holder.AddComponent<T>();
-            }
-
-            return state._instance;
+            return state._instance!;
         }
+
+        state._instance = game.Registry.FindFirst<T>();
+        if (state._instance is null)
+        {
+            var holder = game.CreateObject(typeof(T).Name);
+            state._instance = holder.AddComponent<T>();
+        }
+
+        return state._instance;
     }
 
-    /// <summary>Whether an instance is recorded and not destroyed.</summary>
-    public static bool isInstanceAlive => IsAlive(State._instance);
+    /// <summary>Whether a game has an instance recorded and not destroyed.</summary>
+    public static bool IsInstanceAliveIn(Game game) => IsAlive(StateOf(game)._instance);
 
-    private static Game CurrentGame => Game.Current;
+    /// <summary>The creation step's settings of a game: diagnostics and keeping the instance across loads.</summary>
+    public static void Configure(Game game, bool verbose, bool keepAlive)
+    {
+        var state = StateOf(game);
+        state.verbose = verbose;
+        state.keepAlive = keepAlive;
+    }
 
-    private static SingletonState State => CurrentGame.Shared.Get<SingletonState>();
+    private static SingletonState StateOf(Game game) => game.Shared.Get<SingletonState>();
 
     /// <summary>Records this instance, or destroys this object when another one is already recorded.</summary>
     protected override void OnCreated()
     {
-        var state = State;
+        var state = StateOf(Game);
         if (IsAlive(state._instance) && state._instance != this)
         {
             if (state.verbose)

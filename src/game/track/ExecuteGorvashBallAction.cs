@@ -17,12 +17,12 @@ public sealed class ExecuteGorvashBallAction : Behaviour
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        GorvashSpawn.onFireBallCreation += Execute;
+        ThrowAnnouncement.For(Game).Add(Execute);
     }
 
     protected override void OnDisabled()
     {
-        GorvashSpawn.onFireBallCreation -= Execute;
+        ThrowAnnouncement.For(Game).Remove(Execute);
         base.OnDisabled();
     }
 }

@@ -23,11 +23,11 @@ public sealed class GorvashSpawn : Behaviour
     /// <summary>The fireball, carrying <see cref="GorvashFireBallMovement"/>.</summary>
     public SceneObject? firBallPrefab;
 
-    /// <summary>The throw announcement, shared by every spawner of the running game.</summary>
+    /// <summary>The throw announcement of the game whose frame runs, shared by all its spawners.</summary>
     public static event ChangeGorvahsAction? onFireBallCreation
     {
-        add => ThrowAnnouncement.For(Game.Current).Add(value);
-        remove => ThrowAnnouncement.For(Game.Current).Remove(value);
+        add => ThrowAnnouncement.For(Game.Running).Add(value);
+        remove => ThrowAnnouncement.For(Game.Running).Remove(value);
     }
 
     protected override void OnFirstFrame()

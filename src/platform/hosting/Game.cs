@@ -16,7 +16,7 @@ namespace Tavro.Platform.Hosting;
 public sealed class Game
 {
     [ThreadStatic]
-    private static Game? _current;
+    private static Game? _running;
 
     private readonly List<SceneObject> _pendingDestroys = [];
     private readonly List<Component> _pendingComponentDestroys = [];
@@ -46,17 +46,15 @@ public sealed class Game
         Particles = new ParticleWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Log);
-        _current = this;
     }
 
     /// <summary>
-    /// The game running on this thread: the one most recently created or stepped here. Class-wide accessors of
-    /// the game's behaviours (shared instances) reach their per-game state through it.
+    /// The game whose frame runs on this thread now. Only the class-wide accessors that keep the game's static
+    /// names read it; everything else reaches state from its own game. Outside a frame it throws, so a caller
+    /// can never bind to some other game by accident.
     /// </summary>
-    public static Game Current => _current ?? throw new InvalidOperationException("No game runs on this thread.");
-
-    /// <summary>Makes this game the one that class-wide accessors on this thread see.</summary>
-    public void MakeCurrent() => _current = this;
+    public static Game Running => _running ?? throw new InvalidOperationException(
+        "No frame of a game runs on this thread: reach class-wide state through the caller's own Game.");
 
     public GameSettings Settings { get; }
 
@@ -196,7 +194,20 @@ public sealed class Game
     /// </summary>
     public void Frame(float frameSeconds, InputFrame? input = null)
     {
-        _current = this;
+        var outer = _running;
+        _running = this;
+        try
+        {
+            RunFrame(frameSeconds, input);
+        }
+        finally
+        {
+            _running = outer;
+        }
+    }
+
+    private void RunFrame(float frameSeconds, InputFrame? input)
+    {
         Time.BeginFrame(frameSeconds);
         Input.Apply(input);
         Ui.DispatchPointer(Input);

@@ -16,7 +16,7 @@ public class AdmobAdsTests
         Assert.Equal(1, level.Count("Initialization complete."));
         Assert.True(level.Ads!.IsLoadedAD());
         Assert.NotNull(level.Ads.rewardedAd);
-        Assert.Same(level.Ads, AdmobAds.Instance);
+        Assert.Same(level.Ads, SharedInstance<AdmobAds>.Get(level.Game));
     }
 
     [Fact]

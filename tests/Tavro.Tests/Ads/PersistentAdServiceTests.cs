@@ -18,14 +18,14 @@ public class PersistentAdServiceTests
         game.Scenes.LoadNow(SceneCatalog.StartScene);
         var host = new HeadlessHost(game);
         host.RunUntil(() => log.Contains("Interstitial ad loaded.") || AdLevel.GiveTheNetworkAMoment(), 2_000, "the first interstitial");
-        var service = AdmobAds.Instance;
+        var service = SharedInstance<AdmobAds>.Get(game);
 
         game.Scenes.LoadNow("Level01");
         host.RunFrames(5);
 
         Assert.NotNull(service);
         Assert.Equal(ObjectNames.NotDestroyable, service.Object.Name);
-        Assert.Same(service, AdmobAds.Instance);
+        Assert.Same(service, SharedInstance<AdmobAds>.Get(game));
         Assert.True(service.IsLoadedAD());
         Assert.Equal(1, log.Count("Initialization complete."));
     }

@@ -15,9 +15,7 @@ public class AutoplayTests
 
     private static (AutoplayResult Result, Game Game) PlayKeepingGame(string level, int seed, string theme = "Normal")
     {
-        var game = new Game(new GameSettings { Seed = seed });
-        game.Preferences.SetString(PreferenceKeys.Theme, theme);
-        SceneCatalog.Register(game);
+        var game = NewGame(seed, theme);
         return (AutoplayRun.Play(game, level), game);
     }
 
@@ -48,5 +46,33 @@ public class AutoplayTests
         var other = PlayKeepingGame("Level05", seed: 4);
 
         Assert.NotEqual(StateHash.Of(first.Game), StateHash.Of(other.Game));
+    }
+
+    [Fact]
+    public void Two_games_played_in_turns_on_one_thread_never_see_each_other()
+    {
+        // Level08 has the villain, whose throw announcement is class-wide state of the game.
+        var single = PlayKeepingGame("Level08", seed: 5);
+        var games = new[] { NewGame(5), NewGame(5) };
+        var sessions = games.Select(g => new AutoplaySession(g, "Level08")).ToArray();
+
+        for (var frame = 0; frame < AutoplayRun.DefaultFrameLimit && sessions.Any(s => s.Result is null); frame++)
+        {
+            foreach (var session in sessions)
+            {
+                session.Step();
+            }
+        }
+
+        Assert.All(sessions, s => Assert.Equal(single.Result, s.Result));
+        Assert.All(games, g => Assert.Equal(StateHash.Of(single.Game), StateHash.Of(g)));
+    }
+
+    private static Game NewGame(int seed, string theme = "Normal")
+    {
+        var game = new Game(new GameSettings { Seed = seed });
+        game.Preferences.SetString(PreferenceKeys.Theme, theme);
+        SceneCatalog.Register(game);
+        return game;
     }
 }

@@ -49,9 +49,9 @@ internal sealed class ShellGame
 
     public MemoryLogSink Log { get; } = new();
 
-    public AudioSource Music => DontDestroy.m_instance!.Object.GetComponent<AudioSource>()!;
+    public AudioSource Music => DontDestroy.InstanceIn(Game)!.Object.GetComponent<AudioSource>()!;
 
-    public AudioSource Gunfire => DontDestroy.m_instance!.Gunfire!;
+    public AudioSource Gunfire => DontDestroy.InstanceIn(Game)!.Gunfire!;
 
     public void Open(string scene)
     {

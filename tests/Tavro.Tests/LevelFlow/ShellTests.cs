@@ -20,7 +20,7 @@ public class ShellTests
     public void The_persistent_object_survives_scene_loads_and_the_copy_a_later_scene_brings_destroys_itself()
     {
         var menus = new MenuGame();
-        var first = DontDestroy.m_instance;
+        var first = DontDestroy.InstanceIn(menus.Game);
         Assert.NotNull(first);
         Assert.Equal(ObjectNames.NotDestroyable, first.Object.Name);
 
@@ -31,7 +31,7 @@ public class ShellTests
         var all = new List<DontDestroy>();
         menus.Game.Registry.FindAll(all);
         Assert.Same(first, Assert.Single(all));
-        Assert.Same(first, DontDestroy.instance);
+        Assert.Same(first, DontDestroy.InstanceIn(menus.Game));
         Assert.True(first.Object.IsPersistent);
         Assert.NotNull(first.Object.GetComponent<ChangeClips>());
     }
@@ -186,7 +186,7 @@ public class ShellTests
 
         var source = PersistentMusic.Of(game)!;
         Assert.Equal(heard, source.IsPlaying);
-        var clips = DontDestroy.m_instance!.GetComponent<ChangeClips>()!.bgmClips;
+        var clips = DontDestroy.InstanceIn(game)!.GetComponent<ChangeClips>()!.bgmClips;
         Assert.Same(clips[level.StartsWith("Holi", StringComparison.Ordinal) ? 1 : 0], source.Clip);
     }
 
@@ -204,7 +204,7 @@ public class ShellTests
         host.RunSeconds(3f);
         host.PressKey(KeyCode.Escape);
 
-        Assert.Null(DontDestroy.m_instance);
+        Assert.Null(DontDestroy.InstanceIn(game));
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(1f, game.Time.TimeScale);
     }

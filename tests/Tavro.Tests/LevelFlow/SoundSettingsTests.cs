@@ -77,9 +77,9 @@ public class SoundSettingsTests
         shell.Open(scene);
         shell.Music.Volume = 1f;
 
-        DontDestroy.m_instance!.GetComponent<ChangeClips>()!.changeClip();
+        DontDestroy.InstanceIn(shell.Game)!.GetComponent<ChangeClips>()!.changeClip();
 
-        Assert.Same(DontDestroy.m_instance.GetComponent<ChangeClips>()!.bgmClips[clip], shell.Music.Clip);
+        Assert.Same(DontDestroy.InstanceIn(shell.Game)!.GetComponent<ChangeClips>()!.bgmClips[clip], shell.Music.Clip);
         Assert.Equal(0.25f, shell.Music.Volume);
         Assert.True(shell.Music.IsPlaying);
     }
@@ -92,7 +92,7 @@ public class SoundSettingsTests
         shell.Music.Play();
         shell.Host.RunSeconds(1f);
 
-        DontDestroy.m_instance!.GetComponent<ChangeClips>()!.changeClip();
+        DontDestroy.InstanceIn(shell.Game)!.GetComponent<ChangeClips>()!.changeClip();
 
         Assert.True(shell.Music.Time > 0.9f);
         Assert.Equal(0.8f, shell.Music.Volume);

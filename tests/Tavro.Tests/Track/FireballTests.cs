@@ -329,7 +329,6 @@ public class FireballTests
         var one = VillainLevel(3f);
         var other = VillainLevel(3f);
 
-        one.Level.Game.MakeCurrent();
         one.Level.Run(2.6f, () => { });
 
         Assert.Equal(2, one.Announced.Count);

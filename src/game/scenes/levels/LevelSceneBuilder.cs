@@ -61,7 +61,7 @@ public static class LevelSceneBuilder
         hud.SceneFlow.automaticRun = [AutomaticRun(game, hero.Root, finishZ, table.HeroSpeed), AutomaticRun(game, hero.Root, finishZ, table.HeroSpeed * 0.9f)];
         WireControls(game, hero, hud);
         PauseMenuTemplate.Build(game);
-        _ = TouchStickManager.instance;
+        _ = TouchStickManager.InstanceIn(game);
     }
 
     private static void BuildRating(Game game, LevelDefinition level, LevelHud hud)

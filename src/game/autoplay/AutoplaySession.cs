@@ -1,0 +1,59 @@
+using Tavro.Outcome;
+using Tavro.Platform.Hosting;
+using Tavro.Shared;
+
+namespace Tavro.Autoplay;
+
+/// <summary>One autoplayed level, a frame at a time, so several games can be played in turns.</summary>
+public sealed class AutoplaySession
+{
+    private readonly Game _game;
+    private readonly string _level;
+    private readonly HeadlessHost _host;
+    private readonly AutoplayDriver _driver = new();
+
+    /// <summary>Loads the level; <see cref="Result"/> is a loss at once when the level cannot be loaded.</summary>
+    public AutoplaySession(Game game, string level)
+    {
+        _game = game;
+        _level = level;
+        _host = new HeadlessHost(game);
+        if (!game.Scenes.LoadNow(level))
+        {
+            Result = new AutoplayResult(level, false, 0, 0);
+        }
+    }
+
+    /// <summary>How the level ended; none while it is still being played.</summary>
+    public AutoplayResult? Result { get; private set; }
+
+    /// <summary>Plays one frame unless the level has ended; the result is set on the frame it ends.</summary>
+    public void Step()
+    {
+        if (Result is not null)
+        {
+            return;
+        }
+
+        _driver.Fill(_game, _host.Input);
+        _host.Step();
+        if (Won() is { } stars)
+        {
+            Result = new AutoplayResult(_level, true, stars, _game.Time.FrameCount);
+        }
+        else if (_game.Registry.FindByName(ObjectNames.GameLose) is not null)
+        {
+            Result = new AutoplayResult(_level, false, 0, _game.Time.FrameCount);
+        }
+    }
+
+    /// <summary>How the level ended, or a loss when it has not ended yet (it outlasted its frame limit).</summary>
+    public AutoplayResult ResultOrLoss() => Result ??= new AutoplayResult(_level, false, 0, _game.Time.FrameCount);
+
+    /// <summary>The stars of a level whose win panel is up and rated; none before that.</summary>
+    private int? Won()
+    {
+        var rating = _game.Registry.FindFirst<GameWinCheck>();
+        return rating is { WinWindow.ActiveInHierarchy: true, rate: > 0 } ? rating.rate : null;
+    }
+}
