@@ -81,6 +81,7 @@ internal static class Launcher
             ProfileDirectory = options.ProfileDirectory ?? GameSettings.DefaultProfileDirectory(),
             LogDirectory = options.ProfileDirectory ?? GameSettings.DefaultLogDirectory(),
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+            Errors = ErrorPolicy.LogAndGoOn,
         };
         var game = new RunningGame(settings);
         game.Log.AddSink(new ConsoleLogSink());

@@ -27,6 +27,7 @@ public sealed class Game
     {
         Settings = settings ?? new GameSettings();
         Log = new Log();
+        Log.AddSink(Errors);
         AttachLogFile();
         Time = new GameTime();
         Random = new Rng(Settings.Seed);
@@ -59,6 +60,9 @@ public sealed class Game
     public GameSettings Settings { get; }
 
     public Log Log { get; }
+
+    /// <summary>The errors this game logged, and the ones declared as provoked on purpose.</summary>
+    public ErrorWatch Errors { get; } = new();
 
     public GameTime Time { get; }
 
@@ -190,7 +194,8 @@ public sealed class Game
     /// <item>late frame steps (cameras follow);</item>
     /// <item>end of frame: destroys, the scene switch, and a preference save when something changed.</item>
     /// </list>
-    /// The host draws after this returns.
+    /// Under <see cref="ErrorPolicy.Fail"/> a frame in which an undeclared error was logged then throws. The host
+    /// draws after this returns.
     /// </summary>
     public void Frame(float frameSeconds, InputFrame? input = null)
     {
@@ -203,6 +208,11 @@ public sealed class Game
         finally
         {
             _running = outer;
+        }
+
+        if (Settings.Errors == ErrorPolicy.Fail && Errors.TakeUnexpected() is { } error)
+        {
+            throw new UnexpectedErrorException(error);
         }
     }
 

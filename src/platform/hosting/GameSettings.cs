@@ -12,6 +12,9 @@ public sealed class GameSettings
     /// <summary>Folder of the log file; none writes no log file.</summary>
     public string? LogDirectory { get; init; }
 
+    /// <summary>What an error in the log does: fail the frame (the default, for tests) or go on (the shipped program).</summary>
+    public ErrorPolicy Errors { get; init; } = ErrorPolicy.Fail;
+
     /// <summary>Screen size in pixels until the host reports the real one.</summary>
     public System.Numerics.Vector2 ScreenSize { get; init; } = new(1280, 720);
 

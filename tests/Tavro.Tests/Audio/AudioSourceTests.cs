@@ -185,6 +185,7 @@ public class AudioSourceTests
         _game.Audio.Device = device;
         Assert.Equal(["Play music 1"], device.Calls);
 
+        _game.Errors.Expect("The sound device failed");
         _game.Audio.Device = new BrokenDevice();
         _host.Step();
 

@@ -170,6 +170,7 @@ public class ObjectTests
         game.Log.AddSink(log);
         game.CreateObject("bad").AddComponent<Thrower>();
         var counter = game.CreateObject("good").AddComponent<Probe>();
+        game.Errors.Expect("Thrower on bad failed");
 
         host.RunFrames(2);
 

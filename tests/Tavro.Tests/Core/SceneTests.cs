@@ -84,6 +84,7 @@ public class SceneTests
     {
         var game = TwoScenes(out var log);
         var host = new HeadlessHost(game);
+        game.Errors.Expect("is not in the build list");
 
         Assert.False(game.Scenes.Load(name));
         Assert.Null(game.Scenes.LoadAsync(name));

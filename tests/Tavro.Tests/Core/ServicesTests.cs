@@ -13,6 +13,7 @@ public class ServicesTests
         var log = new MemoryLogSink();
         game.Log.AddSink(log);
         game.Time.TimeScale = 0f;
+        game.Errors.Expect("bad callback");
 
         var poster = new Thread(() =>
         {

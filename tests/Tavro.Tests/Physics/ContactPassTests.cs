@@ -160,6 +160,7 @@ public class ContactPassTests
         var gate = Bodies.Box(game, "gate", Vector3.Zero, Vector3.One, trigger: true);
         gate.Object.AddComponent<Grumpy>();
         var hero = Bodies.Sphere(game, "hero", Vector3.Zero).Listen();
+        game.Errors.Expect("Grumpy on gate failed");
 
         Host(game).RunFrames(1);
 

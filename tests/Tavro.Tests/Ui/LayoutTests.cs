@@ -125,6 +125,7 @@ public class LayoutTests
     {
         var scene = new WidgetScene();
         scene.Canvas.ReferenceResolution = Vector2.Zero;
+        scene.Game.Errors.Expect("reference resolution");
 
         scene.Host.RunFrames(3);
 

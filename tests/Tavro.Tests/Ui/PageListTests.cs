@@ -183,6 +183,7 @@ public class PageListTests
     public void A_list_without_content_says_so_and_stays_still()
     {
         _list.Content = null;
+        _scene.Game.Errors.Expect("has no content");
 
         _scene.Host.RunFrames(2);
         _list.GoToPage(1);

@@ -153,6 +153,7 @@ public class PointerRoutingTests
         off.IsEnabled = false;
         widget.AddComponent<FailingReceiver>();
         var on = widget.AddComponent<PointerLog>();
+        scene.Game.Errors.Expect("broken on purpose");
 
         scene.Host.Press(widget);
 

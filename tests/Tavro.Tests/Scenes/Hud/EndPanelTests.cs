@@ -29,6 +29,7 @@ public class EndPanelTests
         var scene = new HudScene();
         scene.Game.Scenes.LoadNow(HudScene.Second);
         var won = EndLevel(scene, lost: false);
+        scene.Game.Errors.Expect("is not in the build list");
 
         scene.Host.Press(HudScene.Part(won, "Next Button"));
 

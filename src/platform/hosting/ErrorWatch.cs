@@ -1,0 +1,57 @@
+using Tavro.Platform.Core;
+
+namespace Tavro.Platform.Hosting;
+
+/// <summary>
+/// Watches a game's log for errors. Errors a caller declared as expected (by a fragment of their text) are
+/// counted apart; the first other one is kept so the game can fail under <see cref="ErrorPolicy.Fail"/>.
+/// </summary>
+public sealed class ErrorWatch : ILogSink
+{
+    private readonly object _gate = new();
+    private readonly List<string> _expected = [];
+    private string? _firstUnexpected;
+
+    /// <summary>Errors logged so far that matched a declared fragment.</summary>
+    public int ExpectedCount { get; private set; }
+
+    /// <summary>Declares that errors containing this text are provoked on purpose.</summary>
+    public void Expect(string fragment)
+    {
+        lock (_gate)
+        {
+            _expected.Add(fragment);
+        }
+    }
+
+    public void Write(LogEntry entry)
+    {
+        if (entry.Level != LogLevel.Error)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_expected.Exists(f => entry.Message.Contains(f, StringComparison.Ordinal)))
+            {
+                ExpectedCount++;
+            }
+            else
+            {
+                _firstUnexpected ??= entry.Message;
+            }
+        }
+    }
+
+    /// <summary>Hands over the first unexpected error since the last call, if any, and forgets it.</summary>
+    public string? TakeUnexpected()
+    {
+        lock (_gate)
+        {
+            var first = _firstUnexpected;
+            _firstUnexpected = null;
+            return first;
+        }
+    }
+}
