@@ -21,10 +21,6 @@ namespace Tavro.Platform.Core;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool HasStarted { get; set; }
-
-    internal bool IsRegistered { get; set; }
-
     protected internal virtual void OnFirstFrame()
     {
     }

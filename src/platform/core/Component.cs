@@ -33,12 +33,16 @@ public abstract class Component
         }
     }
 
+    /// <summary>Where this component is in its life; only the lifecycle's steps move it.</summary>
+    public ComponentState LifeState { get; private set; }
+
     /// <summary>Enabled, on an object active in the hierarchy, and its enabled step has run.</summary>
-    public bool IsLive { get; internal set; }
+    public bool IsLive => LifeState is ComponentState.Running or ComponentState.Started;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed => LifeState == ComponentState.Destroyed;
 
-    internal bool HasCreated { get; set; }
+    /// <summary>It has had its first frame: frame, physics and contact steps reach it while it runs.</summary>
+    internal bool HasStarted => LifeState is ComponentState.Started or ComponentState.Stopped;
 
     /// <summary>Runs once, the first time the object is active in a scene (right away for a runtime add).</summary>
     protected internal virtual void OnCreated()
@@ -70,12 +74,10 @@ public abstract class Component
     {
     }
 
-    internal void ResetLifecycleForClone()
-    {
-        IsLive = false;
-        IsDestroyed = false;
-        HasCreated = false;
-    }
+    /// <summary>Moves to the next state, refusing a move no step makes.</summary>
+    internal void MoveTo(ComponentState next) => LifeState = LifecycleMoves.Checked(this, LifeState, next);
+
+    internal void ResetLifecycleForClone() => LifeState = ComponentState.New;
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 

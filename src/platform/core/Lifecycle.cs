@@ -30,7 +30,7 @@ public sealed class Lifecycle
         LateFrame,
     }
 
-    /// <summary>Behaviours that have run at least once, in the order they first ran.</summary>
+    /// <summary>Behaviours whose created step ran, in that order.</summary>
     internal List<Behaviour> Behaviours => _behaviours;
 
     internal bool IsDeferring => _deferDepth > 0;
@@ -49,8 +49,11 @@ public sealed class Lifecycle
     {
         if (_deferDepth > 0)
         {
-            o.LifecyclePending = true;
             _deferred.Add(o);
+        }
+        else
+        {
+            o.MoveTo(ObjectState.Alive);
         }
     }
 
@@ -71,22 +74,21 @@ public sealed class Lifecycle
             return;
         }
 
-        if (!c.HasCreated && o.ActiveInHierarchy)
+        if (c.LifeState == ComponentState.New && o.ActiveInHierarchy)
         {
-            c.HasCreated = true;
+            c.MoveTo(ComponentState.Created);
+            if (c is Behaviour b)
+            {
+                _behaviours.Add(b);
+            }
+
             Invoke(c, Step.Created);
         }
 
         var wanted = c.IsEnabled && o.ActiveInHierarchy && !c.IsDestroyed;
-        if (wanted && !c.IsLive)
+        if (wanted && c.LifeState is ComponentState.Created or ComponentState.Stopped)
         {
-            c.IsLive = true;
-            if (c is Behaviour b && !b.IsRegistered)
-            {
-                b.IsRegistered = true;
-                _behaviours.Add(b);
-            }
-
+            c.MoveTo(c.HasStarted ? ComponentState.Started : ComponentState.Running);
             Invoke(c, Step.Enabled);
         }
         else if (!wanted && c.IsLive)
@@ -140,7 +142,7 @@ public sealed class Lifecycle
         {
             var o = _subtree[i];
             _game.Registry.Remove(o);
-            o.IsDestroyed = true;
+            o.MoveTo(ObjectState.Destroyed);
         }
 
         root.Transform.DetachForDestroy();
@@ -159,8 +161,9 @@ public sealed class Lifecycle
             StopRunning(c);
         }
 
-        c.IsDestroyed = true;
-        if (c.HasCreated)
+        var created = c.LifeState != ComponentState.New;
+        c.MoveTo(ComponentState.Destroyed);
+        if (created)
         {
             Invoke(c, Step.Destroyed);
         }
@@ -210,7 +213,7 @@ public sealed class Lifecycle
 
     private void StopRunning(Component c)
     {
-        c.IsLive = false;
+        c.MoveTo(c.HasStarted ? ComponentState.Stopped : ComponentState.Created);
         Invoke(c, Step.Disabled);
         c.OnStoppedRunning();
     }
@@ -237,7 +240,10 @@ public sealed class Lifecycle
         // Steps run in creation order; a step may create more objects, which then run at once.
         for (var i = 0; i < _deferred.Count; i++)
         {
-            _deferred[i].LifecyclePending = false;
+            if (_deferred[i].LifecyclePending)
+            {
+                _deferred[i].MoveTo(ObjectState.Alive);
+            }
         }
 
         for (var i = 0; i < _deferred.Count; i++)

@@ -78,8 +78,6 @@ internal static class ObjectCloner
         copy.ResetLifecycleForClone();
         if (copy is Behaviour b)
         {
-            b.HasStarted = false;
-            b.IsRegistered = false;
         }
 
         return copy;

@@ -113,13 +113,20 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>True once destroyed (at the end of the frame in which destroy was asked for).</summary>
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>Where this object is in its life; only the lifecycle moves it.</summary>
+    public ObjectState LifeState { get; private set; }
 
-    internal bool LifecyclePending { get; set; }
+    /// <summary>True once destroyed (at the end of the frame in which destroy was asked for).</summary>
+    public bool IsDestroyed => LifeState == ObjectState.Destroyed;
+
+    /// <summary>Created inside a tree being built or cloned; its steps run when the build ends.</summary>
+    internal bool LifecyclePending => LifeState == ObjectState.Held;
 
     /// <summary>Destroy was asked for; the object goes at the end of this frame.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyPending => LifeState == ObjectState.DestroyPending;
+
+    /// <summary>Moves to the next state, refusing a move no step makes.</summary>
+    internal void MoveTo(ObjectState next) => LifeState = LifecycleMoves.Checked(this, LifeState, next);
 
     /// <summary>True for an object that still exists.</summary>
     public static bool IsAlive(SceneObject? o) => o is not null && !o.IsDestroyed;

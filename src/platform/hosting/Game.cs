@@ -168,7 +168,7 @@ public sealed class Game
             return;
         }
 
-        o.IsDestroyPending = true;
+        o.MoveTo(ObjectState.DestroyPending);
         _pendingDestroys.Add(o);
     }
 
@@ -290,9 +290,9 @@ public sealed class Game
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b.IsLive && !b.HasStarted)
+            if (b.LifeState == ComponentState.Running)
             {
-                b.HasStarted = true;
+                b.MoveTo(ComponentState.Started);
                 Lifecycle.Invoke(b, Lifecycle.Step.FirstFrame);
             }
         }
@@ -327,7 +327,7 @@ public sealed class Game
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.IsLive && b.HasStarted)
+            if (b.LifeState == ComponentState.Started)
             {
                 Lifecycle.Invoke(b, step);
             }

@@ -20,7 +20,7 @@ internal sealed class BehaviourMessenger(Game game)
         for (var i = start; i < end; i++)
         {
             var receiver = _receivers[i];
-            if (!receiver.IsLive || !receiver.HasStarted)
+            if (receiver.LifeState != ComponentState.Started)
             {
                 continue;
             }
