@@ -107,6 +107,11 @@ internal sealed class WindowHost : IDisposable
             }
         }
 
+        if (game.Time.DroppedPhysicsSteps > 0)
+        {
+            game.Log.Warning($"The game fell behind: {game.Time.DroppedPhysicsSteps} physics steps were dropped.");
+        }
+
         return 0;
     }
 

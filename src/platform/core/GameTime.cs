@@ -35,14 +35,21 @@ public sealed class GameTime
     /// <summary>Frames run so far, counting the current one.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Physics steps left out because a frame needed more than the most a frame may run.</summary>
+    public long DroppedPhysicsSteps { get; internal set; }
+
     /// <summary>True while the physics steps of a frame run.</summary>
     public bool InPhysicsStep { get; internal set; }
 
     internal float FrameDelta { get; private set; }
 
+    /// <summary>The frame time as the host handed it in, before the clamp: what the physics steps fell behind by.</summary>
+    internal float HandedInDelta { get; private set; }
+
     internal void BeginFrame(float frameSeconds)
     {
         FrameDelta = Math.Clamp(frameSeconds, 0f, MaxFrameTime);
+        HandedInDelta = float.IsFinite(frameSeconds) ? Math.Max(frameSeconds, 0f) : FrameDelta;
         FrameCount++;
         UnscaledTime += FrameDelta;
         Time += FrameDelta * _timeScale;

@@ -301,7 +301,7 @@ public sealed class Game
     private void RunPhysicsSteps()
     {
         const int maxStepsPerFrame = 5;
-        _physicsAccumulator += Time.FrameDelta * Time.TimeScale;
+        _physicsAccumulator += Time.HandedInDelta * Time.TimeScale;
         var steps = 0;
         while (_physicsAccumulator >= GameTime.PhysicsStep - 1e-6f && steps < maxStepsPerFrame)
         {
@@ -315,7 +315,8 @@ public sealed class Game
 
         if (steps == maxStepsPerFrame && _physicsAccumulator >= GameTime.PhysicsStep)
         {
-            // A long stall: drop the backlog rather than spiral.
+            // A long stall: drop the backlog rather than spiral, and count what was dropped.
+            Time.DroppedPhysicsSteps += (long)(_physicsAccumulator / GameTime.PhysicsStep);
             _physicsAccumulator = 0f;
         }
     }

@@ -74,14 +74,17 @@ public class TimeTests
     }
 
     [Fact]
-    public void A_long_frame_runs_at_most_five_physics_steps()
+    public void A_long_frame_runs_at_most_five_physics_steps_and_counts_the_ones_it_drops()
     {
         var game = new Game();
         var counter = game.CreateObject("counter").AddComponent<Counter>();
 
+        game.Frame(1f / 60f);
         game.Frame(5f);
+        game.Frame(1f / 60f);
 
         Assert.Equal(5, counter.PhysicsSteps);
+        Assert.Equal(245, game.Time.DroppedPhysicsSteps);
     }
 
     [Fact]
