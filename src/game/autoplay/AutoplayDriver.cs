@@ -20,13 +20,13 @@ public sealed class AutoplayDriver
     private const int FireFinger = 1;
 
     /// <summary>Stop running forward when the front enemy is this close.</summary>
-    public float EngageDistance { get; set; } = 9f;
+    public float EngageDistance { get; set; } = 12f;
 
     /// <summary>Step back when the front enemy is closer than this.</summary>
     public float RetreatDistance { get; set; } = 4f;
 
     /// <summary>Spray when the front enemy is nearer than this and lined up.</summary>
-    public float SprayDistance { get; set; } = 11f;
+    public float SprayDistance { get; set; } = 13f;
 
     /// <summary>A fireball passing closer than this across the track would touch the hero.</summary>
     public float DodgeWidth { get; set; } = 1.5f;
@@ -82,7 +82,8 @@ public sealed class AutoplayDriver
         var gap = body.Z - hero.Z;
         var across = Steer(body.X - hero.X);
         var forward = gap > EngageDistance ? 1f : gap < RetreatDistance ? -1f : 0f;
-        var linedUp = MathF.Abs(body.X - hero.X) < 0.6f;
+        // Once spraying, keep the button held through a small drift: every new press counts as a shot.
+        var linedUp = MathF.Abs(body.X - hero.X) < (_fireHeld ? 1.2f : 0.6f);
         return new Plan(new Vector2(across, forward), linedUp && gap < SprayDistance);
     }
 

@@ -16,7 +16,7 @@ public sealed class ParticleColor : Behaviour
 
     public void ChangeParticleColor()
     {
-        var colour = Game.Random.ColourHsv(0f, 1f, 1f, 1f, 0.5f, 1f);
+        var colour = Game.EffectsRandom.ColourHsv(0f, 1f, 1f, 1f, 0.5f, 1f);
         if (collisionParticle is not null)
         {
             collisionParticle.paintColor = colour;
@@ -37,7 +37,7 @@ public sealed class ParticleColor : Behaviour
 
     private IEnumerator Fade()
     {
-        yield return Wait.Seconds(Game.Random.Range(2, 4));
+        yield return Wait.Seconds(Game.EffectsRandom.Range(2, 4));
         ChangeParticleColor();
     }
 }

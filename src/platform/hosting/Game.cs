@@ -18,6 +18,9 @@ public sealed class Game
     [ThreadStatic]
     private static Game? _running;
 
+    private const int GameplayStream = 0;
+    private const int EffectsStream = 1;
+
     private readonly List<SceneObject> _pendingDestroys = [];
     private readonly List<Component> _pendingComponentDestroys = [];
     private float _physicsAccumulator;
@@ -30,8 +33,8 @@ public sealed class Game
         Log.AddSink(Errors);
         AttachLogFile();
         Time = new GameTime();
-        Random = new Rng(Settings.Seed);
-        Random.Reseed(Settings.Seed);
+        Random = Rng.ForPurpose(Settings.Seed, GameplayStream);
+        EffectsRandom = Rng.ForPurpose(Settings.Seed, EffectsStream);
         Registry = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -66,7 +69,11 @@ public sealed class Game
 
     public GameTime Time { get; }
 
+    /// <summary>The random source of the layout and the gameplay: where enemies stand, which lane a ball takes.</summary>
     public Rng Random { get; }
+
+    /// <summary>The random source of looks only (particle directions, spray colours), apart from the gameplay's.</summary>
+    public Rng EffectsRandom { get; }
 
     public ObjectRegistry Registry { get; }
 

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text;
+using Tavro.Platform.Stores;
 
 namespace Tavro.Platform.Hosting;
 
 /// <summary>
-/// A fingerprint of a running game's state: every object's name, tag, active flag and placement in creation
-/// order, and the frame count. Two runs with the same seed and input give the same fingerprint.
+/// A fingerprint of a running game's state: every object's name, tag, active flag, placement and local
+/// variables in creation order, the global variables, and the frame count. Two runs with the same seed and input give the same fingerprint.
 /// </summary>
 public static class StateHash
 {
@@ -13,6 +14,8 @@ public static class StateHash
     {
         var text = new StringBuilder();
         text.Append(game.Time.FrameCount).Append('|').Append(game.Scenes.ActiveScene.Name).Append('\n');
+        game.Globals.AppendState(text);
+        text.Append('\n');
         foreach (var o in game.Registry.All)
         {
             if (o.IsDestroyed)
@@ -22,7 +25,9 @@ public static class StateHash
 
             var t = o.Transform;
             text.Append(o.Name).Append('|').Append(o.Tag).Append('|').Append(o.ActiveSelf ? '1' : '0').Append('|')
-                .Append(Vector(t.Position)).Append('|').Append(Vector(t.EulerAngles)).Append('\n');
+                .Append(Vector(t.Position)).Append('|').Append(Vector(t.EulerAngles)).Append('|');
+            o.GetComponent<LocalVariables>()?.Variables.AppendState(text);
+            text.Append('\n');
         }
 
         return Convert.ToHexString(SHA(text.ToString()));

@@ -198,15 +198,18 @@ public sealed class ParticleSystem : Component
         var side = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * DegreesToRadians);
+
+        // Particles that hit things play a part in the game, so they draw from its source; the rest only show.
+        var random = CollidesWithColliders ? Game.Random : Game.EffectsRandom;
         for (var n = 0; n < count; n++)
         {
             var direction = forward;
             if (cosSpread < 1f)
             {
                 // Uniform over the cone's cap: the cosine of the angle off the axis is drawn uniformly.
-                var cos = 1f - Game.Random.Value() * (1f - cosSpread);
+                var cos = 1f - random.Value() * (1f - cosSpread);
                 var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-                var turn = Game.Random.Value() * 2f * MathF.PI;
+                var turn = random.Value() * 2f * MathF.PI;
                 direction = forward * cos + (side * MathF.Cos(turn) + up * MathF.Sin(turn)) * sin;
             }
 

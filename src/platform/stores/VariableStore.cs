@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Tavro.Platform.Stores;
 
 public enum VariableType
@@ -58,6 +61,28 @@ public abstract class VariableStore
         }
 
         return v;
+    }
+
+    /// <summary>Writes every name and value, in name order, for a fingerprint of the game's state.</summary>
+    internal void AppendState(StringBuilder text)
+    {
+        var names = new List<string>(_variables.Keys);
+        names.Sort(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            var v = _variables[name];
+            text.Append(name).Append('=');
+            if (v.Type == VariableType.Flag)
+            {
+                text.Append(v.Flag ? '1' : '0');
+            }
+            else
+            {
+                text.Append(v.Number.ToString("R", CultureInfo.InvariantCulture));
+            }
+
+            text.Append(';');
+        }
     }
 
     /// <summary>Copies every declaration and value of another store (used when a template is cloned).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavro.Autoplay;
 using Tavro.Outcome;
 using Tavro.Platform.Hosting;
@@ -98,14 +99,20 @@ public class JourneyTests
         var player = new Player();
         player.Game.Preferences.SetString(PreferenceKeys.Theme, "Normal");
         player.Game.Scenes.LoadNow("Level05");
+
+        // Running on without spraying, the hero runs into the enemies.
+        player.Host.Input.Move = Vector2.UnitY;
         player.Host.RunUntil(() => player.Game.Registry.FindByName(ObjectNames.GameLose) is not null, 60 * 60, "the hero is caught in " + player.Scene);
+        player.Host.Input.Move = Vector2.Zero;
 
         player.Press("Retry Button");
         player.Host.RunFrames(2);
         Assert.Equal("Level05", player.Scene);
         Assert.Equal(1f, player.Game.Time.TimeScale);
 
+        player.Host.Input.Move = Vector2.UnitY;
         player.Host.RunUntil(() => player.Game.Registry.FindByName(ObjectNames.GameLose) is not null, 60 * 60, "caught again");
+        player.Host.Input.Move = Vector2.Zero;
         player.Press("Home Button");
         player.WaitFor(MenuScenes.Home);
     }

@@ -1,20 +1,26 @@
 using Tavro.Platform.Audio;
-using Tavro.Platform.Hosting;
 
 namespace Tavro.Scenes.Audio;
 
 /// <summary>
-/// The game's sounds, synthesized once per running game the first time any is asked for: an enemy's ink
+/// The game's sounds, synthesized once the first time any is asked for, from fixed seeds, so every run and
+/// every game hears the same samples and making them never draws on a game's random sources: an enemy's ink
 /// shot, the colour spray's hiss, colour hitting an enemy, the tutorial's chime, the win jingle, the
 /// festival music and the music of the menus and the normal levels.
 /// </summary>
 public sealed class GameSounds
 {
-    private GameSounds(ClipSynth synth, Game game)
+    private const int SpraySeed = 11;
+    private const int ShotSeed = 12;
+    private const int HitSeed = 13;
+
+    private static readonly Lazy<GameSounds> Made = new(() => new GameSounds(new ClipSynth()));
+
+    private GameSounds(ClipSynth synth)
     {
-        Shot = MakeShot(synth, game);
-        Spray = synth.Noise("Spray", 1.6f, game.Random, 0.55f, Envelope.Soft, 0.35f);
-        Hit = MakeHit(synth, game);
+        Shot = MakeShot(synth);
+        Spray = synth.Noise("Spray", 1.6f, SpraySeed, 0.55f, Envelope.Soft, 0.35f);
+        Hit = MakeHit(synth);
         Voice = MakeVoice(synth);
         Jingle = MakeJingle(synth);
         Music = MakeMusic(synth);
@@ -42,18 +48,15 @@ public sealed class GameSounds
     /// <summary>A calm, bouncy tune for the menus and the normal levels; loops without a gap.</summary>
     public AudioClip MenuMusic { get; }
 
-    public static GameSounds Of(Game game)
-    {
-        var slot = game.Shared.Get<Slot>();
-        return slot.Sounds ??= new GameSounds(new ClipSynth(), game);
-    }
+    /// <summary>The sounds every game plays.</summary>
+    public static GameSounds Instance => Made.Value;
 
-    private static AudioClip MakeShot(ClipSynth synth, Game game) => synth.Mix("Shot",
-        synth.Noise("Shot puff", 0.22f, game.Random, 0.3f, new Envelope(0.008f, 0.18f), 0.45f),
+    private static AudioClip MakeShot(ClipSynth synth) => synth.Mix("Shot",
+        synth.Noise("Shot puff", 0.22f, ShotSeed, 0.3f, new Envelope(0.008f, 0.18f), 0.45f),
         synth.Sweep("Shot thump", 320f, 110f, 0.16f, Waveform.Sine, new Envelope(0.004f, 0.12f), 0.35f));
 
-    private static AudioClip MakeHit(ClipSynth synth, Game game) => synth.Mix("Hit",
-        synth.Noise("Hit splat", 0.16f, game.Random, 0.22f, new Envelope(0.003f, 0.13f), 0.55f),
+    private static AudioClip MakeHit(ClipSynth synth) => synth.Mix("Hit",
+        synth.Noise("Hit splat", 0.16f, HitSeed, 0.22f, new Envelope(0.003f, 0.13f), 0.55f),
         synth.Sweep("Hit drop", 560f, 180f, 0.12f, Waveform.Triangle, new Envelope(0.003f, 0.09f), 0.4f));
 
     private static AudioClip MakeVoice(ClipSynth synth)
@@ -140,9 +143,4 @@ public sealed class GameSounds
     private static MusicNote Key(int key, float beats) => MusicNote.Key(key, beats);
 
     private static MusicNote Rest(float beats) => MusicNote.Rest(beats);
-
-    private sealed class Slot
-    {
-        public GameSounds? Sounds;
-    }
 }

@@ -64,7 +64,7 @@ internal static class EndPanels
     {
         var jingle = panel.AddComponent<AudioSource>();
         jingle.Group = MixerGroup.Effects;
-        jingle.Clip = GameSounds.Of(game).Jingle;
+        jingle.Clip = GameSounds.Instance.Jingle;
         panel.AddComponent<WinSound>().musicPlay = panel.AddComponent<ActionList>().PlaySound(jingle);
     }
 

@@ -17,7 +17,7 @@ internal static class PersistentObject
     public static SceneObject Build(Game game)
     {
         ConfirmScreenTemplate.Register(game);
-        var sounds = GameSounds.Of(game);
+        var sounds = GameSounds.Instance;
         var root = game.CreateObject(ObjectNames.NotDestroyable);
 
         // The music source comes first: the music toggle takes the object's first audio source.

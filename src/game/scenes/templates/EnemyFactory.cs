@@ -111,7 +111,7 @@ internal static class EnemyFactory
         // Every frame with ink on the hero drains the festival bar once: a few seconds of it ends the run.
         spray.AddComponent<ParticlesController>().damage = InkDamage;
         var sound = spray.AddComponent<AudioSource>();
-        sound.Clip = GameSounds.Of(game).Shot;
+        sound.Clip = GameSounds.Instance.Shot;
         sound.Volume = 0.6f;
         return (ps, sound);
     }

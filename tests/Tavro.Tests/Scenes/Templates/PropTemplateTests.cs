@@ -66,9 +66,9 @@ public class PropTemplateTests
     public void The_game_sounds_are_made_once_and_have_the_lengths_they_are_used_for()
     {
         var stage = new TemplateStage();
-        var sounds = GameSounds.Of(stage.Game);
+        var sounds = GameSounds.Instance;
 
-        Assert.Same(sounds, GameSounds.Of(stage.Game));
+        Assert.Same(sounds, GameSounds.Instance);
         Assert.InRange(sounds.Shot.Length, 0.1f, 0.4f);
         Assert.InRange(sounds.Hit.Length, 0.05f, 0.3f);
         Assert.InRange(sounds.Voice.Length, 1.5f, 2f);
