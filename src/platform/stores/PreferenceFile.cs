@@ -7,75 +7,119 @@ namespace Tavro.Platform.Stores;
 /// Where preferences live on disk: <c>preferences.json</c> in one folder, with <c>preferences.json.bak</c> as the
 /// last good file. A save goes to a temporary file first and is renamed over the main file only when it is
 /// complete on disk, so a crash leaves either the old file or the new one, never half of one.
+/// Anything unreadable at those paths (damaged bytes, a folder, a pipe) is renamed <c>.corrupt-&lt;time&gt;</c>;
+/// when something that is not a file cannot be moved, saves go to <c>preferences-1.json</c> instead.
 /// </summary>
 internal sealed class PreferenceFile
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Takes the saves while something that cannot be moved sits where the main file belongs.</summary>
+    public const string FallbackFileName = "preferences-1.json";
+
+    private const string LeftoverPattern = "preferences*.json.*.tmp";
+
     private readonly string _folder;
-    private readonly string _backupPath;
-    private readonly string _temporaryPath;
+    private readonly string _fallbackPath;
     private readonly Log _log;
     private readonly Func<DateTimeOffset> _clock;
+    private string _backupPath;
+    private string _temporaryPath;
 
     // Only a main file that was read back whole or written by us may become the backup; a corrupt one that
     // could not be set aside must never replace a good backup.
     private bool _mainIsGood;
 
+    // False while something that is not a file, and cannot be moved, sits at the backup's path.
+    private bool _keepsBackup = true;
+
+    // The fallback file was read because the main file was gone: once the main file is written it is stale.
+    private bool _fallbackIsSuperseded;
+
     private PreferenceFile(string folder, Log log, Func<DateTimeOffset> clock)
     {
         _folder = folder;
-        MainPath = Path.Combine(folder, FileName);
-        _backupPath = MainPath + ".bak";
-        _temporaryPath = $"{MainPath}.{Environment.ProcessId}.tmp";
+        _fallbackPath = Path.Combine(folder, FallbackFileName);
         _log = log;
         _clock = clock;
+        MainPath = Path.Combine(folder, FileName);
+        _backupPath = MainPath + ".bak";
+        _temporaryPath = TemporaryFor(MainPath);
     }
 
-    public string MainPath { get; }
+    /// <summary>The file saves go to: <c>preferences.json</c>, or the fallback while that path is blocked.</summary>
+    public string MainPath { get; private set; }
+
+    /// <summary>Why saves cannot reach the disk now, in a few words; null while they can.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>The file for a folder, or none (with a log line) when the folder is not a usable path.</summary>
-    public static PreferenceFile? ForFolder(string folder, Log log, Func<DateTimeOffset> clock)
+    public static PreferenceFile? ForFolder(string folder, Log log, Func<DateTimeOffset> clock, out string? problem)
     {
         try
         {
+            problem = null;
             return new PreferenceFile(Path.GetFullPath(folder), log, clock);
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
+            problem = $"the preference folder \"{folder}\" is not a usable path ({ex.Message})";
             log.Error($"The preference folder \"{folder}\" is not a usable path ({ex.Message}); preferences are kept in memory only.");
             return null;
         }
     }
 
-    /// <summary>Fills <paramref name="into"/> from the main file, else the backup, else leaves it empty.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> from the newest good file (the main file, else its backup, else what an
+    /// earlier run saved to the fallback), else leaves it empty. Bad files are set aside and reported in one line.
+    /// </summary>
     public void Load(Dictionary<string, PreferenceValue> into)
     {
         RemoveUnfinishedSaves();
+        CheckFolderCanBeWritten();
+
         var mainProblem = TryRead(MainPath, into);
         if (mainProblem is null)
         {
             _mainIsGood = true;
+            ClearBackupPath();
             return;
         }
 
+        string report;
+        (string Label, string Path)[] older;
         var mainMissing = mainProblem.Length == 0;
-        var report = mainMissing
-            ? $"Preferences file {MainPath} is missing"
-            : "Preferences file " + SetAside(MainPath, mainProblem);
+        if (mainMissing)
+        {
+            report = $"Preferences file {MainPath} is missing";
+            older = [("the backup", _backupPath), ("the fallback file", _fallbackPath)];
+        }
+        else if (SetAside(MainPath, mainProblem, out var outcome) || PathKinds.Of(MainPath) == PathKind.File)
+        {
+            // A damaged file that could not be renamed is simply replaced by the next save.
+            report = "Preferences file " + outcome;
+            older = [("the backup", _backupPath), ("the fallback file", _fallbackPath)];
+        }
+        else
+        {
+            var blockedBackup = _backupPath;
+            if (UseFallback(out var fallbackOutcome))
+            {
+                report = $"Preferences file {outcome}; saves go to {MainPath} instead"
+                    + (fallbackOutcome.Length > 0 ? "; the fallback file " + fallbackOutcome : "");
+                older = [("the fallback file", MainPath), ("the fallback backup", _backupPath), ("the backup", blockedBackup)];
+            }
+            else
+            {
+                report = $"Preferences file {outcome}; the fallback file {fallbackOutcome}; progress is kept in memory for this run";
+                older = [("the backup", blockedBackup)];
+            }
+        }
 
-        var backupProblem = TryRead(_backupPath, into);
-        if (backupProblem is null)
+        ClearBackupPath();
+        if (ReadOlder(older, mainMissing, into) is { } rest)
         {
-            _log.Warning($"{report}; using the backup {_backupPath}.");
-        }
-        else if (backupProblem.Length > 0)
-        {
-            _log.Warning($"{report}; the backup {SetAside(_backupPath, backupProblem)}; preferences start empty.");
-        }
-        else if (!mainMissing)
-        {
-            _log.Warning($"{report}; there is no backup, so preferences start empty.");
+            _log.Warning(report + rest);
         }
     }
 
@@ -94,66 +138,183 @@ internal sealed class PreferenceFile
                 stream.Flush(flushToDisk: true);
             }
 
-            if (_mainIsGood && File.Exists(MainPath))
+            if (_keepsBackup && _mainIsGood && File.Exists(MainPath))
             {
                 File.Move(MainPath, _backupPath, overwrite: true);
             }
 
             File.Move(_temporaryPath, MainPath, overwrite: true);
             _mainIsGood = true;
+            Problem = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            Problem = ex.Message;
             DeleteQuietly(_temporaryPath);
             throw;
         }
+
+        if (_fallbackIsSuperseded)
+        {
+            _fallbackIsSuperseded = false;
+            DeleteQuietly(_fallbackPath);
+            DeleteQuietly(_fallbackPath + ".bak");
+        }
     }
 
-    /// <summary>Null when the file was read whole; "" when it does not exist; else what is wrong with it.</summary>
+    private static string TemporaryFor(string mainPath) => $"{mainPath}.{Environment.ProcessId}.tmp";
+
+    private static string NotAFile(PathKind kind) =>
+        kind == PathKind.Directory ? "is a folder, not a file" : "is a pipe, socket or device, not a file";
+
+    /// <summary>Null when the file was read whole; "" when nothing is there; else what is wrong, as a phrase.</summary>
     private static string? TryRead(string path, Dictionary<string, PreferenceValue> into)
     {
+        var kind = PathKinds.Of(path);
+        if (kind != PathKind.File)
+        {
+            return kind == PathKind.Missing ? "" : NotAFile(kind);
+        }
+
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (stream.Length > PreferenceFormat.LargestFileBytes)
             {
-                return "";
+                // Not ours, whatever it is: its size alone says so, without reading it.
+                return $"is corrupt ({stream.Length} bytes, too large)";
             }
 
-            if (info.Length > PreferenceFormat.LargestFileBytes)
-            {
-                return $"{info.Length} bytes, too large";
-            }
-
-            bytes = File.ReadAllBytes(path);
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return "cannot be read: " + ex.Message;
+            return $"cannot be read ({ex.Message})";
         }
 
-        return PreferenceFormat.TryParse(bytes, into, out var problem) ? null : problem;
+        return PreferenceFormat.TryParse(bytes, into, out var problem) ? null : $"is corrupt ({problem})";
     }
 
-    /// <summary>Renames a bad file out of the way, keeping its content for a look later; yields what happened.</summary>
-    private string SetAside(string path, string problem)
+    /// <summary>
+    /// Reads the older files in turn until one is good; yields the rest of the report, or null when there is
+    /// nothing to report (a first start: no file at all).
+    /// </summary>
+    private string? ReadOlder((string Label, string Path)[] older, bool mainMissing, Dictionary<string, PreferenceValue> into)
+    {
+        var report = "";
+        var anyFound = false;
+        foreach (var (label, path) in older)
+        {
+            var problem = path == _backupPath && !_keepsBackup ? "" : TryRead(path, into);
+            if (problem is null)
+            {
+                _fallbackIsSuperseded = path == _fallbackPath && MainPath != _fallbackPath;
+                return $"{report}; using {label} {path}.";
+            }
+
+            if (problem.Length > 0)
+            {
+                anyFound = true;
+                SetAside(path, problem, out var outcome);
+                report += $"; {label} {outcome}";
+            }
+        }
+
+        if (anyFound)
+        {
+            return report + "; preferences start empty.";
+        }
+
+        return mainMissing ? null : "; there is no backup, so preferences start empty.";
+    }
+
+    /// <summary>Sends saves to the fallback file; false when a folder or pipe that cannot be moved sits there too.</summary>
+    private bool UseFallback(out string outcome)
+    {
+        MainPath = _fallbackPath;
+        _backupPath = _fallbackPath + ".bak";
+        _temporaryPath = TemporaryFor(_fallbackPath);
+        outcome = "";
+        var kind = PathKinds.Of(MainPath);
+        if ((kind is PathKind.Directory or PathKind.Special) && !SetAside(MainPath, NotAFile(kind), out outcome))
+        {
+            Problem = "neither preference file can be written";
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Moves a folder or a pipe away from the backup's path, or saves on without backups when it cannot.</summary>
+    private void ClearBackupPath()
+    {
+        var kind = PathKinds.Of(_backupPath);
+        if (kind is not (PathKind.Directory or PathKind.Special))
+        {
+            return;
+        }
+
+        if (SetAside(_backupPath, NotAFile(kind), out var outcome))
+        {
+            _log.Warning($"Preferences backup {outcome}.");
+        }
+        else
+        {
+            _keepsBackup = false;
+            _log.Warning($"Preferences backup {outcome}; saves go on without a backup.");
+        }
+    }
+
+    /// <summary>A file created and removed at start: the host can tell the player at once that progress will not keep.</summary>
+    private void CheckFolderCanBeWritten()
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+
+            File.Delete(_temporaryPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Problem = ex.Message;
+            _log.Warning($"Preferences cannot be saved in {_folder} ({ex.Message}); progress is kept in memory until the folder can be written.");
+        }
+    }
+
+    /// <summary>Renames a bad file (or folder, or pipe) out of the way, keeping it for a look later.</summary>
+    /// <param name="outcome">What happened, as "path phrase; set aside as ..." or "path phrase and could not be set aside (...)".</param>
+    private bool SetAside(string path, string problem, out string outcome)
     {
         var stamp = _clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
+        for (var n = 2; PathKinds.Of(aside) != PathKind.Missing; n++)
         {
             aside = $"{path}.corrupt-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(path, aside);
-            return $"{path} is corrupt ({problem}); set aside as {aside}";
+            if (PathKinds.Of(path) == PathKind.Directory)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
+            outcome = $"{path} {problem}; set aside as {aside}";
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return $"{path} is corrupt ({problem}) and could not be set aside ({ex.Message})";
+            outcome = $"{path} {problem} and could not be set aside ({ex.Message})";
+            return false;
         }
     }
 
@@ -163,7 +324,7 @@ internal sealed class PreferenceFile
         string[] leftovers;
         try
         {
-            leftovers = Directory.Exists(_folder) ? Directory.GetFiles(_folder, FileName + ".*.tmp") : [];
+            leftovers = Directory.Exists(_folder) ? Directory.GetFiles(_folder, LeftoverPattern) : [];
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
