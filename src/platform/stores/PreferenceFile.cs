@@ -91,8 +91,10 @@ internal sealed class PreferenceFile
         var mainMissing = mainProblem.Length == 0;
         if (mainMissing)
         {
+            // A fallback file outlives the main one only when written after it (a save to the main file removes
+            // it), so it is newer than the backup.
             report = $"Preferences file {MainPath} is missing";
-            older = [("the backup", _backupPath), ("the fallback file", _fallbackPath)];
+            older = [("the fallback file", _fallbackPath), ("the backup", _backupPath)];
         }
         else if (SetAside(MainPath, mainProblem, out var outcome) || PathKinds.Of(MainPath) == PathKind.File)
         {
