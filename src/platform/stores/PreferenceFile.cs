@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Stores;
@@ -22,7 +21,7 @@ internal sealed class PreferenceFile
     private readonly string _folder;
     private readonly string _fallbackPath;
     private readonly Log _log;
-    private readonly Func<DateTimeOffset> _clock;
+    private readonly CorruptFiles _setAside;
     private string _backupPath;
     private string _temporaryPath;
 
@@ -41,7 +40,7 @@ internal sealed class PreferenceFile
         _folder = folder;
         _fallbackPath = Path.Combine(folder, FallbackFileName);
         _log = log;
-        _clock = clock;
+        _setAside = new CorruptFiles(clock);
         MainPath = Path.Combine(folder, FileName);
         _backupPath = MainPath + ".bak";
         _temporaryPath = TemporaryFor(MainPath);
@@ -64,21 +63,21 @@ internal sealed class PreferenceFile
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
             problem = $"the preference folder \"{folder}\" is not a usable path ({ex.Message})";
-            log.Error($"The preference folder \"{folder}\" is not a usable path ({ex.Message}); preferences are kept in memory only.");
+            log.Error($"The {problem}; preferences are kept in memory only.");
             return null;
         }
     }
 
     /// <summary>
-    /// Fills <paramref name="into"/> from the newest good file (the main file, else its backup, else what an
-    /// earlier run saved to the fallback), else leaves it empty. Bad files are set aside and reported in one line.
+    /// Fills <paramref name="into"/> from the newest good file (the main file, else its backup or what an earlier
+    /// run saved to the fallback), else leaves it empty. Bad files are set aside and reported in one line.
     /// </summary>
     public void Load(Dictionary<string, PreferenceValue> into)
     {
         RemoveUnfinishedSaves();
         CheckFolderCanBeWritten();
 
-        var mainProblem = TryRead(MainPath, into);
+        var mainProblem = PreferenceReader.TryRead(MainPath, into);
         if (mainProblem is null)
         {
             _mainIsGood = true;
@@ -96,7 +95,7 @@ internal sealed class PreferenceFile
             report = $"Preferences file {MainPath} is missing";
             older = [("the fallback file", _fallbackPath), ("the backup", _backupPath)];
         }
-        else if (SetAside(MainPath, mainProblem, out var outcome) || PathKinds.Of(MainPath) == PathKind.File)
+        else if (_setAside.TrySetAside(MainPath, mainProblem, out var outcome) || PathKinds.Of(MainPath) == PathKind.File)
         {
             // A damaged file that could not be renamed is simply replaced by the next save.
             report = "Preferences file " + outcome;
@@ -166,39 +165,6 @@ internal sealed class PreferenceFile
 
     private static string TemporaryFor(string mainPath) => $"{mainPath}.{Environment.ProcessId}.tmp";
 
-    private static string NotAFile(PathKind kind) =>
-        kind == PathKind.Directory ? "is a folder, not a file" : "is a pipe, socket or device, not a file";
-
-    /// <summary>Null when the file was read whole; "" when nothing is there; else what is wrong, as a phrase.</summary>
-    private static string? TryRead(string path, Dictionary<string, PreferenceValue> into)
-    {
-        var kind = PathKinds.Of(path);
-        if (kind != PathKind.File)
-        {
-            return kind == PathKind.Missing ? "" : NotAFile(kind);
-        }
-
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.Length > PreferenceFormat.LargestFileBytes)
-            {
-                // Not ours, whatever it is: its size alone says so, without reading it.
-                return $"is corrupt ({stream.Length} bytes, too large)";
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot be read ({ex.Message})";
-        }
-
-        return PreferenceFormat.TryParse(bytes, into, out var problem) ? null : $"is corrupt ({problem})";
-    }
-
     /// <summary>
     /// Reads the older files in turn until one is good; yields the rest of the report, or null when there is
     /// nothing to report (a first start: no file at all).
@@ -209,7 +175,7 @@ internal sealed class PreferenceFile
         var anyFound = false;
         foreach (var (label, path) in older)
         {
-            var problem = path == _backupPath && !_keepsBackup ? "" : TryRead(path, into);
+            var problem = path == _backupPath && !_keepsBackup ? "" : PreferenceReader.TryRead(path, into);
             if (problem is null)
             {
                 _fallbackIsSuperseded = path == _fallbackPath && MainPath != _fallbackPath;
@@ -219,7 +185,7 @@ internal sealed class PreferenceFile
             if (problem.Length > 0)
             {
                 anyFound = true;
-                SetAside(path, problem, out var outcome);
+                _setAside.TrySetAside(path, problem, out var outcome);
                 report += $"; {label} {outcome}";
             }
         }
@@ -240,7 +206,7 @@ internal sealed class PreferenceFile
         _temporaryPath = TemporaryFor(_fallbackPath);
         outcome = "";
         var kind = PathKinds.Of(MainPath);
-        if ((kind is PathKind.Directory or PathKind.Special) && !SetAside(MainPath, NotAFile(kind), out outcome))
+        if ((kind is PathKind.Directory or PathKind.Special) && !_setAside.TrySetAside(MainPath, PreferenceReader.NotAFile(kind), out outcome))
         {
             Problem = "neither preference file can be written";
             return false;
@@ -258,7 +224,7 @@ internal sealed class PreferenceFile
             return;
         }
 
-        if (SetAside(_backupPath, NotAFile(kind), out var outcome))
+        if (_setAside.TrySetAside(_backupPath, PreferenceReader.NotAFile(kind), out var outcome))
         {
             _log.Warning($"Preferences backup {outcome}.");
         }
@@ -285,38 +251,6 @@ internal sealed class PreferenceFile
         {
             Problem = ex.Message;
             _log.Warning($"Preferences cannot be saved in {_folder} ({ex.Message}); progress is kept in memory until the folder can be written.");
-        }
-    }
-
-    /// <summary>Renames a bad file (or folder, or pipe) out of the way, keeping it for a look later.</summary>
-    /// <param name="outcome">What happened, as "path phrase; set aside as ..." or "path phrase and could not be set aside (...)".</param>
-    private bool SetAside(string path, string problem, out string outcome)
-    {
-        var stamp = _clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; PathKinds.Of(aside) != PathKind.Missing; n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
-
-        try
-        {
-            if (PathKinds.Of(path) == PathKind.Directory)
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
-
-            outcome = $"{path} {problem}; set aside as {aside}";
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            outcome = $"{path} {problem} and could not be set aside ({ex.Message})";
-            return false;
         }
     }
 
