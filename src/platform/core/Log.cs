@@ -1,28 +1,29 @@
 namespace Tavro.Platform.Core;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
-/// <summary>Receives every line written to the platform log.</summary>
-public interface ILogSink
-{
-    void Write(LogEntry entry);
-}
-
-/// <summary>The platform log: every line goes to each attached sink (console, file, test memory).</summary>
+/// <summary>
+/// The platform log: every line goes to each attached sink (console, file, test memory). Safe to write from
+/// any thread: one lock covers the sinks, so lines never interleave and each sink sees them in one order.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = [];
+    private readonly Lock _gate = new();
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Add(sink);
+        }
+    }
 
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Remove(sink);
+        }
+    }
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -33,66 +34,13 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        foreach (var sink in _sinks)
+        lock (_gate)
         {
-            sink.Write(entry);
+            // By index: a sink that attaches another sink while writing must not break the walk.
+            for (var i = 0; i < _sinks.Count; i++)
+            {
+                _sinks[i].Write(entry);
+            }
         }
     }
-}
-
-/// <summary>Keeps log lines in memory so tests can read what the game said.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<LogEntry> _entries = [];
-
-    public IReadOnlyList<LogEntry> Entries => _entries;
-
-    public IEnumerable<string> Messages => _entries.Select(e => e.Message);
-
-    public void Write(LogEntry entry) => _entries.Add(entry);
-
-    public bool Contains(string message) => _entries.Exists(e => e.Message == message);
-
-    public int Count(string message) => _entries.Count(e => e.Message == message);
-
-    public void Clear() => _entries.Clear();
-}
-
-/// <summary>Writes log lines to standard output (errors and warnings to standard error).</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogEntry entry)
-    {
-        if (entry.Level == LogLevel.Info)
-        {
-            Console.Out.WriteLine(entry.Message);
-        }
-        else
-        {
-            Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
-        }
-    }
-}
-
-/// <summary>Appends log lines to a file, flushing each line so a crash keeps what was said.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter _writer;
-
-    public FileLogSink(string path)
-    {
-        Path = path;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read))
-        {
-            AutoFlush = true,
-        };
-    }
-
-    public string Path { get; }
-
-    public void Write(LogEntry entry) =>
-        _writer.WriteLine(entry.Level == LogLevel.Info ? entry.Message : $"[{entry.Level}] {entry.Message}");
-
-    public void Dispose() => _writer.Dispose();
 }

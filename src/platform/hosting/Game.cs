@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Input;
@@ -255,6 +256,7 @@ public sealed class Game
         {
             Log.AddSink(new FileLogSink(path));
             LogFilePath = path;
+            Log.Info($"Tavro {BuildVersion} starts: seed {Settings.Seed}, profile {Settings.ProfileDirectory ?? "none (preferences in memory)"}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -262,6 +264,9 @@ public sealed class Game
             Log.Warning($"Cannot write the log file {path}: {ex.Message}");
         }
     }
+
+    private static string BuildVersion =>
+        typeof(Game).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     internal SceneObject CreateObject(string name, SceneObject? parent, Scene scene)
     {

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Tavro.Platform.Stores;
 
@@ -44,6 +45,13 @@ internal static class PreferenceFormat
     public static bool TryParse(byte[] bytes, Dictionary<string, PreferenceValue> into, out string problem)
     {
         into.Clear();
+        if (!Utf8.IsValid(bytes))
+        {
+            // The parser leaves string contents unchecked until they are read; refuse bad text up front.
+            problem = "not UTF-8 text";
+            return false;
+        }
+
         try
         {
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
@@ -52,6 +60,11 @@ internal static class PreferenceFormat
         catch (JsonException ex)
         {
             problem = "unreadable JSON: " + ex.Message;
+        }
+        catch (InvalidOperationException ex)
+        {
+            // Escapes that spell half a character ("\ud800") fail only when the string is read.
+            problem = "unreadable text: " + ex.Message;
         }
 
         if (problem.Length > 0)

@@ -16,6 +16,7 @@ public sealed class Preferences
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly PreferenceFile? _file;
     private readonly Log _log;
+    private readonly string? _folderProblem;
     private int _failedWrites;
     private int _flushesToSkip;
 
@@ -27,13 +28,26 @@ public sealed class Preferences
         _log = log;
         if (folder is not null)
         {
-            _file = PreferenceFile.ForFolder(folder, log, clock ?? TimeProvider.System.GetUtcNow);
+            _file = PreferenceFile.ForFolder(folder, log, clock ?? WallClock.UtcNow, out _folderProblem);
             _file?.Load(_values);
         }
     }
 
-    /// <summary>The preference file's path; none when the values are kept in memory only.</summary>
+    /// <summary>
+    /// The preference file's path; none when the values are kept in memory only. Usually
+    /// <c>preferences.json</c>; <c>preferences-1.json</c> while something that cannot be moved blocks that name.
+    /// </summary>
     public string? FilePath => _file?.MainPath;
+
+    /// <summary>
+    /// True while changes can reach the disk: a folder was given, it could be written at start, and the last
+    /// save (if any) succeeded. When false, progress is kept in memory and saves are retried; a host that
+    /// was given a folder tells the player (see <see cref="PersistenceProblem"/>).
+    /// </summary>
+    public bool CanPersist => _file is { Problem: null };
+
+    /// <summary>Why changes do not reach the disk, in a few words; null when they do or when no folder was given.</summary>
+    public string? PersistenceProblem => _file is null ? _folderProblem : _file.Problem;
 
     /// <summary>True while a change has not reached the disk yet.</summary>
     public bool HasUnsavedChanges { get; private set; }

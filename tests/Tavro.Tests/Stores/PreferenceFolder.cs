@@ -49,6 +49,24 @@ internal sealed class PreferenceFolder : IDisposable
         preferences.Save();
     }
 
+    /// <summary>Empties the folder (files and folders alike) and the log, for the next case of a table.</summary>
+    public void Clear()
+    {
+        foreach (var entry in new DirectoryInfo(Root).EnumerateFileSystemInfos())
+        {
+            if (entry is DirectoryInfo folder)
+            {
+                folder.Delete(recursive: true);
+            }
+            else
+            {
+                entry.Delete();
+            }
+        }
+
+        Lines.Clear();
+    }
+
     public string[] FilesNow() =>
         [.. Directory.GetFiles(Root).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal)];
 

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tavro.Platform.Core;
+
+/// <summary>
+/// Appends log lines to a file, each stamped with the UTC time to the millisecond and written straight
+/// through, so a crash keeps what was said. The file is capped: a line that would take it past the cap
+/// first moves it to <c>name.1.ext</c> (older ones to <c>.2</c>, <c>.3</c> ...), and the oldest kept file drops off.
+/// Safe to write from any thread.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    /// <summary>About a megabyte per file: days of play, small enough to attach to a report.</summary>
+    public const long DefaultLargestFileBytes = 1024 * 1024;
+
+    /// <summary>The current file and four older ones.</summary>
+    public const int DefaultKeptFiles = 5;
+
+    private readonly Func<DateTimeOffset> _clock;
+    private readonly long _largestFileBytes;
+    private readonly int _keptFiles;
+    private readonly Lock _gate = new();
+    // None after a rotation that could not open a new file: later lines go to the other sinks only.
+    private FileStream? _stream;
+    private long _length;
+    private bool _disposed;
+    private bool _failureReported;
+
+    /// <param name="path">The current log file; older ones are numbered beside it.</param>
+    /// <param name="clock">Stamps the lines; the wall clock by default.</param>
+    /// <param name="largestFileBytes">Cap of one file; one line longer than that still gets a file of its own.</param>
+    /// <param name="keptFiles">How many files are kept, the current one included.</param>
+    public FileLogSink(
+        string path,
+        Func<DateTimeOffset>? clock = null,
+        long largestFileBytes = DefaultLargestFileBytes,
+        int keptFiles = DefaultKeptFiles)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(largestFileBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(keptFiles, 1);
+        Path = path;
+        _clock = clock ?? WallClock.UtcNow;
+        _largestFileBytes = largestFileBytes;
+        _keptFiles = keptFiles;
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        _stream = Open();
+        if (_length >= _largestFileBytes)
+        {
+            Rotate();
+        }
+    }
+
+    public string Path { get; }
+
+    /// <summary>The file that held the lines <paramref name="age"/> rotations ago (0 is the current file).</summary>
+    public string OlderFile(int age) =>
+        age == 0
+            ? Path
+            : System.IO.Path.Combine(
+                System.IO.Path.GetDirectoryName(Path)!,
+                $"{System.IO.Path.GetFileNameWithoutExtension(Path)}.{age}{System.IO.Path.GetExtension(Path)}");
+
+    public void Write(LogEntry entry)
+    {
+        var stamp = _clock().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        var line = Encoding.UTF8.GetBytes($"{stamp} {entry.Text}\n");
+        lock (_gate)
+        {
+            if (_disposed || _stream is null)
+            {
+                return;
+            }
+
+            try
+            {
+                if (_length > 0 && _length + line.Length > _largestFileBytes)
+                {
+                    Rotate();
+                }
+
+                _stream!.Write(line);
+                _length += line.Length;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A full disk must not stop the game; the console still has the line.
+                ReportFailureOnce(ex);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _stream?.Dispose();
+        }
+    }
+
+    private FileStream Open()
+    {
+        // No buffer: every line reaches the file as one write, in the order the lock hands them out.
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _length = stream.Length;
+        return stream;
+    }
+
+    private void Rotate()
+    {
+        _stream?.Dispose();
+        _stream = null;
+        try
+        {
+            for (var age = _keptFiles - 1; age >= 1; age--)
+            {
+                var younger = OlderFile(age - 1);
+                if (File.Exists(younger))
+                {
+                    File.Move(younger, OlderFile(age), overwrite: true);
+                }
+            }
+
+            if (_keptFiles == 1)
+            {
+                File.Delete(Path);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Files that cannot be moved: keep writing to the current one rather than lose lines.
+            ReportFailureOnce(ex);
+        }
+
+        _stream = Open();
+    }
+
+    private void ReportFailureOnce(Exception ex)
+    {
+        if (!_failureReported)
+        {
+            _failureReported = true;
+            Console.Error.WriteLine($"[{LogLevel.Warning}] The log file {Path} cannot be written or rotated: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Reflection;
+using System.Text;
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Tests.Core;
+
+public sealed class LogTests : IDisposable
+{
+    private static readonly DateTimeOffset Noon = new(2025, 1, 2, 12, 0, 0, 345, TimeSpan.Zero);
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tavro-log-" + Guid.NewGuid().ToString("N"));
+
+    private string LogFile => Path.Combine(_folder, "tavro.log");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_threads_writing_at_once_keep_every_line_whole_and_in_order(bool toFile)
+    {
+        const int linesPerThread = 200_000;
+        var log = new Log();
+        var memory = new MemoryLogSink();
+        using var file = new FileLogSink(LogFile, () => Noon, largestFileBytes: long.MaxValue);
+        log.AddSink(toFile ? file : memory);
+
+        var writers = new Thread[2];
+        for (var t = 0; t < writers.Length; t++)
+        {
+            var name = "writer" + t;
+            writers[t] = new Thread(() =>
+            {
+                for (var i = 0; i < linesPerThread; i++)
+                {
+                    log.Info($"{name} line {i}");
+                }
+            });
+        }
+
+        foreach (var writer in writers)
+        {
+            writer.Start();
+        }
+
+        foreach (var writer in writers)
+        {
+            writer.Join();
+        }
+
+        var lines = toFile ? ReadLines(LogFile) : [.. memory.Messages];
+        var prefix = toFile ? "2025-01-02T12:00:00.345Z " : "";
+        Assert.Equal(2 * linesPerThread, lines.Length);
+        var next = new int[writers.Length];
+        foreach (var line in lines)
+        {
+            Assert.StartsWith(prefix + "writer", line);
+            var parts = line[prefix.Length..].Split(' ');
+            Assert.Equal(3, parts.Length);
+            var writer = int.Parse(parts[0]["writer".Length..]);
+            Assert.Equal(next[writer]++.ToString(), parts[2]);
+        }
+
+        Assert.All(next, count => Assert.Equal(linesPerThread, count));
+    }
+
+    [Fact]
+    public void File_lines_carry_the_utc_time_to_the_millisecond_and_the_level()
+    {
+        var clock = new DateTimeOffset(2025, 6, 7, 23, 59, 58, 7, TimeSpan.FromHours(2));
+        var log = new Log();
+        using (var file = new FileLogSink(LogFile, () => clock))
+        {
+            log.AddSink(file);
+            log.Info("Loaded Level01.");
+            log.Warning("Preferences file is missing.");
+            log.Error("Boom.");
+        }
+
+        Assert.Equal(
+            [
+                "2025-06-07T21:59:58.007Z Loaded Level01.",
+                "2025-06-07T21:59:58.007Z [Warning] Preferences file is missing.",
+                "2025-06-07T21:59:58.007Z [Error] Boom.",
+            ],
+            ReadLines(LogFile));
+    }
+
+    [Fact]
+    public void A_full_file_moves_to_the_older_numbers_and_only_the_last_few_are_kept()
+    {
+        // Each line is 24 stamp bytes, "line NN" and a newline: 32 bytes, so three fit under the cap of 100.
+        const int cap = 100;
+        var log = new Log();
+        using var file = new FileLogSink(LogFile, () => Noon, largestFileBytes: cap, keptFiles: 3);
+        log.AddSink(file);
+
+        for (var i = 10; i < 30; i++)
+        {
+            log.Info($"line {i}");
+        }
+
+        Assert.Equal(["tavro.1.log", "tavro.2.log", "tavro.log"], FilesNow());
+        Assert.Equal(file.OlderFile(1), Path.Combine(_folder, "tavro.1.log"));
+        Assert.All(FilesNow(), name => Assert.InRange(new FileInfo(Path.Combine(_folder, name)).Length, 1, cap));
+        var kept = ReadLines(file.OlderFile(2)).Concat(ReadLines(file.OlderFile(1))).Concat(ReadLines(LogFile)).ToArray();
+        Assert.Equal(Enumerable.Range(22, 8).Select(i => $"2025-01-02T12:00:00.345Z line {i}"), kept);
+    }
+
+    [Fact]
+    public void A_file_over_the_cap_from_an_earlier_run_is_moved_aside_at_start()
+    {
+        Directory.CreateDirectory(_folder);
+        var earlier = Encoding.UTF8.GetBytes(new string('x', 199) + "\n");
+        File.WriteAllBytes(LogFile, earlier);
+        File.WriteAllText(Path.Combine(_folder, "tavro.1.log"), "older\n");
+
+        using (var file = new FileLogSink(LogFile, () => Noon, largestFileBytes: 200))
+        {
+            file.Write(new LogEntry(LogLevel.Info, "new run"));
+        }
+
+        Assert.Equal(earlier, File.ReadAllBytes(Path.Combine(_folder, "tavro.1.log")));
+        Assert.Equal(["older"], ReadLines(Path.Combine(_folder, "tavro.2.log")));
+        Assert.Equal(["2025-01-02T12:00:00.345Z new run"], ReadLines(LogFile));
+    }
+
+    [Fact]
+    public void A_file_under_the_cap_is_continued()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(LogFile, "earlier run\n");
+
+        using (var file = new FileLogSink(LogFile, () => Noon))
+        {
+            file.Write(new LogEntry(LogLevel.Info, "new run"));
+        }
+
+        Assert.Equal(["earlier run", "2025-01-02T12:00:00.345Z new run"], ReadLines(LogFile));
+        Assert.Equal(["tavro.log"], FilesNow());
+    }
+
+    [Fact]
+    public void Each_run_starts_its_log_file_with_the_version_seed_and_profile()
+    {
+        var profile = Path.Combine(_folder, "profile");
+        var version = typeof(Game).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+
+        var game = new Game(new GameSettings { Seed = 42, ProfileDirectory = profile, LogDirectory = _folder });
+        game.Log.Info("first line of play");
+
+        var lines = ReadLines(game.LogFilePath!);
+        Assert.Equal(LogFile, game.LogFilePath);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ", lines[0]);
+        Assert.EndsWith($" Tavro {version} starts: seed 42, profile {profile}.", lines[0]);
+        Assert.EndsWith(" first line of play", lines[^1]);
+    }
+
+    private string[] FilesNow() =>
+        [.. Directory.GetFiles(_folder).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal)];
+
+    // The sink may still hold the file open for writing.
+    private static string[] ReadLines(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+}
