@@ -27,6 +27,11 @@ public sealed class Game
     {
         Settings = settings ?? new GameSettings();
         Log = new Log();
+        foreach (var sink in Settings.LogSinks)
+        {
+            Log.AddSink(sink);
+        }
+
         AttachLogFile();
         Time = new GameTime();
         Random = new Rng(Settings.Seed);
