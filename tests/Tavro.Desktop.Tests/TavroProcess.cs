@@ -5,7 +5,11 @@ namespace Tavro.Desktop.Tests;
 /// <summary>Runs the built <c>tavro</c> program in its own process, the way a player starts it.</summary>
 internal static class TavroProcess
 {
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) =>
+        RunWith(new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs it with some environment variables changed; a null value removes the variable.</summary>
+    public static (int ExitCode, string Output, string Errors) RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -13,6 +17,18 @@ internal static class TavroProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tavro.dll"));
         foreach (var arg in args)
         {

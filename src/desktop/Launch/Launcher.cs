@@ -38,10 +38,19 @@ internal static class Launcher
             return Success;
         }
 
+        // Without an answering display the window layer crashes the process rather than failing.
+        if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } missing)
+        {
+            Console.Error.WriteLine($"tavro: {DisplayProbe.NoDisplay} ({missing}).");
+            return Failure;
+        }
+
+        var profile = options.ProfileDirectory ?? GameSettings.DefaultProfileDirectory();
+        var notKept = ProfileFolderProbe.WhyNotWritable(profile);
         RunningGame game;
         try
         {
-            game = CreateGame(options);
+            game = CreateGame(options, profile);
         }
         catch (InvalidDataException ex)
         {
@@ -49,19 +58,24 @@ internal static class Launcher
             Console.Error.WriteLine($"tavro: {ex.Message}");
             return Failure;
         }
-        var scene = options.Scene ?? SceneCatalog.StartScene;
-        if (game.Scenes.IndexOf(scene) < 0)
+
+        var chosen = SceneChoice.Find(options.Scene ?? SceneCatalog.StartScene, SceneNames(game));
+        if (chosen.Name is not { } scene)
         {
-            // Loading it reports the unknown name the way the scene manager always does.
-            game.Scenes.LoadNow(scene);
+            Console.Error.WriteLine($"tavro: {chosen.Error}");
             return BadUsage;
+        }
+
+        if (notKept is not null)
+        {
+            game.Log.Warning($"Progress will not be saved: {notKept}.");
         }
 
         var exitCode = options switch
         {
             { Headless: true, Autoplay: true } => RunAutoplay(game, scene),
             { Headless: true } => RunHeadless(game, scene, options),
-            _ => RunWindowed(game, scene, options),
+            _ => RunWindowed(game, scene, options, notKept),
         };
 
         // A change made in the very last frame is not lost to a closed window.
@@ -73,21 +87,35 @@ internal static class Launcher
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? "unknown";
 
-    private static RunningGame CreateGame(LaunchOptions options)
+    private static RunningGame CreateGame(LaunchOptions options, string profile)
     {
         var settings = new GameSettings
         {
             Seed = options.Seed,
-            ProfileDirectory = options.ProfileDirectory ?? GameSettings.DefaultProfileDirectory(),
+            ProfileDirectory = profile,
             LogDirectory = options.ProfileDirectory ?? GameSettings.DefaultLogDirectory(),
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
             Errors = ErrorPolicy.LogAndGoOn,
+
+            // Warnings raised while the game is made (a damaged preference file, no log file) reach the player too.
+            LogSinks = [new ConsoleLogSink()],
         };
         var game = new RunningGame(settings);
-        game.Log.AddSink(new ConsoleLogSink());
         game.Log.Info(game.LogFilePath is { } path ? $"Log: {path}" : "Log: console only.");
         SceneCatalog.Register(game);
         return game;
+    }
+
+    private static string[] SceneNames(RunningGame game)
+    {
+        var list = game.Scenes.BuildList;
+        var names = new string[list.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = list[i].Name;
+        }
+
+        return names;
     }
 
     /// <summary>Plays the level with the autoplay driver as fast as the machine allows and prints how it ended.</summary>
@@ -121,7 +149,7 @@ internal static class Launcher
         return Success;
     }
 
-    private static int RunWindowed(RunningGame game, string scene, LaunchOptions options)
+    private static int RunWindowed(RunningGame game, string scene, LaunchOptions options, string? notKept)
     {
         using var window = new WindowHost(options);
         if (!window.IsOpen)
@@ -131,6 +159,11 @@ internal static class Launcher
         }
 
         window.Attach(game);
+        if (notKept is not null)
+        {
+            window.ShowProgressNotice(notKept);
+        }
+
         using var sound = RaylibAudioDevice.TryOpen(game.Log);
         game.Audio.Device = sound;
         game.Scenes.LoadNow(scene);

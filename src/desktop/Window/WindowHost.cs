@@ -25,6 +25,7 @@ internal sealed class WindowHost : IDisposable
     private SceneDrawer? _scene;
     private WidgetPainter? _widgets;
     private AdOverlay? _ad;
+    private ProgressNotice? _notice;
     private Font _font;
 
     public WindowHost(LaunchOptions options)
@@ -69,6 +70,9 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Shows, over the game, that progress will not be kept and why; a click on it hides it.</summary>
+    public void ShowProgressNotice(string reason) => _notice = new ProgressNotice(reason);
+
     /// <summary>
     /// Runs frames until the window closes, the game quits, or the frame count is reached; the exit code. With
     /// an autoplay driver, the driver's fingers play instead of the mouse.
@@ -81,6 +85,7 @@ internal sealed class WindowHost : IDisposable
             FullscreenSwitch.Update();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Capture(screen);
+            _notice?.TakeInput(_input.Frame);
             if (!AdOverlay.TakeInput(AdNetwork.Of(game), _input.Frame))
             {
                 autoplay?.Fill(game, _input.Frame);
@@ -94,6 +99,7 @@ internal sealed class WindowHost : IDisposable
             _scene!.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
             _widgets!.Draw(game, screen);
             _ad!.Draw(AdNetwork.Of(game), screen);
+            _notice?.Draw(_font, screen);
             if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(game, path))
             {
                 Raylib.EndDrawing();

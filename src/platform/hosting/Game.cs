@@ -32,6 +32,11 @@ public sealed class Game
         Settings = settings ?? new GameSettings();
         Log = new Log();
         Log.AddSink(Errors);
+        foreach (var sink in Settings.LogSinks)
+        {
+            Log.AddSink(sink);
+        }
+
         AttachLogFile();
         Time = new GameTime();
         Random = Rng.ForPurpose(Settings.Seed, GameplayStream);

@@ -1,3 +1,5 @@
+using Tavro.Platform.Core;
+
 namespace Tavro.Platform.Hosting;
 
 /// <summary>How one running game is set up by its host.</summary>
@@ -14,6 +16,9 @@ public sealed class GameSettings
 
     /// <summary>What an error in the log does: fail the frame (the default, for tests) or go on (the shipped program).</summary>
     public ErrorPolicy Errors { get; init; } = ErrorPolicy.Fail;
+
+    /// <summary>Log sinks attached before anything else is made, so the host hears warnings raised while the game starts.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
     /// <summary>Screen size in pixels until the host reports the real one.</summary>
     public System.Numerics.Vector2 ScreenSize { get; init; } = new(1280, 720);
