@@ -1,5 +1,6 @@
 using Tavro.Autoplay;
 using Tavro.Outcome;
+using Tavro.Platform.Ads;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes;
@@ -52,6 +53,17 @@ public class JourneyTests
         }
 
         public Button LevelButton(string key) => Game.Registry.FindByName(key)!.GetComponent<Button>()!;
+
+        /// <summary>Closes the interstitial that came up over the lose panel, by its close button.</summary>
+        public void CloseTheAd()
+        {
+            var ads = AdNetwork.Of(Game);
+            Assert.NotNull(ads.ShownAd);
+            Host.RunUntil(() => ads.ShownSeconds >= ads.Options.PressGuardSeconds, 120, "the ad taking presses");
+            Host.PointerDown(AdLayout.CloseButton(Host.Input.ScreenSize).Centre);
+            Host.PointerUp();
+            Assert.Null(ads.ShownAd);
+        }
     }
 
     [Fact]
@@ -99,6 +111,7 @@ public class JourneyTests
         player.Game.Preferences.SetString(PreferenceKeys.Theme, "Normal");
         player.Game.Scenes.LoadNow("Level05");
         player.Host.RunUntil(() => player.Game.Registry.FindByName(ObjectNames.GameLose) is not null, 60 * 60, "the hero is caught in " + player.Scene);
+        player.CloseTheAd();
 
         player.Press("Retry Button");
         player.Host.RunFrames(2);
@@ -106,6 +119,7 @@ public class JourneyTests
         Assert.Equal(1f, player.Game.Time.TimeScale);
 
         player.Host.RunUntil(() => player.Game.Registry.FindByName(ObjectNames.GameLose) is not null, 60 * 60, "caught again");
+        player.CloseTheAd();
         player.Press("Home Button");
         player.WaitFor(MenuScenes.Home);
     }
