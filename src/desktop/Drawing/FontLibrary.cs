@@ -27,11 +27,14 @@ internal static class FontLibrary
             return Raylib.GetFontDefault();
         }
 
-        var codepoints = new int[256 - 32];
-        for (var i = 0; i < codepoints.Length; i++)
+        // Latin-1, and the ellipsis of counting-down texts.
+        var codepoints = new int[256 - 32 + 1];
+        for (var i = 0; i < codepoints.Length - 1; i++)
         {
             codepoints[i] = 32 + i;
         }
+
+        codepoints[^1] = '\u2026';
 
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)

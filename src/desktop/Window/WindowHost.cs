@@ -4,6 +4,7 @@ using Tavro.Autoplay;
 using Tavro.Desktop.Drawing;
 using Tavro.Desktop.Launch;
 using Tavro.Platform.Ads;
+using Tavro.Platform.Input;
 using Tavro.Platform.Rendering;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
@@ -86,12 +87,7 @@ internal sealed class WindowHost : IDisposable
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Capture(screen);
             _notice?.TakeInput(_input.Frame);
-            if (!AdOverlay.TakeInput(AdNetwork.Of(game), _input.Frame))
-            {
-                autoplay?.Fill(game, _input.Frame);
-            }
-
-            game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), _input.Frame);
+            game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
 
@@ -119,6 +115,21 @@ internal sealed class WindowHost : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// What the game gets of the window's input: nothing while an ad covers the screen (the ad takes the pointer),
+    /// else the window's input, or the autoplay driver's fingers.
+    /// </summary>
+    internal static InputFrame? GameInput(RunningGame game, InputFrame window, AutoplayDriver? autoplay)
+    {
+        if (AdNetwork.TakesInput(game, window))
+        {
+            return null;
+        }
+
+        autoplay?.Fill(game, window);
+        return window;
     }
 
     public void Dispose()

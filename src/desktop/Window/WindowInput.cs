@@ -19,12 +19,16 @@ internal sealed class WindowInput
     public InputFrame Frame { get; } = new();
 
     /// <summary>Reads this frame's input; Return is held back while Alt is down, since Alt+Enter belongs to the window.</summary>
-    public void Capture(Vector2 screen)
+    public void Capture(Vector2 screen) =>
+        Capture(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+    /// <summary>Reads this frame's input with the mouse where it is given (the window's own, or a scripted one).</summary>
+    public void Capture(Vector2 screen, Vector2 mouse, bool mouseHeld)
     {
         var frame = Frame;
         frame.Clear();
         frame.ScreenSize = screen;
-        CapturePointer(frame);
+        CapturePointer(frame, mouse, mouseHeld);
         CaptureKeys(frame);
         frame.Move = Steering();
         frame.FireHeld = Raylib.IsKeyDown(KeyboardKey.Space) || PadDown(GamepadButton.RightFaceDown);
@@ -35,10 +39,8 @@ internal sealed class WindowInput
         }
     }
 
-    private void CapturePointer(InputFrame frame)
+    private void CapturePointer(InputFrame frame, Vector2 position, bool held)
     {
-        var position = Raylib.GetMousePosition();
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var delta = position - _lastPointer;
         frame.PointerPosition = position;
         frame.PointerHeld = held;

@@ -12,7 +12,8 @@ namespace Tavro.Ads;
 /// <summary>
 /// The game's one door to the ad network: it starts the network, keeps one interstitial and one rewarded ad
 /// loaded, shows them when asked, loads again after each is closed, logs every network event, and revives the
-/// hero when a rewarded ad has been watched.
+/// hero when a rewarded ad has been watched. Every network callback reaches it on the frame thread; one that
+/// comes after its object was destroyed is dropped, and a reward revives only the level that asked for it.
 /// </summary>
 public sealed class AdmobAds : Behaviour
 {
@@ -40,13 +41,19 @@ public sealed class AdmobAds : Behaviour
     /// <summary>The unit identifiers, test device and keyword this service asks with.</summary>
     public AdSettings settings = AdSettings.Default;
 
+    private AdNetwork? _network;
+
+    /// <summary>The level scene the shown rewarded ad was asked for in; its reward revives only that scene.</summary>
+    private Scene? _rewardScene;
+
     public static AdmobAds? Instance => SharedInstance<AdmobAds>.Get(Game.Running);
 
-    private AdNetwork Network => AdNetwork.Of(Game);
+    // Looked up once, on the frame thread: the game's shared state is not to be touched from the network's thread.
+    private AdNetwork Network => _network ??= AdNetwork.Of(Game);
 
     public void InitializeAd()
     {
-        // Every callback touches the game, so all of them come in on the frame thread.
+        // Every callback touches the game, so all of them come in on the frame thread, the start's report too.
         Network.RaiseEventsOnFrameThread = true;
         Network.PauseAppWhileShowing = true;
         List<string> testDevices = [RequestConfiguration.Simulator, settings.TestDeviceId];
@@ -55,15 +62,23 @@ public sealed class AdmobAds : Behaviour
         Network.Initialize(HandleInitCompleteAction);
     }
 
-    /// <summary>Arrives on the network's own thread; the first loads are moved to the frame thread.</summary>
+    /// <summary>The network is up; the first loads are asked for at the next frame.</summary>
     public void HandleInitCompleteAction(InitializationStatus status)
     {
         _ = status;
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         Game.Log.Info("Initialization complete.");
         Network.RunOnFrameThread(() =>
         {
-            RequestAndLoadInterstitialAd();
-            RequestAndLoadRewardedAd();
+            if (!IsDestroyed)
+            {
+                RequestAndLoadInterstitialAd();
+                RequestAndLoadRewardedAd();
+            }
         });
     }
 
@@ -118,6 +133,7 @@ public sealed class AdmobAds : Behaviour
     {
         if (rewardedAd is not null)
         {
+            _rewardScene = Game.Scenes.ActiveScene;
             rewardedAd.Show(HandleUserEarnedReward);
         }
         else
@@ -159,7 +175,18 @@ public sealed class AdmobAds : Behaviour
     /// <summary>Undoes a loss: the game runs again with the hero's health back, the clock and the controls shown.</summary>
     private void HandleUserEarnedReward(AdReward reward)
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         Game.Log.Info("Rewarded ad granted a reward: " + Decimal(reward.Amount));
+        if (Game.Scenes.ActiveScene != _rewardScene)
+        {
+            Game.Log.Info("The level that asked for the reward was left before it came; nothing is revived.");
+            return;
+        }
+
         Game.Time.TimeScale = 1f;
         Game.Registry.FindByName(ObjectNames.GameLose)?.SetActive(false);
         Game.Globals.SetFloat(GlobalVariableNames.TavroHealth, 2f);
@@ -203,27 +230,46 @@ public sealed class AdmobAds : Behaviour
         return true;
     }
 
+    /// <summary>Logs the ad's events and raises the scene's; a service destroyed with its scene hears none of them.</summary>
     private void Subscribe(FullScreenAd ad, AdTexts texts, Action? reload)
     {
         ad.Opened += () =>
         {
+            if (IsDestroyed)
+            {
+                return;
+            }
+
             Game.Log.Info(texts.Name + " ad opening.");
             OnAdOpeningEvent.Invoke();
         };
         ad.Closed += () =>
         {
+            if (IsDestroyed)
+            {
+                return;
+            }
+
             Game.Log.Info(texts.Name + " ad closed.");
             reload?.Invoke();
             OnAdClosedEvent.Invoke();
         };
-        ad.ImpressionRecorded += () => Game.Log.Info(texts.Name + " ad recorded an impression.");
-        ad.Clicked += () => Game.Log.Info(texts.Name + " ad recorded a click.");
-        ad.FailedToShow += error => Game.Log.Info(texts.Name + " ad failed to show with error: " + error.Message);
-        ad.Paid += value => Game.Log.Info(string.Format(
+        ad.ImpressionRecorded += () => LogWhileServing(texts.Name + " ad recorded an impression.");
+        ad.Clicked += () => LogWhileServing(texts.Name + " ad recorded a click.");
+        ad.FailedToShow += error => LogWhileServing(texts.Name + " ad failed to show with error: " + error.Message);
+        ad.Paid += value => LogWhileServing(string.Format(
             CultureInfo.InvariantCulture,
             "{0} (currency: {1}, value: {2}",
             texts.Name + " ad received a paid event.",
             value.CurrencyCode,
             value.Value));
+    }
+
+    private void LogWhileServing(string message)
+    {
+        if (!IsDestroyed)
+        {
+            Game.Log.Info(message);
+        }
     }
 }

@@ -1,13 +1,15 @@
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Input;
 
 namespace Tavro.Platform.Ads;
 
 /// <summary>
-/// The simulated, offline ad network of one running game. Loads are answered after a short delay of unscaled
-/// game time, filled by a seeded draw; the work and the callbacks run on the network's own thread unless it is
-/// told to raise events on the frame thread. A shown ad covers the screen until <see cref="CloseShownAd"/>
-/// (the host's close button) or, when the options say so, until a set time has passed.
+/// The simulated, offline ad network of one running game. Its start and its loads are answered after a short
+/// delay of unscaled game time, loads filled by a seeded draw; the work and the callbacks run on the network's
+/// own thread unless it is told to raise events on the frame thread. A shown ad covers the screen and takes the
+/// pointer (<see cref="TakeInput"/>) until the player closes it or, when the options say so, until a set time
+/// has passed. A rewarded kind grants its reward only when it is closed after being watched to its end.
 /// </summary>
 public sealed class AdNetwork
 {
@@ -16,11 +18,14 @@ public sealed class AdNetwork
     private readonly List<PendingLoad> _loads = [];
     private readonly List<PendingLoad> _answered = [];
     private readonly Action _pump;
+    private readonly AdPointerGate _pointer = new();
     private Rng _fill;
     private Task _sdkTail = Task.CompletedTask;
     private bool _pumping;
     private double _shownSince;
     private Action<AdReward>? _shownReward;
+    private Action<InitializationStatus>? _initDone;
+    private double _initDue;
 
     private AdNetwork(Game game)
     {
@@ -44,6 +49,16 @@ public sealed class AdNetwork
     /// <summary>The ad on screen now, if any; the host draws it and routes the pointer to it.</summary>
     public FullScreenAd? ShownAd { get; private set; }
 
+    /// <summary>Unscaled seconds the ad on screen has been shown; 0 when none is.</summary>
+    public double ShownSeconds => ShownAd is null ? 0 : _game.Time.UnscaledTime - _shownSince;
+
+    /// <summary>Seconds the rewarded ad on screen must still be watched before it grants; 0 for other ads.</summary>
+    public double RewardSecondsLeft =>
+        ShownAd is { GrantsReward: true } ? Math.Max(0, Options.RewardedWatchSeconds - ShownSeconds) : 0;
+
+    /// <summary>True once the rewarded ad on screen has been watched to its end, so closing it grants.</summary>
+    public bool IsRewardEarned => ShownAd is { GrantsReward: true } && ShownSeconds >= Options.RewardedWatchSeconds;
+
     /// <summary>The network of a running game, made on first use.</summary>
     public static AdNetwork Of(Game game)
     {
@@ -51,25 +66,40 @@ public sealed class AdNetwork
         return slot.Network ??= new AdNetwork(game);
     }
 
+    /// <summary>
+    /// What every host does with a frame's input before handing it to the game: the game's network, if it has
+    /// one, looks at the pointer. True when an ad covers the screen and the game must get no input this frame.
+    /// </summary>
+    public static bool TakesInput(Game game, InputFrame frame) =>
+        game.Shared.Get<Slot>().Network is { } network && network.TakeInput(frame);
+
     /// <summary>Installs the configuration later requests carry.</summary>
     public void SetRequestConfiguration(RequestConfiguration configuration) => RequestConfiguration = configuration;
 
-    /// <summary>Starts the network; the completion is reported on the network's own thread.</summary>
+    /// <summary>
+    /// Starts the network. Loads may be asked for at once; the completion is reported after the start delay,
+    /// where the network raises its events.
+    /// </summary>
     public void Initialize(Action<InitializationStatus> done)
     {
         lock (_gate)
         {
             _fill = new Rng(Options.FillSeed ^ _game.Settings.Seed);
             IsInitialised = true;
+            _initDone = done;
+            _initDue = _game.Time.UnscaledTime + Options.InitDelaySeconds;
         }
 
-        RunOnSdkThread(() => done(new InitializationStatus(true)));
+        StartPumping();
     }
 
     /// <summary>Runs work on the frame thread at the start of the next frame.</summary>
     public void RunOnFrameThread(Action work) => _game.MainThread.Post(work);
 
-    /// <summary>The player closed the ad on screen: a rewarded kind grants its reward, then the ad reports closed.</summary>
+    /// <summary>
+    /// The player closed the ad on screen: a rewarded kind watched to its end grants its reward, one closed
+    /// before grants nothing; then the ad reports closed.
+    /// </summary>
     public void CloseShownAd()
     {
         var ad = ShownAd;
@@ -78,11 +108,17 @@ public sealed class AdNetwork
             return;
         }
 
-        var onReward = _shownReward;
+        var onReward = IsRewardEarned ? _shownReward : null;
         ShownAd = null;
         _shownReward = null;
         ad.Finish(onReward, new AdReward(Options.RewardType, Options.RewardAmount));
     }
+
+    /// <summary>
+    /// Lets the ad on screen take this frame's pointer (the host calls it every frame, so a press already down
+    /// when an ad appears is known and ignored). True when an ad shows and the game must get no input.
+    /// </summary>
+    public bool TakeInput(InputFrame frame) => _pointer.Take(this, frame);
 
     /// <summary>The player clicked the ad's body.</summary>
     public void ClickShownAd() => ShownAd?.RecordClick();
@@ -120,6 +156,7 @@ public sealed class AdNetwork
         ShownAd = ad;
         _shownReward = onReward;
         _shownSince = _game.Time.UnscaledTime;
+        _pointer.AdShown();
         StartPumping();
     }
 
@@ -185,12 +222,22 @@ public sealed class AdNetwork
         _game.MainThread.Post(_pump);
     }
 
-    /// <summary>Once a frame while work waits: answers loads that are due and closes an ad whose time is up.</summary>
+    /// <summary>
+    /// Once a frame while work waits: reports the start and answers loads when they are due, and closes an ad
+    /// whose time is up.
+    /// </summary>
     private void Pump()
     {
         var now = _game.Time.UnscaledTime;
+        Action<InitializationStatus>? initDone = null;
         lock (_gate)
         {
+            if (_initDone is not null && _initDue <= now)
+            {
+                initDone = _initDone;
+                _initDone = null;
+            }
+
             for (var i = _loads.Count - 1; i >= 0; i--)
             {
                 if (_loads[i].Due <= now)
@@ -201,6 +248,11 @@ public sealed class AdNetwork
             }
         }
 
+        if (initDone is not null)
+        {
+            Deliver(() => initDone(new InitializationStatus(true)));
+        }
+
         // Answered in the order they were asked.
         for (var i = _answered.Count - 1; i >= 0; i--)
         {
@@ -208,14 +260,16 @@ public sealed class AdNetwork
         }
 
         _answered.Clear();
-        if (ShownAd is not null && Options.AutoCloseSeconds is { } close && now - _shownSince >= close)
+        if (ShownAd is not null && Options.AutoCloseSeconds is { } close && ShownSeconds >= close
+            && (!ShownAd.GrantsReward || IsRewardEarned))
         {
             CloseShownAd();
         }
 
         lock (_gate)
         {
-            _pumping = _loads.Count > 0 || (ShownAd is not null && Options.AutoCloseSeconds is not null);
+            _pumping = _loads.Count > 0 || _initDone is not null
+                || (ShownAd is not null && Options.AutoCloseSeconds is not null);
         }
 
         if (_pumping)

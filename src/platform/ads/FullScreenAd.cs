@@ -37,6 +37,9 @@ public abstract class FullScreenAd
 
     public bool IsDestroyed => _state == AdState.Destroyed;
 
+    /// <summary>True for the kinds that grant a reward when watched to their end.</summary>
+    public bool GrantsReward => Kind != AdKind.Interstitial;
+
     private protected AdNetwork Network { get; }
 
     /// <summary>True while the ad is loaded, not yet shown and not destroyed.</summary>
@@ -80,14 +83,16 @@ public abstract class FullScreenAd
 
     internal void RecordClick() => Network.Deliver(() => Clicked?.Invoke());
 
+    /// <summary>The reward (when earned) and the close are two callbacks, so a failing reward still lets the close through.</summary>
     internal void Finish(Action<AdReward>? onReward, AdReward reward)
     {
         _state = AdState.Shown;
-        Network.Deliver(() =>
+        if (onReward is not null)
         {
-            onReward?.Invoke(reward);
-            Closed?.Invoke();
-        });
+            Network.Deliver(() => onReward(reward));
+        }
+
+        Network.Deliver(() => Closed?.Invoke());
     }
 
     private enum AdState

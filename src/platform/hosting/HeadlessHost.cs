@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavro.Platform.Ads;
 using Tavro.Platform.Input;
 
 namespace Tavro.Platform.Hosting;
@@ -23,10 +24,13 @@ public sealed partial class HeadlessHost
     /// <summary>The input handed in every frame; what is set stays set until changed.</summary>
     public InputFrame Input { get; } = new();
 
-    /// <summary>Runs one frame; keys that went down are cleared afterwards, held state stays.</summary>
+    /// <summary>
+    /// Runs one frame; keys that went down are cleared afterwards, held state stays. While an ad covers the
+    /// screen the pointer goes to the ad and the game gets no input.
+    /// </summary>
     public void Step()
     {
-        Game.Frame(FrameSeconds, Input);
+        Game.Frame(FrameSeconds, AdNetwork.TakesInput(Game, Input) ? null : Input);
         Input.KeysDown.Clear();
         for (var i = 0; i < Input.Touches.Count; i++)
         {

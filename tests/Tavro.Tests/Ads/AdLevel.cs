@@ -28,6 +28,7 @@ internal sealed class AdLevel
         {
             LoadDelaySeconds = 0.2,
             AutoCloseSeconds = 0.5,
+            RewardedWatchSeconds = 1.0,
             FillRate = fillRate,
         };
         for (var i = 0; i < buildIndex; i++)
@@ -103,19 +104,9 @@ internal sealed class AdLevel
 
     public int Count(string message) => Log.Count(message);
 
-    /// <summary>
-    /// Runs frames until the line has been logged. The network reports its start on its own thread, so a frame
-    /// that finds nothing yet gives that thread a moment.
-    /// </summary>
+    /// <summary>Runs frames until the line has been logged; every answer of the network comes on a frame.</summary>
     public void WaitFor(string message, int times = 1) =>
-        Host.RunUntil(() => Log.Count(message) >= times || GiveTheNetworkAMoment(), 2_000, message);
-
-    /// <summary>Sleeps a millisecond so the network's thread can run; false, so a wait goes on.</summary>
-    public static bool GiveTheNetworkAMoment()
-    {
-        Thread.Sleep(1);
-        return false;
-    }
+        Host.RunUntil(() => Log.Count(message) >= times, 2_000, message);
 
     /// <summary>
     /// Waits for the first loads: the service's own interstitial and rewarded ad, and the interstitial the win

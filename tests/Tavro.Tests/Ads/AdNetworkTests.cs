@@ -1,4 +1,5 @@
 using Tavro.Platform.Ads;
+using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 
 namespace Tavro.Tests.Ads;
@@ -14,7 +15,7 @@ public class AdNetworkTests
             Game = new Game(new GameSettings { Seed = seed });
             Host = new HeadlessHost(Game, 0.02f);
             Ads = AdNetwork.Of(Game);
-            Ads.Options = options ?? new AdNetworkOptions { LoadDelaySeconds = 0.5, AutoCloseSeconds = 1.0 };
+            Ads.Options = options ?? new AdNetworkOptions { LoadDelaySeconds = 0.5, AutoCloseSeconds = 1.0, RewardedWatchSeconds = 1.0 };
             Ads.RaiseEventsOnFrameThread = onFrameThread;
             Ads.SetRequestConfiguration(new RequestConfiguration(
                 RequestConfiguration.ChildDirectedTreatmentUnspecified, [RequestConfiguration.Simulator]));
@@ -151,8 +152,10 @@ public class AdNetworkTests
             answered.Set();
         });
 
-        // The answer comes from another thread, so each frame gives it a moment to arrive.
-        network.Host.RunUntil(() => answered.Wait(1), 10_000, "the answer");
+        // Past the load's delay the answer has been handed to the network's thread. The frame thread blocks
+        // until it has run there; the timeout only guards a hang.
+        network.Host.RunSeconds(0.6f);
+        Assert.True(answered.Wait(TimeSpan.FromMinutes(1)), "the network's thread never answered");
 
         Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
     }
@@ -183,7 +186,7 @@ public class AdNetworkTests
     [Fact]
     public void The_player_closes_and_clicks_a_shown_ad_and_a_spent_ad_does_not_show_again()
     {
-        var network = new Network(new AdNetworkOptions { LoadDelaySeconds = 0, AutoCloseSeconds = null });
+        var network = new Network(new AdNetworkOptions { LoadDelaySeconds = 0, AutoCloseSeconds = null, RewardedWatchSeconds = 3.0 });
         var ad = network.Watched(network.LoadRewarded().Ad!);
         ad.Show(_ => network.Events.Add("reward"));
         network.Host.RunSeconds(5f);
@@ -212,5 +215,107 @@ public class AdNetworkTests
         Assert.False(ad.CanShow());
         Assert.Null(network.Ads.ShownAd);
         Assert.Equal(["failed: The ad was destroyed."], network.Events);
+    }
+    [Fact]
+    public void The_start_is_reported_on_the_frame_thread_after_its_delay_of_unscaled_time()
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game, 0.02f);
+        var network = AdNetwork.Of(game);
+        network.Options = new AdNetworkOptions { InitDelaySeconds = 0.3 };
+        network.RaiseEventsOnFrameThread = true;
+        game.Time.TimeScale = 0f;
+        var reportedAt = -1.0;
+        var thread = 0;
+
+        network.Initialize(_ => (reportedAt, thread) = (game.Time.UnscaledTime, Environment.CurrentManagedThreadId));
+        host.RunFrames(10);
+        Assert.Equal(-1.0, reportedAt);
+        host.RunUntil(() => reportedAt >= 0, 100, "the start's report");
+
+        Assert.InRange(reportedAt, 0.3, 0.4);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+    }
+
+    [Theory]
+    [InlineData(0.6, false)]
+    [InlineData(1.2, true)]
+    public void The_close_button_grants_a_rewarded_ad_s_reward_only_once_it_was_watched_to_its_end(double closeAfter, bool granted)
+    {
+        var network = new Network(new AdNetworkOptions { LoadDelaySeconds = 0, AutoCloseSeconds = null, RewardedWatchSeconds = 1.0 });
+        var ad = network.Watched(network.LoadRewarded().Ad!);
+        ad.Show(_ => network.Events.Add("reward"));
+
+        network.Host.RunSeconds((float)closeAfter);
+        Assert.Equal(granted, network.Ads.IsRewardEarned);
+        Assert.Equal(granted ? 0 : 1 - closeAfter, network.Ads.RewardSecondsLeft, 0.05);
+        TapClose(network);
+
+        Assert.Null(network.Ads.ShownAd);
+        Assert.Equal(granted, network.Events.Contains("reward"));
+        Assert.Equal("closed", network.Events[^1]);
+    }
+
+    [Fact]
+    public void A_press_already_down_when_the_ad_appears_does_nothing_until_it_is_lifted_and_pressed_again()
+    {
+        var network = new Network(new AdNetworkOptions { LoadDelaySeconds = 0, AutoCloseSeconds = null });
+        var ad = network.Watched(network.LoadRewarded().Ad!);
+        var close = AdLayout.CloseButton(network.Host.Input.ScreenSize).Centre;
+        network.Host.PointerDown(close);
+
+        ad.Show(_ => { });
+        network.Host.RunSeconds(1f);
+        network.Host.PointerUp();
+        network.Host.RunFrames(2);
+        Assert.Same(ad, network.Ads.ShownAd);
+
+        TapClose(network);
+        Assert.Null(network.Ads.ShownAd);
+    }
+
+    [Fact]
+    public void Presses_in_the_ad_s_first_moment_are_ignored_and_later_ones_on_the_card_are_clicks()
+    {
+        var network = new Network(new AdNetworkOptions { LoadDelaySeconds = 0, AutoCloseSeconds = null, PressGuardSeconds = 0.4 });
+        var ad = network.Watched(network.LoadRewarded().Ad!);
+        var card = AdLayout.Card(network.Host.Input.ScreenSize).Centre;
+        ad.Show(_ => { });
+
+        network.Host.PointerDown(card);
+        network.Host.PointerUp();
+        network.Host.RunSeconds(0.5f);
+        network.Host.PointerDown(card);
+        network.Host.PointerUp();
+        network.Host.Step();
+
+        Assert.Equal(["opened", "impression", "paid EUR 1200", "click"], network.Events);
+        Assert.Same(ad, network.Ads.ShownAd);
+    }
+
+    [Fact]
+    public void A_reward_callback_that_fails_still_lets_the_close_through()
+    {
+        // Provokes an error on purpose: the reward callback throws, and the frame queue logs it.
+        var network = new Network(new AdNetworkOptions { LoadDelaySeconds = 0, AutoCloseSeconds = 0.5, RewardedWatchSeconds = 0.5 });
+        var log = new MemoryLogSink();
+        network.Game.Log.AddSink(log);
+        network.Game.Errors.Expect("fails on purpose");
+        var ad = network.Watched(network.LoadRewarded().Ad!);
+
+        ad.Show(_ => throw new InvalidOperationException("A reward callback that fails on purpose."));
+        network.Host.RunUntil(() => network.Events.Contains("closed"), 100, "the close after the failed reward");
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("fails on purpose", StringComparison.Ordinal));
+        Assert.Null(network.Ads.ShownAd);
+    }
+
+    /// <summary>Once the ad takes presses, taps its close button through the host's pointer.</summary>
+    private static void TapClose(Network network)
+    {
+        network.Host.RunUntil(() => network.Ads.ShownSeconds >= network.Ads.Options.PressGuardSeconds, 100, "the ad taking presses");
+        network.Host.PointerDown(AdLayout.CloseButton(network.Host.Input.ScreenSize).Centre);
+        network.Host.PointerUp();
+        network.Host.Step();
     }
 }

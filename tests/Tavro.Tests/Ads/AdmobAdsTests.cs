@@ -1,5 +1,6 @@
 using Tavro.Ads;
 using Tavro.Platform.Ads;
+using Tavro.Platform.Core;
 using Tavro.Shared;
 
 namespace Tavro.Tests.Ads;
@@ -126,5 +127,28 @@ public class AdmobAdsTests
         level.WaitFor("Rewarded ad failed to show with error: The ad has already been shown.");
 
         Assert.Equal(1, level.Count("Rewarded ad granted a reward: 1"));
+    }
+    [Fact]
+    public void A_reward_handler_that_fails_still_closes_the_ad_and_the_next_rewarded_ad_loads()
+    {
+        // Provokes an error on purpose: a slider listener in the scene throws when the reward fills the slider.
+        var level = new AdLevel();
+        level.WaitForBothAds();
+        level.EnemyGetsThrough();
+        level.Game.Globals.SetFloat(GlobalVariableNames.TavroHealth, 0f);
+        level.WaitFor("Interstitial ad closed.");
+        Assert.Equal(0f, level.Slider.Value);
+        level.Slider.ValueChanged += _ => throw new InvalidOperationException("A slider listener that fails on purpose.");
+        level.Game.Errors.Expect("fails on purpose");
+
+        level.Buttons.ShowReward();
+        level.WaitFor("Rewarded ad closed.");
+        level.WaitFor("Rewarded ad loaded.", times: 2);
+
+        Assert.Equal(1, level.Count("Rewarded ad granted a reward: 1"));
+        var error = Assert.Single(level.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("fails on purpose", error.Message, StringComparison.Ordinal);
+        Assert.NotNull(level.Ads!.rewardedAd);
+        Assert.True(level.Ads.rewardedAd.CanShow());
     }
 }

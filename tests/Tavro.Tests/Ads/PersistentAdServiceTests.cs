@@ -17,7 +17,7 @@ public class PersistentAdServiceTests
         SceneCatalog.Register(game);
         game.Scenes.LoadNow(SceneCatalog.StartScene);
         var host = new HeadlessHost(game);
-        host.RunUntil(() => log.Contains("Interstitial ad loaded.") || AdLevel.GiveTheNetworkAMoment(), 2_000, "the first interstitial");
+        host.RunUntil(() => log.Contains("Interstitial ad loaded."), 2_000, "the first interstitial");
         var service = SharedInstance<AdmobAds>.Get(game);
 
         game.Scenes.LoadNow("Level01");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavro.Autoplay;
 using Tavro.Outcome;
+using Tavro.Platform.Ads;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes;
@@ -53,6 +54,17 @@ public class JourneyTests
         }
 
         public Button LevelButton(string key) => Game.Registry.FindByName(key)!.GetComponent<Button>()!;
+
+        /// <summary>Closes the interstitial that came up over the lose panel, by its close button.</summary>
+        public void CloseTheAd()
+        {
+            var ads = AdNetwork.Of(Game);
+            Assert.NotNull(ads.ShownAd);
+            Host.RunUntil(() => ads.ShownSeconds >= ads.Options.PressGuardSeconds, 120, "the ad taking presses");
+            Host.PointerDown(AdLayout.CloseButton(Host.Input.ScreenSize).Centre);
+            Host.PointerUp();
+            Assert.Null(ads.ShownAd);
+        }
     }
 
     [Fact]
@@ -104,6 +116,7 @@ public class JourneyTests
         player.Host.Input.Move = Vector2.UnitY;
         player.Host.RunUntil(() => player.Game.Registry.FindByName(ObjectNames.GameLose) is not null, 60 * 60, "the hero is caught in " + player.Scene);
         player.Host.Input.Move = Vector2.Zero;
+        player.CloseTheAd();
 
         player.Press("Retry Button");
         player.Host.RunFrames(2);
@@ -113,6 +126,7 @@ public class JourneyTests
         player.Host.Input.Move = Vector2.UnitY;
         player.Host.RunUntil(() => player.Game.Registry.FindByName(ObjectNames.GameLose) is not null, 60 * 60, "caught again");
         player.Host.Input.Move = Vector2.Zero;
+        player.CloseTheAd();
         player.Press("Home Button");
         player.WaitFor(MenuScenes.Home);
     }
