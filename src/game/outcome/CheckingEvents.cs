@@ -49,6 +49,12 @@ public sealed class CheckingEvents : Behaviour
 
     private Scene? scene;
 
+    /// <summary>
+    /// The start position has been taken. The hero starts in the middle lane at x = 0, so an x of 0 cannot
+    /// stand for "not yet recorded".
+    /// </summary>
+    private bool spawnRecorded;
+
     private bool isGameFailedAlready;
 
     public static CheckingEvents? Instance => SharedInstance<CheckingEvents>.Get();
@@ -167,7 +173,7 @@ public sealed class CheckingEvents : Behaviour
         {
             var step = player.Transform.Position - spawnPos;
             var steered = new Vector2(step.X, step.Z).LengthSquared() >= RealSteer * RealSteer;
-            if (steered && spawnPos.X != 0f)
+            if (steered && spawnRecorded)
             {
                 Tutorial2!.SetActive(false);
                 if (!activateTutorial2)
@@ -242,6 +248,7 @@ public sealed class CheckingEvents : Behaviour
         }
 
         spawnPos = player.Transform.Position;
+        spawnRecorded = true;
         Game.Log.Info(" START X: " + Number(spawnPos.X) + " START Y:  " + Number(spawnPos.Y) + " START Z:  " + Number(spawnPos.Z));
         Game.Log.Info(" X: " + Number(player.Transform.Position.X) + "  Y:  " + Number(player.Transform.Position.Y)
             + "  Z:  " + Number(player.Transform.Position.Z));

@@ -36,12 +36,6 @@ public static class LevelSceneBuilder
     /// <summary>Stretches the box's lanes (x = ±0.5 under it) onto the track's side lanes at ±2.7.</summary>
     private static readonly Vector3 LaneBoxScale = new(5.4f, 1f, 1f);
 
-    /// <summary>
-    /// The hero starts a little off the middle lane: the first tutorial takes a start position whose x is 0
-    /// as one not recorded yet.
-    /// </summary>
-    private static readonly Vector3 HeroStart = new(0.4f, 0f, 0f);
-
     /// <summary>The villain stands this far past the finish, facing the hero, throwing from hand height.</summary>
     private static readonly Vector3 VillainBeyondFinish = new(0f, 3.4f, 16f);
 
@@ -112,7 +106,6 @@ public static class LevelSceneBuilder
     {
         var root = game.CreateObject("Tavro");
         root.Tag = Tags.Player;
-        root.Transform.Position = HeroStart;
         var controller = root.AddComponent<CharacterController>();
         controller.Speed = speed;
         controller.Bounds = new SideLimits(-TrackHalfWidth + 0.4f, TrackHalfWidth - 0.4f);
