@@ -32,6 +32,7 @@ internal sealed class WindowInput
         CaptureKeys(frame);
         frame.Move = Steering();
         frame.FireHeld = Raylib.IsKeyDown(KeyboardKey.Space) || PadDown(GamepadButton.RightFaceDown);
+        frame.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
         if (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight))
         {
             frame.KeysDown.Add(KeyCode.Escape);

@@ -8,7 +8,8 @@ public sealed class CancellableEvents : Behaviour
 {
     public void Home() => Game.Quit();
 
-    public void NoBUtton() => Close();
+    /// <summary>The close cross resumes like <see cref="Play"/>: closing the menu must bring the controls back.</summary>
+    public void NoBUtton() => Play();
 
     public void Play()
     {

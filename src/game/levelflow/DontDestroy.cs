@@ -62,14 +62,19 @@ public sealed class DontDestroy : Behaviour
             return;
         }
 
+        var timeScaleBefore = Game.Time.TimeScale;
         Game.Time.TimeScale = 0f;
         var clone = Game.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         clone.Transform.SetParent(Game.Registry.FindWithTag(Tags.Canvas)?.Transform, keepWorld: false);
         var firstCanvas = Game.Registry.FindFirst<Canvas>();
-        if (firstCanvas is not null && firstCanvas.Object.Name == ObjectNames.Crosshair)
+        SceneObject? hidden = null;
+        if (firstCanvas is not null && firstCanvas.Object.Name == ObjectNames.Crosshair && firstCanvas.Object.ActiveSelf)
         {
-            firstCanvas.Object.SetActive(false);
+            hidden = firstCanvas.Object;
+            hidden.SetActive(false);
         }
+
+        clone.GetComponent<quit>()?.Remember(timeScaleBefore, hidden);
 
         if (Array.IndexOf(SmallConfirmScenes, Game.Scenes.ActiveScene.Name) >= 0)
         {

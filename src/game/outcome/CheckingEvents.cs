@@ -15,8 +15,13 @@ namespace Tavro.Outcome;
 /// </summary>
 public sealed class CheckingEvents : Behaviour
 {
-    // Vectors closer than this (squared) count as equal.
-    private const float SamePosition = 9.99999944e-11f;
+    /// <summary>A step this long across the track plane is the player's own steer, not a settling nudge.</summary>
+    private const float RealSteer = 0.2f;
+
+    /// <summary>The first level of each theme teaches the stick and the spray; the classic second one the fireballs.</summary>
+    private const string FirstLesson = "Level01";
+    private const string FestivalFirstLesson = "Holi01";
+    private const string FireballLesson = "Level02";
 
     /// <summary>The health bar, or in festival levels the colour bar.</summary>
     public Slider? slider;
@@ -44,6 +49,12 @@ public sealed class CheckingEvents : Behaviour
     public string? istFirst;
 
     private Scene? scene;
+
+    /// <summary>
+    /// The start position has been taken. The hero starts in the middle lane at x = 0, so an x of 0 cannot
+    /// stand for "not yet recorded".
+    /// </summary>
+    private bool spawnRecorded;
 
     private bool isGameFailedAlready;
 
@@ -78,10 +89,10 @@ public sealed class CheckingEvents : Behaviour
         var fromHelp = prefs.GetString(PreferenceKeys.FromHelp) == PreferenceValues.Yes;
         switch (scene.Name)
         {
-            case "Level01":
+            case FirstLesson or FestivalFirstLesson:
                 StartFirstLevel(fromHelp);
                 break;
-            case "Level02":
+            case FireballLesson:
                 StartSecondLevel(fromHelp);
                 break;
         }
@@ -97,17 +108,15 @@ public sealed class CheckingEvents : Behaviour
 
         if (Game.Registry.FindByName(ObjectNames.GameLose) is not null && istFirst == PreferenceValues.Yes)
         {
-            Tutorial?.SetActive(false);
-            Tutorial2?.SetActive(false);
-            Tutorial3?.SetActive(false);
+            EndTutorialOnLoss(name);
         }
 
-        if (Tutorial2 is not null && name == "Level01")
+        if (Tutorial2 is not null && name is FirstLesson or FestivalFirstLesson)
         {
             FirstLevelProgress();
         }
 
-        if (Tutorial is not null && name == "Level02")
+        if (Tutorial is not null && name == FireballLesson)
         {
             SecondLevelProgress();
         }
@@ -163,8 +172,9 @@ public sealed class CheckingEvents : Behaviour
         Game.Preferences.SetString(PreferenceKeys.ReadyToFire, PreferenceValues.No);
         if (!IsSounding(Tutorial2) && activateTutorial1 && player is not null)
         {
-            var moved = Vector3.DistanceSquared(player.Transform.Position, spawnPos) >= SamePosition;
-            if (moved && spawnPos.X != 0f)
+            var step = player.Transform.Position - spawnPos;
+            var steered = new Vector2(step.X, step.Z).LengthSquared() >= RealSteer * RealSteer;
+            if (steered && spawnRecorded)
             {
                 Tutorial2!.SetActive(false);
                 if (!activateTutorial2)
@@ -199,6 +209,27 @@ public sealed class CheckingEvents : Behaviour
         }
     }
 
+    /// <summary>
+    /// A loss ends the tutorial for this play: the cards and the spray hint go and stay gone after a revive,
+    /// and the second level's fireballs are no longer held back for a card that will not come.
+    /// </summary>
+    private void EndTutorialOnLoss(string name)
+    {
+        // Cards still on their way would show after a revive.
+        StopAllRoutines();
+        Tutorial?.SetActive(false);
+        Tutorial2?.SetActive(false);
+        Tutorial3?.SetActive(false);
+        shootBtn?.SetActive(false);
+        activateTutorial1 = false;
+        activateTutorial2 = true;
+        activateTutorial3 = true;
+        if (name == FireballLesson)
+        {
+            Game.Preferences.SetString(PreferenceKeys.ReadyToFire, PreferenceValues.Yes);
+        }
+    }
+
     private static bool IsSounding(SceneObject? panel) => panel?.GetComponent<AudioSource>()?.IsPlaying ?? false;
 
     private IEnumerator RUReadyDisAppear()
@@ -218,6 +249,7 @@ public sealed class CheckingEvents : Behaviour
         }
 
         spawnPos = player.Transform.Position;
+        spawnRecorded = true;
         Game.Log.Info(" START X: " + Number(spawnPos.X) + " START Y:  " + Number(spawnPos.Y) + " START Z:  " + Number(spawnPos.Z));
         Game.Log.Info(" X: " + Number(player.Transform.Position.X) + "  Y:  " + Number(player.Transform.Position.Y)
             + "  Z:  " + Number(player.Transform.Position.Z));

@@ -100,18 +100,38 @@ public sealed class checking : Behaviour
             return;
         }
 
-        var standing = LocalVariables.GetFloat(hittable, LocalVariableNames.Checking);
-        var d = player.Transform.Position.Z - hittable.Transform.Position.Z;
-        if (standing == 0f && d > -1f)
+        if (GotThrough(hittable))
         {
             StopGunfire();
             Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
             enemy1.SetActive(false);
+            RemoveOthersThatGotThrough();
             lose?.SetActive(true);
             HideClock();
             ShowingAd();
             Game.Log.Info(" MORAV LEVEL FAILED");
             Game.Time.TimeScale = 0f;
+        }
+    }
+
+    /// <summary>Still standing and less than 1 unit ahead of the hero, level with it or behind it.</summary>
+    private bool GotThrough(SceneObject hittable) =>
+        LocalVariables.GetFloat(hittable, LocalVariableNames.Checking) == 0f
+        && player!.Transform.Position.Z - hittable.Transform.Position.Z > -1f;
+
+    /// <summary>
+    /// An enemy that came abreast of the one that got through has got through as well; left standing, it would
+    /// end the level again the moment a revive lets the game go on.
+    /// </summary>
+    private void RemoveOthersThatGotThrough()
+    {
+        for (var i = 1; i < enemies.Count; i++)
+        {
+            var other = enemies[i];
+            if (SceneObject.IsAlive(other) && other.FindChild(ObjectNames.CharacterEnemy) is { } hittable && GotThrough(hittable))
+            {
+                other.SetActive(false);
+            }
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class InputFrame
     /// <summary>The fire action (keyboard or gamepad) is held.</summary>
     public bool FireHeld { get; set; }
 
+    /// <summary>A gamepad is plugged in, so help texts can name its buttons.</summary>
+    public bool GamepadConnected { get; set; }
+
     public void Clear()
     {
         Touches.Clear();
@@ -37,5 +40,6 @@ public sealed class InputFrame
         KeysHeld.Clear();
         Move = Vector2.Zero;
         FireHeld = false;
+        GamepadConnected = false;
     }
 }

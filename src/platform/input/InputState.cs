@@ -32,6 +32,9 @@ public sealed class InputState
 
     public bool FireHeld { get; private set; }
 
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; private set; }
+
     /// <summary>The fire action went down this frame.</summary>
     public bool FireDown { get; private set; }
 
@@ -56,6 +59,7 @@ public sealed class InputState
         {
             PointerHeld = false;
             FireHeld = false;
+            GamepadConnected = false;
             Move = Vector2.Zero;
         }
         else
@@ -76,6 +80,7 @@ public sealed class InputState
 
             Move = frame.Move;
             FireHeld = frame.FireHeld;
+            GamepadConnected = frame.GamepadConnected;
         }
 
         PointerDelta = PointerPosition - oldPosition;

@@ -64,12 +64,16 @@ public sealed class Canvas : Component
 
     internal CanvasScaler Scaler => new(ScaleFactor, Game.Ui.ScreenSize.Y);
 
-    /// <summary>The frame every top-level widget is placed in: the whole canvas.</summary>
+    /// <summary>
+    /// The frame every top-level widget is placed in: the whole canvas, scaled about its pivot by the object's
+    /// own x/y scale (a canvas nested in another one may be shown smaller).
+    /// </summary>
     internal WidgetFrame RootFrame()
     {
         var size = Size;
         var pivot = Object.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f);
-        return new WidgetFrame(pivot * size, Vector2.One, size, pivot);
+        var scale = Object.Transform.LocalScale;
+        return new WidgetFrame(pivot * size, new Vector2(scale.X, scale.Y), size, pivot);
     }
 
     protected internal override void OnEnabled() => Game.Ui.Register(this);

@@ -39,7 +39,7 @@ public class ShellTests
     [Theory]
     [InlineData("menuselect", 0.75f)]
     [InlineData("Level03", 1f)]
-    public void The_back_key_pauses_and_opens_one_confirmation_under_the_canvas_and_no_closes_it(string scene, float scale)
+    public void The_back_key_pauses_and_opens_one_confirmation_under_the_canvas_and_no_closes_it_and_runs_on(string scene, float scale)
     {
         var shell = new ShellGame(null, scene);
 
@@ -56,7 +56,7 @@ public class ShellTests
         shell.Host.Step();
 
         Assert.Empty(shell.Game.Registry.FindAllWithTag(Tags.Alert));
-        Assert.Equal(0f, shell.Game.Time.TimeScale);
+        Assert.Equal(1f, shell.Game.Time.TimeScale);
     }
 
     [Fact]

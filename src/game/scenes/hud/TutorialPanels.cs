@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavro.Outcome;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
@@ -49,12 +50,12 @@ internal static class TutorialPanels
     }
 
     /// <summary>
-    /// The first level shows the stick and then the fire button; the second has the hero run, warns of the
-    /// fireballs, then sends the player spraying.
+    /// The first level of either theme warns of the enemies, shows the stick and then the fire button; the
+    /// second has the hero run, warns of the fireballs, then sends the player spraying.
     /// </summary>
     private static HudIcon[] IconsFor(string levelName) => levelName switch
     {
-        "Level01" => [HudIcon.Hand, HudIcon.Hand, HudIcon.Spray],
+        "Level01" or "Holi01" => [HudIcon.Warning, HudIcon.Hand, HudIcon.Spray],
         "Level02" => [HudIcon.Hand, HudIcon.Warning, HudIcon.Spray],
         _ => [HudIcon.Hand, HudIcon.Spray, HudIcon.Warning],
     };
@@ -77,8 +78,15 @@ internal static class TutorialPanels
         var area = words.GetComponent<RectTransform>()!;
         area.AnchoredPosition = new Vector2((BadgeSize + 40f) * 0.5f, 0f);
         area.SizeDelta = new Vector2(-(BadgeSize + 100f), -30f);
-        var lines = CardText.Lines(text);
-        HudWidgets.Label(words, lines, CardText.FontSize(lines), HudPalette.Ink);
+        var keyboard = CardText.Lines(TutorialWording.ForKeyboard(text));
+        var gamepad = CardText.Lines(TutorialWording.ForGamepad(text));
+        var label = HudWidgets.Label(words, keyboard, CardText.FontSize(keyboard), HudPalette.Ink);
+        var wording = words.AddComponent<TutorialText>();
+        wording.text = label;
+        wording.keyboardLine = keyboard;
+        wording.keyboardSize = label.FontSize;
+        wording.gamepadLine = gamepad;
+        wording.gamepadSize = CardText.FontSize(gamepad);
         return panel;
     }
 

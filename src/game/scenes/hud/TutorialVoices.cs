@@ -9,7 +9,8 @@ namespace Tavro.Scenes.Hud;
 internal sealed class TutorialVoices
 {
     private const float Tempo = 200f;
-    private const float Syllable = 0.5f;
+    // Long enough to read the card it speaks for: the spray card goes when its voice ends.
+    private const float Syllable = 1.25f;
     private static readonly Envelope SyllableShape = new(0.02f, 0.07f);
 
     private static readonly int[] SecondLine = [67, 64, 69, 67, 0, 72, 71, 67];

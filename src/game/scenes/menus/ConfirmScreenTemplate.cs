@@ -10,11 +10,13 @@ namespace Tavro.Scenes.Menus;
 /// <summary>
 /// The quit confirmation the back key clones under the canvas: a dimmed screen that takes every touch and a
 /// card asking "Leave Tavro?", its Yes and No bound to its own <see cref="quit"/>. Tagged "Alert" so the back
-/// key opens only one.
+/// key opens only one; drawn over everything else on the screen.
 /// </summary>
 internal static class ConfirmScreenTemplate
 {
     public const string RootName = "ConfirmScreen";
+
+    private const int SortOrder = 100;
 
     private static readonly Vector2 CardSize = new(900f, 520f);
     private static readonly Vector2 ButtonSize = new(300f, 140f);
@@ -30,6 +32,9 @@ internal static class ConfirmScreenTemplate
         var root = game.CreateTemplate(RootName);
         root.Tag = Tags.Alert;
         root.AddComponent<RectTransform>().FillParent();
+
+        // Its own canvas, sorted over every other one, so it also lies over an open pause menu.
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
         var buttons = root.AddComponent<quit>();
         HudWidgets.Picture(HudWidgets.Filling(game, "Dim", root), SpriteShape.Rectangle, HudPalette.Backdrop,
             catchesPointers: true);

@@ -104,8 +104,8 @@ public class PauseMenuTemplateTests
 
     [Theory]
     [InlineData("Resume Button", true)]
-    [InlineData("Close Button", false)]
-    public void Resume_brings_back_the_controls_and_the_close_cross_leaves_them_hidden(string button, bool shown)
+    [InlineData("Close Button", true)]
+    public void Resume_and_the_close_cross_bring_back_the_controls(string button, bool shown)
     {
         var level = new PausedLevel();
 
