@@ -65,10 +65,7 @@ internal sealed class LostLevel
     /// <summary>Looks at the ad long enough for it to take presses, then taps its close button.</summary>
     public void CloseTheAd()
     {
-        Assert.NotNull(Ads.ShownAd);
-        Host.RunUntil(() => Ads.ShownSeconds >= Ads.Options.PressGuardSeconds, 120, "the ad taking presses");
-        Tap(CloseButton);
+        Assert.True(Host.CloseShownAd(), "an ad was shown and its close button closed it");
         Host.Step();
-        Assert.Null(Ads.ShownAd);
     }
 }

@@ -110,9 +110,15 @@ internal sealed class LevelPlayer
         Host.RunFrames(2);
     }
 
-    /// <summary>Stands still until the front enemy gets through and the lose panel shows.</summary>
-    public void StandUntilCaught() =>
+    /// <summary>
+    /// Stands still until the front enemy gets through and the lose panel shows, then closes the ad that may
+    /// come up over it, as a player must before the panel takes presses.
+    /// </summary>
+    public void StandUntilCaught()
+    {
         Host.RunUntil(() => IsShown(ObjectNames.GameLose), MinutesOfFrames, "the front enemy reaching the hero in " + Scene);
+        Host.CloseShownAd();
+    }
 
     /// <summary>Runs frames until the rewarded ad has loaded (it loads on the network's own thread).</summary>
     public void WaitForRewardedAd() =>

@@ -56,15 +56,7 @@ public class JourneyTests
         public Button LevelButton(string key) => Game.Registry.FindByName(key)!.GetComponent<Button>()!;
 
         /// <summary>Closes the interstitial that came up over the lose panel, by its close button.</summary>
-        public void CloseTheAd()
-        {
-            var ads = AdNetwork.Of(Game);
-            Assert.NotNull(ads.ShownAd);
-            Host.RunUntil(() => ads.ShownSeconds >= ads.Options.PressGuardSeconds, 120, "the ad taking presses");
-            Host.PointerDown(AdLayout.CloseButton(Host.Input.ScreenSize).Centre);
-            Host.PointerUp();
-            Assert.Null(ads.ShownAd);
-        }
+        public void CloseTheAd() => Assert.True(Host.CloseShownAd(), "an ad was shown and its close button closed it");
     }
 
     [Fact]
