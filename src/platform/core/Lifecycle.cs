@@ -47,6 +47,7 @@ public sealed class Lifecycle
 
     internal void Created(SceneObject o)
     {
+        _game.FrameThread.Check("The lifecycle");
         if (_deferDepth > 0)
         {
             _deferred.Add(o);
@@ -68,6 +69,7 @@ public sealed class Lifecycle
     /// <summary>Brings a component's running state in line with its flag and its object's active state.</summary>
     internal void Refresh(Component c)
     {
+        _game.FrameThread.Check("The lifecycle");
         var o = c.Object;
         if (c.IsDestroyed || o.IsTemplate || o.LifecyclePending || o.IsDestroyed)
         {
@@ -116,6 +118,7 @@ public sealed class Lifecycle
 
     internal void DestroyNow(SceneObject root)
     {
+        _game.FrameThread.Check("The lifecycle");
         if (root.IsDestroyed)
         {
             return;

@@ -9,11 +9,10 @@ public sealed class ObjectRegistry
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<string, TagBucket> _byTag = [];
     private readonly Dictionary<string, List<SceneObject>> _byName = [];
+    private readonly FrameThread _frameThread;
     private bool _needsCompaction;
 
-    internal ObjectRegistry()
-    {
-    }
+    internal ObjectRegistry(FrameThread frameThread) => _frameThread = frameThread;
 
     /// <summary>All live scene objects in creation order, inactive ones included.</summary>
     public IReadOnlyList<SceneObject> All => _all;
@@ -109,6 +108,7 @@ public sealed class ObjectRegistry
 
     internal void Add(SceneObject o)
     {
+        _frameThread.Check("The object registry");
         _all.Add(o);
         Index(_byName, o.Name, o);
         if (o.Tag != SceneObject.Untagged)
@@ -119,6 +119,7 @@ public sealed class ObjectRegistry
 
     internal void Remove(SceneObject o)
     {
+        _frameThread.Check("The object registry");
         _needsCompaction = true;
         Unindex(_byName, o.Name, o);
         if (_byTag.TryGetValue(o.Tag, out var bucket))

@@ -41,7 +41,7 @@ public sealed class Game
         Time = new GameTime();
         Random = Rng.ForPurpose(Settings.Seed, GameplayStream);
         EffectsRandom = Rng.ForPurpose(Settings.Seed, EffectsStream);
-        Registry = new ObjectRegistry();
+        Registry = new ObjectRegistry(FrameThread);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
@@ -50,8 +50,8 @@ public sealed class Game
         MainThread = new FrameQueue(Log);
         Shared = new SharedState();
         Input = new InputState();
-        Preferences = new Preferences(Settings.ProfileDirectory, Log);
-        Globals = new GlobalVariables();
+        Preferences = new Preferences(Settings.ProfileDirectory, Log, frameThread: FrameThread);
+        Globals = new GlobalVariables(FrameThread);
         Physics = new PhysicsWorld(this);
         Particles = new ParticleWorld(this);
         Ui = new UiSystem(this);
@@ -90,6 +90,9 @@ public sealed class Game
     public RoutineScheduler Routines { get; }
 
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>The thread that made this game, the only one that may touch its state.</summary>
+    public FrameThread FrameThread { get; } = new();
 
     /// <summary>Work posted from other threads runs here at the start of the next frame.</summary>
     public FrameQueue MainThread { get; }

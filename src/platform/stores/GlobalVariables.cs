@@ -1,3 +1,5 @@
+using Tavro.Platform.Core;
+
 namespace Tavro.Platform.Stores;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace Tavro.Platform.Stores;
 /// </summary>
 public sealed class GlobalVariables : VariableStore
 {
-    public GlobalVariables()
-        : base("global")
+    public GlobalVariables(FrameThread? frameThread = null)
+        : base("global", frameThread)
     {
     }
 }

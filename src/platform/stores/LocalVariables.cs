@@ -14,13 +14,13 @@ public sealed class LocalVariables : Component
 
     public LocalVariables DeclareNumber(string name, float initial)
     {
-        _store.DeclareNumber(name, initial);
+        Writable.DeclareNumber(name, initial);
         return this;
     }
 
     public LocalVariables DeclareFlag(string name, bool initial)
     {
-        _store.DeclareFlag(name, initial);
+        Writable.DeclareFlag(name, initial);
         return this;
     }
 
@@ -28,11 +28,21 @@ public sealed class LocalVariables : Component
 
     public bool GetBool(string name) => _store.GetBool(name);
 
-    public void SetFloat(string name, float value) => _store.SetFloat(name, value);
+    public void SetFloat(string name, float value) => Writable.SetFloat(name, value);
 
-    public void SetBool(string name, bool value) => _store.SetBool(name, value);
+    public void SetBool(string name, bool value) => Writable.SetBool(name, value);
 
-    public float Add(string name, float delta) => _store.Add(name, delta);
+    public float Add(string name, float delta) => Writable.Add(name, delta);
+
+    // The store, once the frame thread is known to be the caller (checked in debug builds).
+    private Store Writable
+    {
+        get
+        {
+            Game.FrameThread.Check("An object's local variables");
+            return _store;
+        }
+    }
 
     /// <summary>The local number of an object; fails loudly when the object carries no such local.</summary>
     public static float GetFloat(SceneObject o, string name) =>

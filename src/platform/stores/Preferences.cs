@@ -17,15 +17,18 @@ public sealed class Preferences
     private readonly PreferenceFile? _file;
     private readonly Log _log;
     private readonly string? _folderProblem;
+    private readonly FrameThread? _frameThread;
     private int _failedWrites;
     private int _flushesToSkip;
 
     /// <param name="folder">Folder of <c>preferences.json</c>; null keeps the values in memory only.</param>
     /// <param name="log">Where load and save problems are reported.</param>
     /// <param name="clock">Wall clock for the names of set-aside corrupt files; the system clock by default.</param>
-    public Preferences(string? folder, Log log, Func<DateTimeOffset>? clock = null)
+    /// <param name="frameThread">The thread allowed to change the values; any, when none is given.</param>
+    public Preferences(string? folder, Log log, Func<DateTimeOffset>? clock = null, FrameThread? frameThread = null)
     {
         _log = log;
+        _frameThread = frameThread;
         if (folder is not null)
         {
             _file = PreferenceFile.ForFolder(folder, log, clock ?? WallClock.UtcNow, out _folderProblem);
@@ -95,6 +98,7 @@ public sealed class Preferences
 
     private void Set(string key, PreferenceValue value)
     {
+        _frameThread?.Check("The preference store");
         // Screens that set the same value each time they open cost no write.
         if (_values.TryGetValue(key, out var old) && old == value)
         {

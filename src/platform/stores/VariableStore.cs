@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+using Tavro.Platform.Core;
+
 namespace Tavro.Platform.Stores;
 
 public enum VariableType
@@ -14,8 +16,13 @@ public abstract class VariableStore
 {
     private readonly Dictionary<string, Variable> _variables = [];
     private readonly string _kind;
+    private readonly FrameThread? _frameThread;
 
-    protected VariableStore(string kind) => _kind = kind;
+    protected VariableStore(string kind, FrameThread? frameThread = null)
+    {
+        _kind = kind;
+        _frameThread = frameThread;
+    }
 
     public IEnumerable<string> Names => _variables.Keys;
 
@@ -24,27 +31,39 @@ public abstract class VariableStore
     public VariableType TypeOf(string name) => Find(name).Type;
 
     /// <summary>Declares a number (or resets a declared one to this value).</summary>
-    public void DeclareNumber(string name, float initial) =>
+    public void DeclareNumber(string name, float initial)
+    {
+        _frameThread?.Check("A variable store");
         _variables[name] = new Variable(VariableType.Number) { Number = initial };
+    }
 
     /// <summary>Declares a flag (or resets a declared one to this value).</summary>
-    public void DeclareFlag(string name, bool initial) =>
+    public void DeclareFlag(string name, bool initial)
+    {
+        _frameThread?.Check("A variable store");
         _variables[name] = new Variable(VariableType.Flag) { Flag = initial };
+    }
 
     public float GetFloat(string name) => Expect(name, VariableType.Number).Number;
 
     public bool GetBool(string name) => Expect(name, VariableType.Flag).Flag;
 
-    public void SetFloat(string name, float value) => Expect(name, VariableType.Number).Number = value;
+    public void SetFloat(string name, float value) => Changing(name, VariableType.Number).Number = value;
 
-    public void SetBool(string name, bool value) => Expect(name, VariableType.Flag).Flag = value;
+    public void SetBool(string name, bool value) => Changing(name, VariableType.Flag).Flag = value;
 
     /// <summary>Adds to a number and yields the new value.</summary>
     public float Add(string name, float delta)
     {
-        var v = Expect(name, VariableType.Number);
+        var v = Changing(name, VariableType.Number);
         v.Number += delta;
         return v.Number;
+    }
+
+    private Variable Changing(string name, VariableType type)
+    {
+        _frameThread?.Check("A variable store");
+        return Expect(name, type);
     }
 
     private Variable Find(string name) =>
