@@ -7,14 +7,18 @@ public sealed class Rng
 {
     private Random _random;
 
+#pragma warning disable RS0030 // Rng is the one owner of System.Random: every other draw goes through it.
     public Rng(int seed) => _random = new Random(seed);
+#pragma warning restore RS0030
 
     public int Seed { get; private set; }
 
     public void Reseed(int seed)
     {
         Seed = seed;
+#pragma warning disable RS0030 // Rng is the one owner of System.Random.
         _random = new Random(seed);
+#pragma warning restore RS0030
     }
 
     /// <summary>Uniform whole number in [min, max); a draw with max equal to min (or below it) gives min.</summary>

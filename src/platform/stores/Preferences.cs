@@ -27,7 +27,9 @@ public sealed class Preferences
         _log = log;
         if (folder is not null)
         {
+#pragma warning disable RS0030 // The store is the one owner of the wall clock: it only names set-aside corrupt files.
             _file = PreferenceFile.ForFolder(folder, log, clock ?? TimeProvider.System.GetUtcNow);
+#pragma warning restore RS0030
             _file?.Load(_values);
         }
     }
