@@ -11,7 +11,9 @@ public sealed class Rng
     public Rng(int seed)
     {
         Seed = seed;
+#pragma warning disable RS0030 // Rng is the one owner of System.Random: every other draw goes through it.
         _random = new Random(seed);
+#pragma warning restore RS0030
     }
 
     public int Seed { get; }

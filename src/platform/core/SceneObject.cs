@@ -221,8 +221,11 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed walks: a foreach over the read-only list would box its enumerator on every hit query.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeInactive && !child.Object.ActiveSelf)
             {
                 continue;
@@ -246,9 +249,10 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Object.GetComponentsInChildren(results, includeInactive);
+            children[i].Object.GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -271,10 +275,12 @@ public sealed class SceneObject
     /// <summary>Fills <paramref name="results"/> with every object below this one, without allocating an iterator.</summary>
     public void CollectDescendants(List<SceneObject> results)
     {
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            results.Add(child.Object);
-            child.Object.CollectDescendants(results);
+            var child = children[i].Object;
+            results.Add(child);
+            child.CollectDescendants(results);
         }
     }
 

@@ -6,5 +6,7 @@ namespace Tavro.Platform.Core;
 /// </summary>
 public static class WallClock
 {
+#pragma warning disable RS0030 // The one owner of the wall clock.
     public static DateTimeOffset UtcNow() => TimeProvider.System.GetUtcNow();
+#pragma warning restore RS0030
 }

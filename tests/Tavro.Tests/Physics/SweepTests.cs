@@ -12,21 +12,21 @@ public class SweepTests
     {
         public Layout(Game game, int seed, int count)
         {
-            var random = new Random(seed);
+            var random = new Rng(seed);
             for (var i = 0; i < count; i++)
             {
-                var at = new Vector3(Next(random, -3f, 3f), Next(random, -1f, 1f), Next(random, 0f, 400f));
+                var at = new Vector3(random.Range(-3f, 3f), random.Range(-1f, 1f), random.Range(0f, 400f));
                 if (i % 50 == 7)
                 {
-                    Add(Bodies.Box(game, "floor" + i, at, new Vector3(6, 0.2f, Next(random, 20f, 80f)), trigger: true));
+                    Add(Bodies.Box(game, "floor" + i, at, new Vector3(6, 0.2f, random.Range(20f, 80f)), trigger: true));
                 }
-                else if (random.Next(2) == 0)
+                else if (random.Range(0, 2) == 0)
                 {
-                    Add(Bodies.Sphere(game, "ball" + i, at, Next(random, 0.2f, 1.5f), trigger: true));
+                    Add(Bodies.Sphere(game, "ball" + i, at, random.Range(0.2f, 1.5f), trigger: true));
                 }
                 else
                 {
-                    var size = new Vector3(Next(random, 0.3f, 3f), Next(random, 0.3f, 3f), Next(random, 0.3f, 9f));
+                    var size = new Vector3(random.Range(0.3f, 3f), random.Range(0.3f, 3f), random.Range(0.3f, 9f));
                     Add(Bodies.Box(game, "box" + i, at, size, trigger: true));
                 }
             }
@@ -91,8 +91,6 @@ public class SweepTests
             var nearest = Vector3.Clamp(c, b.WorldBounds.Min, b.WorldBounds.Max);
             return Vector3.Distance(c, nearest) <= s.Radius;
         }
-
-        private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
     }
 
     private sealed class PairCounter : Behaviour
@@ -126,12 +124,12 @@ public class SweepTests
     {
         var game = new Game();
         var layout = new Layout(game, seed, 400);
-        var random = new Random(seed);
+        var random = new Rng(seed);
 
         for (var i = 0; i < 300; i++)
         {
-            var from = new Vector3(random.Next(-4, 4), random.Next(-2, 2), random.Next(-5, 405));
-            var to = from + new Vector3(random.Next(-3, 3), random.Next(-3, 3), random.Next(-15, 15));
+            var from = new Vector3(random.Range(-4, 4), random.Range(-2, 2), random.Range(-5, 405));
+            var to = from + new Vector3(random.Range(-3, 3), random.Range(-3, 3), random.Range(-15, 15));
 
             var castHit = game.Physics.SegmentCast(from, to, out var hit);
 

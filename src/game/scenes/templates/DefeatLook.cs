@@ -94,6 +94,9 @@ internal static class DefeatLook
         var ps = spout.AddComponent<ParticleSystem>();
         ps.EmissionRate = 0f;
         ps.BurstCount = 6;
+
+        // One burst is all it ever holds; the default capacity would cost every clone a large pool.
+        ps.MaxParticles = ps.BurstCount;
         ps.Looping = false;
         ps.Duration = 0.5f;
         ps.PlayOnEnable = true;
