@@ -1,5 +1,6 @@
 using Tavro.Outcome;
 using Tavro.Platform.Hosting;
+using Tavro.Scenes;
 using Tavro.Shared;
 
 namespace Tavro.Autoplay;
@@ -11,7 +12,10 @@ public sealed record AutoplayResult(string Level, bool Won, int Stars, long Fram
     public override string ToString() => Won ? $"{Level} won {Stars}" : $"{Level} lost";
 }
 
-/// <summary>Plays one level with the autoplay driver, without a window, as fast as the machine allows.</summary>
+/// <summary>
+/// Plays one level with the autoplay driver, without a window, as fast as the machine allows, in a run started
+/// the way a player's is (the persistent object and its ad service first).
+/// </summary>
 public static class AutoplayRun
 {
     /// <summary>Ten minutes of play at 60 frames a second: far longer than any level takes.</summary>
@@ -19,7 +23,7 @@ public static class AutoplayRun
 
     public static AutoplayResult Play(Game game, string level, int frameLimit = DefaultFrameLimit)
     {
-        if (!game.Scenes.LoadNow(level))
+        if (!SceneCatalog.Start(game, level))
         {
             return new AutoplayResult(level, false, 0, 0);
         }
