@@ -40,22 +40,59 @@ public sealed class Log
     }
 }
 
-/// <summary>Keeps log lines in memory so tests can read what the game said.</summary>
+/// <summary>
+/// Keeps log lines in memory so tests can read what the game said. Lines may come from the ad network's thread
+/// while a test reads, so reads see a copy taken under the lock.
+/// </summary>
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<LogEntry> _entries = [];
+    private readonly Lock _gate = new();
 
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _entries];
+            }
+        }
+    }
 
-    public IEnumerable<string> Messages => _entries.Select(e => e.Message);
+    public IEnumerable<string> Messages => Entries.Select(e => e.Message);
 
-    public void Write(LogEntry entry) => _entries.Add(entry);
+    public void Write(LogEntry entry)
+    {
+        lock (_gate)
+        {
+            _entries.Add(entry);
+        }
+    }
 
-    public bool Contains(string message) => _entries.Exists(e => e.Message == message);
+    public bool Contains(string message)
+    {
+        lock (_gate)
+        {
+            return _entries.Exists(e => e.Message == message);
+        }
+    }
 
-    public int Count(string message) => _entries.Count(e => e.Message == message);
+    public int Count(string message)
+    {
+        lock (_gate)
+        {
+            return _entries.Count(e => e.Message == message);
+        }
+    }
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _entries.Clear();
+        }
+    }
 }
 
 /// <summary>Writes log lines to standard output (errors and warnings to standard error).</summary>
