@@ -1,3 +1,4 @@
+using Tavro.LevelFlow;
 using Tavro.Shared;
 
 namespace Tavro.Tests.Paths;
@@ -28,6 +29,8 @@ public class MenuPathTests
             ["Yes Button", "No Button"], ["Play Button", "Settings Button"], []),
         ["main: No keeps the menu"] = new(SceneNames.Main, [MenuPathFixture.Back, "No Button"], SceneNames.Main, null,
             ["Play Button", "Help Button", "Settings Button"], [], [Confirm]),
+        ["main: back over the settings asks before quitting"] = new(SceneNames.Main, ["Settings Button", MenuPathFixture.Back],
+            SceneNames.Main, 0f, ["Yes Button", "No Button"], ["Music Button", "Close Button"], []),
         ["main: back twice opens one confirmation"] = new(SceneNames.Main, [MenuPathFixture.Back, MenuPathFixture.Back],
             SceneNames.Main, 0f, ["Yes Button", "No Button"], ["Play Button"], []),
         ["home: Levels opens the level select"] = new(SceneNames.Home, ["Levels Button"], SceneNames.LevelSelect, 1f,
@@ -61,6 +64,8 @@ public class MenuPathTests
         var path = Paths[name];
         var menus = new MenuPathFixture(theme: "Normal");
         menus.GoTo(path.Start);
+        var clip = menus.Music.Clip;
+        var heard = menus.Music.Time;
 
         menus.Do(path.Inputs);
 
@@ -74,6 +79,14 @@ public class MenuPathTests
         Assert.All(path.Blocked, w => Assert.False(menus.IsPressable(w), $"{w} should not take a press"));
         Assert.All(path.Hidden, w => Assert.False(menus.Shows(w), $"{w} should not show"));
         Assert.True(menus.Music.IsPlaying);
+        Assert.Equal(ChangeClips.MusicVolume, menus.Music.Volume);
+        if (LevelSceneNames.NumberOf(path.Reached) is null)
+        {
+            // The menus keep the one track going where it was.
+            Assert.Same(clip, menus.Music.Clip);
+            Assert.True(menus.Music.Time > heard, "the music went on");
+        }
+
         menus.AssertNoErrors();
     }
 
