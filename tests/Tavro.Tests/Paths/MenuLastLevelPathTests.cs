@@ -45,7 +45,10 @@ public class MenuLastLevelPathTests
         menus.AssertNoErrors();
     }
 
-    /// <summary>Plays the level with the autoplay's fingers until the win panel shows its rating, then lets go.</summary>
+    /// <summary>
+    /// Plays the level with the autoplay's fingers until the win panel shows its rating; the autoplay then lifts
+    /// its fingers by itself and leaves the panel's buttons to the player.
+    /// </summary>
     private static void WinLevel(MenuPathFixture menus)
     {
         var driver = new AutoplayDriver();
@@ -54,9 +57,13 @@ public class MenuLastLevelPathTests
             driver.Fill(menus.Game, menus.Host.Input);
             return menus.Game.Registry.FindFirst<GameWinCheck>() is { WinWindow.ActiveInHierarchy: true, rate: > 0 };
         }, 60 * 240, "winning " + menus.Scene);
-        menus.Host.Input.Touches.Clear();
-        menus.Host.Input.PointerHeld = false;
-        menus.Host.Input.FireHeld = false;
-        menus.Host.RunFrames(2);
+        for (var i = 0; i < 3; i++)
+        {
+            driver.Fill(menus.Game, menus.Host.Input);
+            menus.Host.Step();
+        }
+
+        Assert.Empty(menus.Host.Input.Touches);
+        Assert.False(menus.Host.Input.PointerHeld);
     }
 }
