@@ -22,7 +22,7 @@ public class MenuPathTests
         ["main: Help replays the first level"] = new(SceneNames.Main, ["Help Button"], "Level01", 1f,
             ["Pause Button"], [], ["Help Button"]),
         ["main: the gear opens the settings"] = new(SceneNames.Main, ["Settings Button"], SceneNames.Main, 1f,
-            ["Music Button", "Sound Button", "Close Button"], ["Play Button", "Help Button", "Quit Button"], []),
+            ["Music Button", "Sound Button", "Close Button"], ["Play Button", "Help Button", "Quit Button", "Settings Button"], []),
         ["main: the cross closes the settings"] = new(SceneNames.Main, ["Settings Button", "Close Button"], SceneNames.Main, 1f,
             ["Play Button", "Help Button", "Quit Button", "Settings Button"], [], ["Settings Panel"]),
         ["main: back asks before quitting"] = new(SceneNames.Main, [MenuPathFixture.Back], SceneNames.Main, 0f,
