@@ -128,7 +128,7 @@ internal static class Launcher
 
     private static int RunHeadless(RunningGame game, string scene, LaunchOptions options)
     {
-        game.Scenes.LoadNow(scene);
+        SceneCatalog.Start(game, scene);
         var host = new HeadlessHost(game);
         if (options.Frames is { } frames)
         {
@@ -166,7 +166,7 @@ internal static class Launcher
 
         using var sound = RaylibAudioDevice.TryOpen(game.Log);
         game.Audio.Device = sound;
-        game.Scenes.LoadNow(scene);
+        SceneCatalog.Start(game, scene);
         var exitCode = window.Run(game, options.Autoplay ? new AutoplayDriver() : null);
         game.Audio.Device = null;
         return exitCode;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavro.Hero;
+using Tavro.Outcome;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 using Tavro.Platform.Ui;
@@ -52,6 +53,19 @@ public sealed class AutoplayDriver
     /// <summary>Writes this frame's fingers into the host's input.</summary>
     public void Fill(Game game, InputFrame input)
     {
+        // Once an end panel is up its buttons are the player's: the fingers lift and the input is left alone.
+        if (EndPanelShows(game))
+        {
+            if (_stickHeld || _fireHeld)
+            {
+                input.Touches.Clear();
+                PlaceStickFinger(input, null, Vector2.Zero);
+                PlaceFireFinger(input, game.Registry.FindFirst<RongoliFireButton>(), spray: false);
+            }
+
+            return;
+        }
+
         input.Touches.Clear();
         var hero = game.Registry.FindWithTag(Tags.Player);
         var stick = game.Registry.FindFirst<TouchStick>();
@@ -61,6 +75,10 @@ public sealed class AutoplayDriver
         PlaceStickFinger(input, stick, wanted.Direction);
         PlaceFireFinger(input, fire, wanted.Spray && fire is { canFire: true });
     }
+
+    private static bool EndPanelShows(Game game) =>
+        game.Registry.FindFirst<GameWinCheck>() is { WinWindow.ActiveInHierarchy: true }
+        || game.Registry.FindByName(ObjectNames.GameLose) is not null;
 
     private Plan PlanFor(Game game, Vector3 hero)
     {

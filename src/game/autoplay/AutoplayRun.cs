@@ -9,7 +9,10 @@ public sealed record AutoplayResult(string Level, bool Won, int Stars, long Fram
     public override string ToString() => Won ? $"{Level} won {Stars}" : $"{Level} lost";
 }
 
-/// <summary>Plays one level with the autoplay driver, without a window, as fast as the machine allows.</summary>
+/// <summary>
+/// Plays one level with the autoplay driver, without a window, as fast as the machine allows, in a run started
+/// the way a player's is (the persistent object and its ad service first).
+/// </summary>
 public static class AutoplayRun
 {
     /// <summary>Ten minutes of play at 60 frames a second: far longer than any level takes.</summary>

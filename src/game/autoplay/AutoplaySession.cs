@@ -1,5 +1,6 @@
 using Tavro.Outcome;
 using Tavro.Platform.Hosting;
+using Tavro.Scenes;
 using Tavro.Shared;
 
 namespace Tavro.Autoplay;
@@ -12,13 +13,13 @@ public sealed class AutoplaySession
     private readonly HeadlessHost _host;
     private readonly AutoplayDriver _driver = new();
 
-    /// <summary>Loads the level; <see cref="Result"/> is a loss at once when the level cannot be loaded.</summary>
+    /// <summary>Starts the run as a player's start does, into the level; <see cref="Result"/> is a loss at once when it cannot be loaded.</summary>
     public AutoplaySession(Game game, string level)
     {
         _game = game;
         _level = level;
         _host = new HeadlessHost(game);
-        if (!game.Scenes.LoadNow(level))
+        if (!SceneCatalog.Start(game, level))
         {
             Result = new AutoplayResult(level, false, 0, 0);
         }

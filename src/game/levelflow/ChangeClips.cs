@@ -4,14 +4,20 @@ using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 
-/// <summary>Chooses the background music for the scene that starts: menu music, festival or normal level music.</summary>
+/// <summary>
+/// Chooses the background music for the scene that starts: menu music, festival or normal level music. The
+/// menus keep the track playing where it is; the player's "MUSIC" choice decides whether anything plays, and
+/// every track plays at the one music volume.
+/// </summary>
 public sealed class ChangeClips : Behaviour
 {
-    private const float MusicVolume = 0.25f;
+    /// <summary>The music's volume in every scene.</summary>
+    public const float MusicVolume = 0.25f;
+
     private const string FestivalPrefix = "Holi";
 
-    /// <summary>The menus' and the menu scenes whose music goes on undisturbed.</summary>
-    private static readonly string[] MenuScenes = [SceneNames.Main, SceneNames.Home, SceneNames.Characters];
+    /// <summary>The menu scenes, whose music goes on undisturbed.</summary>
+    private static readonly string[] MenuScenes = [SceneNames.Main, SceneNames.Home, SceneNames.LevelSelect, SceneNames.Characters];
 
     /// <summary>0: the music of the menus and the normal levels; 1: the music of the festival levels.</summary>
     public AudioClip[] bgmClips = [];
@@ -26,23 +32,29 @@ public sealed class ChangeClips : Behaviour
         }
 
         var sceneName = Game.Scenes.ActiveScene.Name;
-        if (Array.IndexOf(MenuScenes, sceneName) >= 0)
+        var menu = Array.IndexOf(MenuScenes, sceneName) >= 0;
+        if (menu && source.Clip == bgmClips[0])
         {
-            if (source.Clip != bgmClips[0])
+            // Same track: only a switched-off or finished one needs starting, so the music runs on.
+            if (!source.IsPlaying)
             {
-                PlayAtVolume(source, bgmClips[0]);
+                PlayIfWanted(source);
             }
 
             return;
         }
 
-        PlayAtVolume(source, sceneName.StartsWith(FestivalPrefix, StringComparison.Ordinal) ? bgmClips[1] : bgmClips[0]);
+        source.Clip = menu || !sceneName.StartsWith(FestivalPrefix, StringComparison.Ordinal) ? bgmClips[0] : bgmClips[1];
+        source.Stop();
+        PlayIfWanted(source);
     }
 
-    private static void PlayAtVolume(AudioSource source, AudioClip clip)
+    private void PlayIfWanted(AudioSource source)
     {
-        source.Clip = clip;
         source.Volume = MusicVolume;
-        source.Play();
+        if (Game.Preferences.GetString(PreferenceKeys.Music) != PreferenceValues.Off)
+        {
+            source.Play();
+        }
     }
 }

@@ -1,10 +1,13 @@
+using System.Globalization;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
-using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 
-/// <summary>The level's number label: the scene's name without its prefix ("Level07" shows 07).</summary>
+/// <summary>
+/// The level's number label: the number the scene's own name ends in, two digits ("Level07" and "Holi07" both
+/// show 07), so a classic level played while the festival theme is chosen still shows its own number.
+/// </summary>
 public sealed class LevelNumberLoading : Behaviour
 {
     protected override void OnFirstFrame()
@@ -15,10 +18,7 @@ public sealed class LevelNumberLoading : Behaviour
             return;
         }
 
-        // The prefix length follows the stored theme, not the scene's own name.
-        var festival = Game.Preferences.GetString(PreferenceKeys.Theme, PreferenceValues.Holi) == PreferenceValues.Holi;
-        var name = Game.Scenes.ActiveScene.Name;
-        var drop = festival ? 4 : 5;
-        text.Content = name.Length > drop ? name[drop..] : "";
+        var number = LevelSceneNames.NumberOf(Game.Scenes.ActiveScene.Name);
+        text.Content = number is { } n ? n.ToString("00", CultureInfo.InvariantCulture) : "";
     }
 }

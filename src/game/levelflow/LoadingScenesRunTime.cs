@@ -35,7 +35,15 @@ public sealed class LoadingScenesRunTime : Behaviour
 
     public void reloadSameScene() => LoadLevel(LevelSceneNames.Retry(themeName, Game.Scenes.ActiveScene.Name));
 
-    public void nextScene() => LoadLevel(LevelSceneNames.Next(themeName, Game.Scenes.ActiveScene.Name));
+    /// <summary>
+    /// The next level; after the theme's last one, the level select, which opens on the page of the level just
+    /// played (its last page), so the button never stands dead.
+    /// </summary>
+    public void nextScene()
+    {
+        var next = LevelSceneNames.Next(themeName, Game.Scenes.ActiveScene.Name);
+        LoadLevel(next is not null && Game.Scenes.IndexOf(next) < 0 ? SceneNames.LevelSelect : next);
+    }
 
     /// <summary>Offers the rewarded ad whose reward revives the hero.</summary>
     public void ShowReward() => SharedInstance<AdmobAds>.Get(Game)?.ShowRewardedAd();

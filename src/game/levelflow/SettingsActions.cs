@@ -11,6 +11,8 @@ namespace Tavro.LevelFlow;
 /// </summary>
 public sealed class SettingsActions : Behaviour
 {
+    private static readonly string[] Keys = [PreferenceKeys.Music, PreferenceKeys.Sound];
+
     /// <summary>The music toggle; its image shows the state.</summary>
     public SceneObject? musicAction;
 
@@ -38,10 +40,14 @@ public sealed class SettingsActions : Behaviour
     protected override void OnFirstFrame()
     {
         var preferences = Game.Preferences;
-        if (preferences.GetString(PreferenceKeys.Music) == "" || preferences.GetString(PreferenceKeys.Sound) == "")
+
+        // Only a missing choice starts on: one the player made is never overwritten.
+        foreach (var key in Keys)
         {
-            preferences.SetString(PreferenceKeys.Music, PreferenceValues.On);
-            preferences.SetString(PreferenceKeys.Sound, PreferenceValues.On);
+            if (preferences.GetString(key) == "")
+            {
+                preferences.SetString(key, PreferenceValues.On);
+            }
         }
 
         ApplySound(preferences.GetString(PreferenceKeys.Sound) == PreferenceValues.On);
@@ -71,7 +77,11 @@ public sealed class SettingsActions : Behaviour
         var music = PersistentMusic.Of(Game);
         if (isOn)
         {
-            music?.Play();
+            // A playing track goes on: every screen with settings applies them as it starts.
+            if (music is { IsPlaying: false })
+            {
+                music.Play();
+            }
         }
         else
         {

@@ -4,22 +4,19 @@ using Tavro.Platform.Hosting;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Stores;
-using Tavro.Platform.Ui;
 using Tavro.Shared;
 
 namespace Tavro.Outcome;
 
 /// <summary>
 /// The level watcher: every physics step it publishes the number of live enemies, ends the level when the
-/// front enemy gets through or the festival bar ran out, and freezes a level whose lose panel is up.
+/// front enemy gets through or the festival bar ran out, and freezes a level whose lose panel is up. The clock
+/// stays on screen at a loss, stopped at the time the level was lost.
 /// </summary>
 public sealed class checking : Behaviour
 {
     /// <summary>The lose panel, "GameLose".</summary>
     public SceneObject? lose;
-
-    /// <summary>The object carrying the level clock's text, "Time".</summary>
-    public SceneObject? timeText;
 
     private SceneObject? player;
 
@@ -107,7 +104,6 @@ public sealed class checking : Behaviour
             enemy1.SetActive(false);
             RemoveOthersThatGotThrough();
             lose?.SetActive(true);
-            HideClock();
             ShowingAd();
             Game.Log.Info(" MORAV LEVEL FAILED");
             Game.Time.TimeScale = 0f;
@@ -146,7 +142,6 @@ public sealed class checking : Behaviour
         Game.Globals.SetBool(GlobalVariableNames.EnemyReached, false);
         StopGunfire();
         lose?.SetActive(true);
-        HideClock();
         Game.Log.Info(" MORAV LEVEL FAILED 2");
         ShowingAd();
         Game.Time.TimeScale = 0f;
@@ -188,13 +183,4 @@ public sealed class checking : Behaviour
     }
 
     private void StopGunfire() => DontDestroy.InstanceIn(Game)?.Gunfire?.Stop();
-
-    private void HideClock()
-    {
-        var clock = timeText?.GetComponent<Text>();
-        if (clock is not null)
-        {
-            clock.IsEnabled = false;
-        }
-    }
 }

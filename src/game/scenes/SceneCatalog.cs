@@ -14,6 +14,20 @@ public static class SceneCatalog
 {
     public static string StartScene => MenuScenes.Start;
 
+    /// <summary>
+    /// Starts a run the way a player's starts: the start scene first, which makes the persistent object (back
+    /// key, music, ad service), then the scene asked for, if any. False when a scene is not in the build list.
+    /// </summary>
+    public static bool Start(Game game, string? scene = null)
+    {
+        if (!game.Scenes.LoadNow(StartScene))
+        {
+            return false;
+        }
+
+        return scene is null || scene == StartScene || game.Scenes.LoadNow(scene);
+    }
+
     /// <summary>Adds every scene, with every level of the shipped table.</summary>
     public static void Register(Game game) => Register(game, LevelTable.Shipped());
 

@@ -15,6 +15,9 @@ public static class SceneNames
     /// <summary>Where home from a level leads.</summary>
     public const string Home = "landscapesecond";
 
+    /// <summary>The level select, reached from home.</summary>
+    public const string LevelSelect = "LevelSelect";
+
     /// <summary>The main menu's build index.</summary>
     public const int MainMenuIndex = 1;
 }

@@ -4,7 +4,10 @@ using Tavro.Shared;
 
 namespace Tavro.Track;
 
-/// <summary>A lane fireball: flies toward a fixed point and is gone once it has passed that point along the track.</summary>
+/// <summary>
+/// A lane fireball: flies toward a fixed point and is gone once it has passed that point along the track, or
+/// once it has passed the hero by <see cref="passedHeroBy"/> (a missed ball flies on behind the hero otherwise).
+/// </summary>
 public sealed class FireBallMovement : Behaviour
 {
     /// <summary>The world point the ball flies toward.</summary>
@@ -13,12 +16,21 @@ public sealed class FireBallMovement : Behaviour
     /// <summary>Flight speed in units per second.</summary>
     public float m_speed;
 
+    /// <summary>How far behind the hero (along the track) a missed ball goes before it is removed: past the camera.</summary>
+    public float passedHeroBy = 10f;
+
     private Vector3 startPosition;
+
+    private SceneObject? hero;
 
     /// <summary>Where the ball was when it was released.</summary>
     public Vector3 StartPosition => startPosition;
 
-    protected override void OnFirstFrame() => startPosition = Transform.Position;
+    protected override void OnFirstFrame()
+    {
+        startPosition = Transform.Position;
+        hero = Game.Registry.FindWithTag(Tags.Player);
+    }
 
     protected override void OnFrame()
     {
@@ -28,9 +40,12 @@ public sealed class FireBallMovement : Behaviour
         }
 
         Transform.Position = FlightStep.Toward(Transform.Position, target, m_speed * Game.Time.DeltaTime);
-        if (Transform.Position.Z > target.Z)
+        if (Transform.Position.Z > target.Z || HasPassedHero())
         {
             Game.Destroy(Object);
         }
     }
+
+    private bool HasPassedHero() =>
+        hero is { IsDestroyed: false } && Transform.Position.Z < hero.Transform.Position.Z - passedHeroBy;
 }

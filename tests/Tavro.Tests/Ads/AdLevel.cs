@@ -65,7 +65,6 @@ internal sealed class AdLevel
             g.CreateObject("Events").AddComponent<CheckingEvents>().slider = Slider;
             Watcher = g.CreateObject("Watcher").AddComponent<checking>();
             Watcher.lose = Lose;
-            Watcher.timeText = Clock.Object;
             var check = g.CreateObject("Win Check").AddComponent<GameWinCheck>();
             check.WinWindow = Win;
             check.totalDistanceTravelled = 300f;

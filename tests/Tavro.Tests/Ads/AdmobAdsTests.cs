@@ -91,7 +91,7 @@ public class AdmobAdsTests
         level.Game.Globals.SetFloat(GlobalVariableNames.TavroHealth, 0f);
         level.Slider.Value = 0f;
         Assert.Equal(0f, level.Game.Time.TimeScale);
-        Assert.False(level.Clock.IsEnabled);
+        Assert.True(level.Clock.IsEnabled);
         Assert.False(level.Stick.ActiveSelf);
         level.WaitFor("Interstitial ad closed.");
 

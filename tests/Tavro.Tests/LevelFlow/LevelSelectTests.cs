@@ -153,9 +153,9 @@ public class LevelSelectTests
         Assert.Equal(page, PageListAdditions.StartPageFor(levelNumber));
 
     [Theory]
-    [InlineData("Holi", "l07")]
+    [InlineData("Holi", "07")]
     [InlineData("Normal", "07")]
-    public void The_level_label_drops_the_prefix_the_theme_names(string theme, string label)
+    public void The_level_label_shows_the_number_the_scene_name_ends_in_whatever_the_theme(string theme, string label)
     {
         var game = new Game();
         game.Preferences.SetString(PreferenceKeys.Theme, theme);

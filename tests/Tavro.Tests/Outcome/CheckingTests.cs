@@ -39,7 +39,6 @@ public class CheckingTests
 
                 Watcher = g.CreateObject("Watcher").AddComponent<checking>();
                 Watcher.lose = Lose;
-                Watcher.timeText = clock;
             });
             Game.Scenes.LoadNow(scene);
             Host = new HeadlessHost(Game, 0.02f);
@@ -106,7 +105,7 @@ public class CheckingTests
         Assert.Equal(lost, level.Lose.ActiveSelf);
         Assert.Equal(lost ? 0f : 1f, level.Game.Time.TimeScale);
         Assert.Equal(!lost, level.Enemies[0].ActiveSelf);
-        Assert.Equal(!lost, level.Clock.IsEnabled);
+        Assert.True(level.Clock.IsEnabled);
         Assert.Equal(lost ? 1 : 0, level.Log.Count(" MORAV LEVEL FAILED"));
     }
 

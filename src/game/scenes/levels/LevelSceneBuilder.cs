@@ -194,7 +194,6 @@ public static class LevelSceneBuilder
         var watchers = game.CreateObject("Level Watchers");
         var watcher = watchers.AddComponent<checking>();
         watcher.lose = hud.Lose;
-        watcher.timeText = hud.Time;
         var events = watchers.AddComponent<CheckingEvents>();
         events.slider = hud.Slider;
         events.Tutorial = hud.Tutorial;

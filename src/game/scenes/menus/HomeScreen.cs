@@ -28,6 +28,7 @@ internal static class HomeScreen
         MenuBackdrop.Build(game, look);
         var canvas = MenuCanvas.Create(game, "Home Canvas");
         var scenes = MenuNavigation.Add(canvas);
+        canvas.AddComponent<MenuMusic>();
 
         MenuText.Heading(game, canvas, "Title", MenuTitles.Game, 170f, new Vector2(0.5f, 1f), new Vector2(0f, -180f));
         var line = HudWidgets.Pinned(game, "Line", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -310f),
@@ -62,12 +63,29 @@ internal static class HomeScreen
         theme.HoliCanvas = Badge(game, canvas, "Festival Badge", "Festival levels");
         theme.normalCanvas = Badge(game, canvas, "Classic Badge", "Classic levels");
         var foot = new Vector2(0.5f, 0f);
-        MenuButton.Wide(game, canvas, "Festival", SpriteShape.Star, look.Accent,
+        var festival = MenuButton.Wide(game, canvas, "Festival", SpriteShape.Star, look.Accent,
             new Placement(foot, new Vector2(-250f, 110f), ThemeButtonSize),
             new BoundCall(theme, nameof(HoliOrNormal.WhichCanvas), PreferenceValues.Holi));
-        MenuButton.Wide(game, canvas, "Classic", SpriteShape.Play, look.Second,
+        theme.HoliButton = festival.Object.GetComponent<Image>();
+        theme.HoliMark = Tick(game, festival.Object);
+        var classic = MenuButton.Wide(game, canvas, "Classic", SpriteShape.Play, look.Second,
             new Placement(foot, new Vector2(250f, 110f), ThemeButtonSize),
             new BoundCall(theme, nameof(HoliOrNormal.WhichCanvas), LevelKey.NormalPrefix));
+        theme.normalButton = classic.Object.GetComponent<Image>();
+        theme.normalMark = Tick(game, classic.Object);
+    }
+
+    /// <summary>A white disc with a tick on the button's top-right corner, shown while its theme is chosen.</summary>
+    private static SceneObject Tick(Game game, SceneObject button)
+    {
+        var mark = HudWidgets.Pinned(game, "Selected", button, Vector2.One, new Vector2(-14f, -14f), new Vector2(72f),
+            new Vector2(0.5f));
+        HudWidgets.Picture(mark, SpriteShape.Circle, Colour.White);
+        var tick = HudWidgets.Filling(game, "Tick", mark);
+        tick.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-18f);
+        HudWidgets.Picture(tick, SpriteShape.Check, HudPalette.Leaf).PreserveAspect = true;
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>A line naming the theme in use, above the theme buttons.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavro.LevelFlow;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Hud;
@@ -19,6 +20,7 @@ internal static class MainMenuScreen
         var canvas = MenuCanvas.Create(game, "Main Menu Canvas");
         var scenes = MenuNavigation.Add(canvas);
         var exit = canvas.AddComponent<AppExit>();
+        canvas.AddComponent<MenuMusic>();
 
         MenuText.Heading(game, canvas, "Title", MenuTitles.Game, 220f, new Vector2(0.5f, 1f), new Vector2(0f, -220f));
         var tagline = HudWidgets.Pinned(game, "Tagline", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -380f),

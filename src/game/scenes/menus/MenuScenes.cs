@@ -17,7 +17,7 @@ public static class MenuScenes
     /// <summary>Where a level's home button leads.</summary>
     public const string Home = Tavro.Shared.SceneNames.Home;
 
-    public const string LevelSelect = "LevelSelect";
+    public const string LevelSelect = Tavro.Shared.SceneNames.LevelSelect;
 
     public static void BuildStart(Game game) => StartScreen.Build(game);
 

@@ -25,6 +25,7 @@ internal static class PersistentObject
         music.Group = MixerGroup.Music;
         music.Loop = true;
         music.Clip = sounds.MenuMusic;
+        music.Volume = ChangeClips.MusicVolume;
         root.AddComponent<ChangeClips>().bgmClips = [sounds.MenuMusic, sounds.Music];
 
         var spray = game.CreateObject("Gunfire", root).AddComponent<AudioSource>();

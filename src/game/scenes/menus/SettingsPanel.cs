@@ -23,13 +23,14 @@ internal static class SettingsPanel
 
     public static SceneObject Build(Game game, SceneObject canvas)
     {
-        var panel = HudWidgets.Filling(game, "Settings Panel", canvas);
-        HudWidgets.Picture(panel, SpriteShape.Rectangle, HudPalette.Backdrop, catchesPointers: true);
+        // The gear comes first so the open panel's dim lies over it too.
         var clicks = canvas.AddComponent<MenuClick>();
-        clicks.settingsScreen = panel;
         MenuButton.Round(game, canvas, "Settings", SpriteShape.Gear, HudPalette.Ink,
             new Placement(Vector2.One, new Vector2(-110f, -110f), new Vector2(150f)),
             new BoundCall(clicks, nameof(MenuClick.settingsPanel)));
+        var panel = HudWidgets.Filling(game, "Settings Panel", canvas);
+        HudWidgets.Picture(panel, SpriteShape.Rectangle, HudPalette.Backdrop, catchesPointers: true);
+        clicks.settingsScreen = panel;
 
         var card = HudWidgets.Pinned(game, "Card", panel, new Vector2(0.5f), Vector2.Zero, CardSize, new Vector2(0.5f));
         HudWidgets.Picture(card, SpriteShape.RoundedRectangle, HudPalette.Sky);

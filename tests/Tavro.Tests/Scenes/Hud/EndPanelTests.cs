@@ -24,7 +24,7 @@ public class EndPanelTests
     }
 
     [Fact]
-    public void Next_after_the_last_level_names_a_scene_that_does_not_exist_and_stays()
+    public void Next_after_the_last_level_leads_to_the_level_select()
     {
         var scene = new HudScene();
         scene.Game.Scenes.LoadNow(HudScene.Second);
@@ -33,9 +33,10 @@ public class EndPanelTests
 
         scene.Host.Press(HudScene.Part(won, "Next Button"));
 
-        Assert.Same(won, scene.Hud.Win);
-        Assert.False(won.IsDestroyed);
-        Assert.Contains(scene.Log.Entries, e => e.Message.Contains("Level07"));
+        Assert.Equal(HudScene.LevelSelect, scene.Game.Scenes.ActiveScene.Name);
+        Assert.True(won.IsDestroyed);
+        Assert.False(scene.Game.Globals.GetBool(GlobalVariableNames.TouchedFinishLine));
+        Assert.DoesNotContain(scene.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

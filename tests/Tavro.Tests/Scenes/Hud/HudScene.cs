@@ -7,15 +7,16 @@ using Tavro.Shared;
 namespace Tavro.Tests.Scenes.Hud;
 
 /// <summary>
-/// A game in the normal theme whose build list holds two bare levels, "Level05" then "Level06", and the home
-/// screen: each level has the game's globals and its interface, with the stick put into the stick canvas the
-/// way the stick's manager does it.
+/// A game in the normal theme whose build list holds two bare levels, "Level05" then "Level06", the home
+/// screen and the level select: each level has the game's globals and its interface, with the stick put into
+/// the stick canvas the way the stick's manager does it.
 /// </summary>
 internal sealed class HudScene
 {
     public const string First = "Level05";
     public const string Second = "Level06";
     public const string Home = "landscapesecond";
+    public const string LevelSelect = "LevelSelect";
 
     public HudScene(bool festival = false, params string[] tutorial)
     {
@@ -29,6 +30,7 @@ internal sealed class HudScene
         }
 
         Game.Scenes.Add(Home, g => g.CreateObject("home screen"));
+        Game.Scenes.Add(LevelSelect, g => g.CreateObject("level select"));
         Game.Scenes.LoadNow(First);
         Host = new HeadlessHost(Game);
         Host.Step();

@@ -7,13 +7,10 @@ namespace Tavro.Tests.Scenes.Menus;
 public class MenuFlowTests
 {
     [Fact]
-    public void The_start_scene_shows_its_title_for_about_a_second_then_hands_over_to_the_main_menu()
+    public void The_start_scene_hands_over_to_the_main_menu_in_its_first_frame()
     {
         var menus = new MenuGame();
 
-        menus.Host.RunSeconds(0.9f);
-        Assert.Equal(MenuScenes.Start, menus.Scene);
-        menus.Host.RunSeconds(0.5f);
         Assert.Equal(MenuScenes.Main, menus.Scene);
         Assert.Equal(SceneNames.MainMenuIndex, menus.Game.Scenes.ActiveScene.BuildIndex);
     }
