@@ -59,6 +59,9 @@ public static class LevelHudBuilder
         };
     }
 
+    /// <summary>The controls' own canvas draws under the main canvas, so the cards and end panels lie over them.</summary>
+    internal const int ControlsSortOrder = -1;
+
     /// <summary>The stick's canvas and the level's stick canvas draw over the level's main canvas.</summary>
     internal const int StickSortOrder = 1;
 

@@ -8,7 +8,7 @@ namespace Tavro.Tests.Scenes.Hud;
 
 /// <summary>
 /// A game in the normal theme whose build list holds two bare levels, "Level05" then "Level06", and the home
-/// screen: each level has the game's globals and its interface, with the stick put into the stick canvas the
+/// screen: each level has the game's globals and its interface, with a stick put into a canvas of its own the
 /// way the stick's manager does it.
 /// </summary>
 internal sealed class HudScene
@@ -53,7 +53,6 @@ internal sealed class HudScene
     {
         GlobalVariableNames.Declare(game.Globals);
         Hud = LevelHudBuilder.Build(game, options);
-        var template = game.Templates.Load(TouchStickTemplate.Path)!;
-        Stick = game.Instantiate(template, Hud.TouchStickCanvas).GetComponent<TouchStick>()!;
+        Stick = TouchStickTemplate.PlaceIn(game, game.CreateObject("Stick Holder"))!;
     }
 }
