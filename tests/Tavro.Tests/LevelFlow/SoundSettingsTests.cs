@@ -219,6 +219,33 @@ public class SoundSettingsTests
         Assert.True(shell.Gunfire.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(false, "ChangeClips on NotDestroyable has no music source; the music stays as it is.")]
+    [InlineData(true, "ChangeClips on NotDestroyable needs two clips; the music stays as it is.")]
+    public void A_music_chooser_set_up_wrong_is_told_once_for_the_whole_run(bool withSource, string told)
+    {
+        var shell = new ShellGame(null, "Level06", "Holi06");
+        var persistent = DontDestroy.InstanceIn(shell.Game)!.Object;
+        var chooser = persistent.GetComponent<ChangeClips>()!;
+        if (withSource)
+        {
+            chooser.bgmClips = [ShellGame.MenuClip];
+        }
+        else
+        {
+            shell.Game.Destroy(persistent.GetComponent<AudioSource>());
+        }
+
+        shell.Host.Step();
+
+        chooser.changeClip();
+        shell.Game.Scenes.Load("Holi06");
+        shell.Host.RunFrames(2);
+        chooser.changeClip();
+
+        Assert.Equal(1, shell.Log.Count(told));
+    }
+
     private static bool Audible(Game game, string key) => key == PreferenceKeys.Music
         ? PersistentMusic.Of(game)!.IsPlaying
         : !game.Audio.IsMuted(MixerGroup.Effects);
