@@ -18,7 +18,7 @@ namespace Tavro.Ads;
 public sealed class AdmobAds : Behaviour
 {
     /// <summary>Declared for a banner; the game shows none, so it stays empty.</summary>
-    public object? bannerView;
+    public BannerView? bannerView;
 
     public InterstitialAd? interstitialAd;
 

@@ -6,15 +6,18 @@ using Tavro.Shared;
 namespace Tavro.Hero;
 
 /// <summary>
-/// Holds the one touch stick of the interface: made on first use, it lives through scene loads, puts a stick
-/// from its template into each level's stick canvas, and every frame hands the stick's direction to the
-/// hero's character controller. The keyboard and gamepad steer through the same query.
+/// Holds the one touch stick of the interface: made on first use, it lives through scene loads with the stick
+/// it made from its template, and every frame hands the stick's direction to the hero's character controller.
+/// The keyboard and gamepad steer through the same query. A scene without a hero hides the stick.
 /// </summary>
 public sealed class TouchStickManager : Singleton<TouchStickManager>
 {
     private TouchStick? stick;
 
-    /// <summary>The stick of the current scene, once one was made.</summary>
+    /// <summary>Set once the stick template was found missing, so the miss is reported once, not every frame.</summary>
+    private bool templateMissing;
+
+    /// <summary>The one stick, once it was made.</summary>
     public TouchStick? Stick => stick;
 
     /// <summary>
@@ -25,51 +28,56 @@ public sealed class TouchStickManager : Singleton<TouchStickManager>
     {
         var finished = Game.Globals.Has(GlobalVariableNames.TouchedFinishLine)
             && Game.Globals.GetBool(GlobalVariableNames.TouchedFinishLine);
-        if (stick is null)
+        if (!hero.IsControllable || finished)
         {
+            stick?.Object.SetActive(false);
             return Vector2.Zero;
         }
 
-        if (hero.IsControllable && !finished)
+        if (stick is null)
         {
-            stick.Object.SetActive(true);
-            var direction = stick.GetDirection();
-            return direction == Vector2.Zero ? Keys() : direction;
+            return Keys();
         }
 
-        stick.Object.SetActive(false);
-        return Vector2.Zero;
+        stick.Object.SetActive(true);
+        var direction = stick.GetDirection();
+        return direction == Vector2.Zero ? Keys() : direction;
     }
 
     protected override void OnFrame()
     {
         var hero = Game.Registry.FindWithTag(Tags.Player)?.GetComponent<CharacterController>();
-        if (hero is null || !EnsureStick())
+        if (hero is null)
+        {
+            // Menus have nothing to steer; the stick waits, hidden and centred, for the next level.
+            if (HasStick())
+            {
+                stick!.Object.SetActive(false);
+            }
+
+            return;
+        }
+
+        EnsureStick();
+        hero.Move = DirectionFor(hero);
+    }
+
+    private bool HasStick() => stick is { IsDestroyed: false } && !stick.Object.IsDestroyed;
+
+    /// <summary>Makes the stick the first time a hero needs one; while it exists no second one is made.</summary>
+    private void EnsureStick()
+    {
+        if (HasStick() || templateMissing)
         {
             return;
         }
 
-        hero.Move = DirectionFor(hero);
-    }
-
-    /// <summary>Makes the scene's stick when the scene has a stick canvas and no stick yet.</summary>
-    private bool EnsureStick()
-    {
-        if (stick is { IsDestroyed: false } && !stick.Object.IsDestroyed)
+        stick = TouchStickTemplate.PlaceIn(Game, Object);
+        if (stick is null)
         {
-            return true;
+            templateMissing = true;
+            Game.Log.Warning("No touch stick template at \"" + TouchStickTemplate.Path + "\"; the hero steers by keys only.");
         }
-
-        stick = null;
-        var canvas = Game.Registry.FindWithTag(Tags.TouchStick);
-        var template = canvas is null ? null : Game.Templates.Load(TouchStickTemplate.Path);
-        if (canvas is null || template is null)
-        {
-            return false;
-        }
-
-        stick = Game.Instantiate(template, canvas).GetComponent<TouchStick>();
-        return stick is not null;
     }
 
     private Vector2 Keys()

@@ -22,12 +22,23 @@ public sealed class ChangeClips : Behaviour
     /// <summary>0: the music of the menus and the normal levels; 1: the music of the festival levels.</summary>
     public AudioClip[] bgmClips = [];
 
+    /// <summary>The object lives the whole run, so each set-up fault is told once, not at every scene start.</summary>
+    private bool reportedNoSource;
+
+    private bool reportedTooFewClips;
+
     public void changeClip()
     {
         var source = Object.GetComponent<AudioSource>();
-        if (source is null || bgmClips.Length < 2)
+        if (source is null)
         {
-            Game.Log.Error("ChangeClips on " + Object.Name + " needs a music source and two clips; the music stays as it is.");
+            SetupWarning.Once(this, ref reportedNoSource, "has no music source; the music stays as it is.");
+            return;
+        }
+
+        if (bgmClips.Length < 2)
+        {
+            SetupWarning.Once(this, ref reportedTooFewClips, "needs two clips; the music stays as it is.");
             return;
         }
 

@@ -2,6 +2,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Outcome;
 
@@ -17,7 +18,9 @@ public abstract class HealthDisplay : Behaviour
     /// <summary>The object whose billboard shows the picture.</summary>
     public SceneObject? targetSprite;
 
-    private bool reportedBadSetup;
+    private bool reportedNoBillboard;
+
+    private bool reportedTooFewSprites;
 
     /// <summary>The local number read.</summary>
     protected abstract string Variable { get; }
@@ -36,14 +39,18 @@ public abstract class HealthDisplay : Behaviour
             return;
         }
 
-        if (targetSprite?.GetComponent<SpriteBillboard>() is { } billboard && sprites.Length >= States)
+        var billboard = targetSprite?.GetComponent<SpriteBillboard>();
+        if (billboard is null)
+        {
+            SetupWarning.Once(this, ref reportedNoBillboard, "needs a billboard on targetSprite.");
+        }
+        else if (sprites.Length < States)
+        {
+            SetupWarning.Once(this, ref reportedTooFewSprites, "needs one sprite per health state.");
+        }
+        else
         {
             billboard.Sprite = sprites[index];
-        }
-        else if (!reportedBadSetup)
-        {
-            reportedBadSetup = true;
-            Game.Log.Warning($"{GetType().Name} on {Object.Name} needs a billboard on targetSprite and {States} sprites.");
         }
     }
 }

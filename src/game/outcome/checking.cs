@@ -22,8 +22,8 @@ public sealed class checking : Behaviour
 
     private IReadOnlyList<SceneObject> enemies = [];
 
-    /// <summary>The festival spray effects, each carrying a particle system; may be empty.</summary>
-    public SceneObject[] Effect = [];
+    /// <summary>The festival spray effects, each carrying a particle system; unset in levels without them.</summary>
+    public SceneObject[]? Effect;
 
     private SceneObject? enemy1;
 
@@ -32,9 +32,17 @@ public sealed class checking : Behaviour
 
     public static checking? Instance => SharedInstance<checking>.Get(Game.Running);
 
-    /// <summary>Silences the festival sprays (the automatic run at a win calls it).</summary>
+    /// <summary>
+    /// Silences the festival sprays and their sound (the automatic run at a win calls it). A level without
+    /// festival sprays is left alone: there the fire button's release stops the sound.
+    /// </summary>
     public void StopEffectHoliEffect()
     {
+        if (Effect is null || Effect.Length == 0)
+        {
+            return;
+        }
+
         StopGunfire();
         foreach (var effect in Effect)
         {

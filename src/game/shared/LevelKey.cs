@@ -2,7 +2,8 @@ namespace Tavro.Shared;
 
 /// <summary>
 /// Level scene names, which are also the keys their stars are stored under: "Level" or "Holi" followed by the
-/// number, with a leading "0" for 1 to 9 ("Level09", "Level10", "Holi03", "Level100").
+/// number, with a leading "0" below 10 ("Level09", "Level10", "Holi03", "Level100"; a retry in a scene whose
+/// name ends in "00" forms "Level00").
 /// </summary>
 public static class LevelKey
 {
@@ -13,7 +14,7 @@ public static class LevelKey
     public static string PrefixFor(string theme) => theme == PreferenceValues.Holi ? FestivalPrefix : NormalPrefix;
 
     public static string Of(string prefix, int number) =>
-        number is >= 1 and <= 9 ? $"{prefix}0{number}" : $"{prefix}{number}";
+        number is >= 0 and <= 9 ? $"{prefix}0{number}" : $"{prefix}{number}";
 
     public static string ForTheme(string theme, int number) => Of(PrefixFor(theme), number);
 

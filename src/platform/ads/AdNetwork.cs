@@ -124,7 +124,7 @@ public sealed class AdNetwork
     public void ClickShownAd() => ShownAd?.RecordClick();
 
     internal void RequestLoad<T>(string unitId, AdRequest request, Func<bool, T> create, Action<T?, AdError?> done)
-        where T : FullScreenAd
+        where T : class
     {
         // The offline network has one house ad to serve, so a request's keywords do not change what it gets.
         _ = request;

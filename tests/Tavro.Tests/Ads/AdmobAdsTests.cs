@@ -67,6 +67,29 @@ public class AdmobAdsTests
     }
 
     [Fact]
+    public void An_interstitial_that_fails_to_reload_after_closing_keeps_the_spent_ad_which_is_not_shown_again()
+    {
+        var level = new AdLevel();
+        level.WaitForBothAds();
+        var network = AdNetwork.Of(level.Game);
+        network.Options = network.Options with { FillRate = 0 };
+        var shown = level.Ads!.interstitialAd;
+
+        level.Ads.ShowInterstitialAd();
+        level.WaitFor("Interstitial ad closed.");
+        level.WaitFor("Interstitial ad failed to load with error: No fill.");
+
+        Assert.Same(shown, level.Ads.interstitialAd);
+        Assert.True(shown!.IsDestroyed);
+        Assert.False(level.Ads.IsLoadedAD());
+        level.Ads.ShowInterstitialAd();
+        level.Host.RunSeconds(1f);
+        Assert.Equal(1, level.Count("Interstitial ad is not ready yet."));
+        Assert.Equal(1, level.Count("Interstitial ad opening."));
+        Assert.Null(network.ShownAd);
+    }
+
+    [Fact]
     public void The_rewarded_interstitial_is_loaded_only_when_asked_and_not_again_after_closing()
     {
         var level = new AdLevel();

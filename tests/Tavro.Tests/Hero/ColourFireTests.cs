@@ -235,4 +235,25 @@ public class ColourFireTests
 
         Assert.InRange(changes, 4, 6);
     }
+
+    [Fact]
+    public void A_spray_told_not_to_change_keeps_the_one_colour_drawn_at_start()
+    {
+        var (game, host) = Level();
+        var ps = game.CreateObject("Spray").AddComponent<ParticleSystem>();
+        var controller = ps.Object.AddComponent<ParticlesController>();
+        var colouring = ps.Object.AddComponent<ParticleColor>();
+        colouring.ps = [ps];
+        colouring.collisionParticle = controller;
+        colouring.changeAfterSomeTime = false;
+        var before = ps.StartColour;
+        host.Step();
+        var drawn = ps.StartColour;
+
+        host.RunSeconds(12f);
+
+        Assert.NotEqual(before, drawn);
+        Assert.Equal(drawn, ps.StartColour);
+        Assert.Equal(drawn, controller.paintColor);
+    }
 }

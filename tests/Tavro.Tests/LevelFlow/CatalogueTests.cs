@@ -11,7 +11,8 @@ public class CatalogueTests
     [InlineData("Level", 10, "Level10")]
     [InlineData("Level", 100, "Level100")]
     [InlineData("Holi", 3, "Holi03")]
-    public void Level_keys_carry_a_leading_zero_for_one_to_nine(string prefix, int number, string key) =>
+    [InlineData("Level", 0, "Level00")]
+    public void Level_keys_carry_a_leading_zero_below_ten(string prefix, int number, string key) =>
         Assert.Equal(key, LevelKey.Of(prefix, number));
 
     [Theory]

@@ -5,6 +5,7 @@ using Tavro.Platform.Actions;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Particles;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Menus;
 using Tavro.Shared;
@@ -176,14 +177,17 @@ public class SoundSettingsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_loss_and_the_automatic_run_silence_the_spray_sound(bool loss)
+    public void A_loss_and_the_automatic_run_of_a_level_with_festival_sprays_silence_the_spray_sound(bool loss)
     {
         checking watcher = null!;
         var shell = new ShellGame(g =>
         {
             g.CreateObject("Hero").Tag = Tags.Player;
             watcher = g.CreateObject("Watcher").AddComponent<checking>();
-        }, "Level06");
+            var spray = g.CreateObject("Spray");
+            spray.AddComponent<ParticleSystem>();
+            watcher.Effect = [spray];
+        }, "Holi06");
         shell.Gunfire.Play();
 
         if (loss)
@@ -197,6 +201,49 @@ public class SoundSettingsTests
         }
 
         Assert.False(shell.Gunfire.IsPlaying);
+    }
+
+    [Fact]
+    public void The_automatic_run_of_a_level_without_festival_sprays_leaves_the_spray_sound_to_the_fire_button()
+    {
+        checking watcher = null!;
+        var shell = new ShellGame(g =>
+        {
+            g.CreateObject("Hero").Tag = Tags.Player;
+            watcher = g.CreateObject("Watcher").AddComponent<checking>();
+        }, "Level06");
+        shell.Gunfire.Play();
+
+        watcher.StopEffectHoliEffect();
+
+        Assert.True(shell.Gunfire.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false, "ChangeClips on NotDestroyable has no music source; the music stays as it is.")]
+    [InlineData(true, "ChangeClips on NotDestroyable needs two clips; the music stays as it is.")]
+    public void A_music_chooser_set_up_wrong_is_told_once_for_the_whole_run(bool withSource, string told)
+    {
+        var shell = new ShellGame(null, "Level06", "Holi06");
+        var persistent = DontDestroy.InstanceIn(shell.Game)!.Object;
+        var chooser = persistent.GetComponent<ChangeClips>()!;
+        if (withSource)
+        {
+            chooser.bgmClips = [ShellGame.MenuClip];
+        }
+        else
+        {
+            shell.Game.Destroy(persistent.GetComponent<AudioSource>());
+        }
+
+        shell.Host.Step();
+
+        chooser.changeClip();
+        shell.Game.Scenes.Load("Holi06");
+        shell.Host.RunFrames(2);
+        chooser.changeClip();
+
+        Assert.Equal(1, shell.Log.Count(told));
     }
 
     private static bool Audible(Game game, string key) => key == PreferenceKeys.Music

@@ -15,6 +15,7 @@ public class TransitionTests
     [InlineData("Level", "Level10", "Level10", "Level11")]
     [InlineData("Holi", "Holi03", "Holi03", "Holi04")]
     [InlineData("Holi", "Level05", "Holi05", "Holi06")]
+    [InlineData("Level", "Level00", "Level00", "Level01")]
     public void Retry_and_next_form_the_level_name_from_the_theme_and_the_last_two_digits(
         string theme, string active, string retry, string next)
     {
@@ -25,6 +26,35 @@ public class TransitionTests
     [Fact]
     public void A_scene_name_without_two_closing_digits_names_no_level() =>
         Assert.Null(LevelSceneNames.Next("Level", "landscapesecond"));
+
+    [Theory]
+    [InlineData(nameof(LoadingScenesRunTime.reloadSameScene), "Bonus")]
+    [InlineData(nameof(LoadingScenesRunTime.nextScene), "Bonus")]
+    [InlineData(nameof(LoadingScenesRunTime.reloadSameScene), "Level7")]
+    [InlineData(nameof(LoadingScenesRunTime.nextScene), "Level7")]
+    public void Retry_and_next_in_a_scene_not_ending_in_two_digits_clear_the_finish_flag_and_load_nothing(
+        string button, string scene)
+    {
+        var game = new Game();
+        LoadingScenesRunTime? panels = null;
+        game.Scenes.Add(scene, g =>
+        {
+            GlobalVariableNames.Declare(g.Globals);
+            g.Globals.SetFloat(GlobalVariableNames.DieCount, 2f);
+            panels = g.CreateObject("Scene Flow").AddComponent<LoadingScenesRunTime>();
+        });
+        game.Scenes.Add("Level07", g => g.CreateObject("level seven"));
+        game.Scenes.LoadNow(scene);
+        var host = new HeadlessHost(game);
+        host.Step();
+        game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
+
+        typeof(LoadingScenesRunTime).GetMethod(button)!.Invoke(panels, null);
+        host.RunFrames(2);
+
+        Assert.False(game.Globals.GetBool(GlobalVariableNames.TouchedFinishLine));
+        Assert.Equal(scene, game.Scenes.ActiveScene.Name);
+    }
 
     private sealed class Level
     {

@@ -196,6 +196,42 @@ public class CheckingEventsTests
         Assert.False(e.shootBtn!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(1f, true)]
+    [InlineData(0.5f, true)]
+    public void In_level_02_a_hero_already_past_z_1_hides_the_first_card_in_the_first_frame(float heroZ, bool shown)
+    {
+        var level = new Level("Level02");
+        level.Hero.Transform.Position = new Vector3(0f, 0f, heroZ);
+
+        level.Host.Step();
+
+        Assert.Equal(Vector3.Zero, level.Events.spawnPos);
+        Assert.Equal(shown, level.Events.Tutorial!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Level01")]
+    [InlineData("Level02")]
+    [InlineData("Holi01")]
+    public void The_lose_panel_takes_every_tutorial_card_down(string scene)
+    {
+        var level = new Level(scene);
+        level.Host.RunSeconds(0.6f);
+        Assert.Equal("YES", level.Events.istFirst);
+        SceneObject[] cards = [level.Events.Tutorial!, level.Events.Tutorial2!, level.Events.Tutorial3!];
+        foreach (var card in cards)
+        {
+            card.SetActive(true);
+        }
+
+        level.Game.CreateObject(ObjectNames.GameLose);
+        level.Host.Step();
+
+        Assert.All(cards, card => Assert.False(card.ActiveSelf, card.Name));
+    }
+
     [Fact]
     public void A_later_play_of_level_02_hides_the_tutorial_and_is_ready_to_fire_at_once()
     {

@@ -5,6 +5,7 @@ using Tavro.Platform.Hosting;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
 using Tavro.Shared;
+using Tavro.Tests.Ads;
 
 namespace Tavro.Tests.Outcome;
 
@@ -124,6 +125,53 @@ public class CheckingTests
         level.Host.Step();
         Assert.True(level.Lost);
         Assert.False(level.Enemies[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_without_enemies_publishes_none_every_step_and_never_loses_by_an_enemy()
+    {
+        var level = new Level(enemyZ: []);
+
+        for (var step = 0; step < 50; step++)
+        {
+            level.Hero.Transform.Position = new Vector3(0, 0, step - 25f);
+            level.Host.Step();
+            Assert.Equal(0f, level.Game.Globals.GetFloat(GlobalVariableNames.DieCount));
+        }
+
+        Assert.False(level.Lost);
+        Assert.False(level.Lose.ActiveSelf);
+        Assert.Equal(1f, level.Game.Time.TimeScale);
+        Assert.Equal(0, level.Log.Count(" MORAV LEVEL FAILED"));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Both_losses_in_one_physics_step_end_the_level_once_with_one_interstitial(bool enemyThrough, bool barEmpty)
+    {
+        var level = new AdLevel();
+        level.WaitForBothAds();
+        if (enemyThrough)
+        {
+            Level.Enemy(level.Game, level.Hero.Transform.Position.Z + 0.5f);
+        }
+
+        level.Game.Globals.SetBool(GlobalVariableNames.EnemyReached, barEmpty);
+        level.Host.Step();
+
+        Assert.True(level.Lose.ActiveSelf);
+        Assert.True(level.Game.Globals.GetBool(GlobalVariableNames.TouchedFinishLine));
+        Assert.False(level.Game.Globals.GetBool(GlobalVariableNames.EnemyReached));
+        Assert.Equal(0f, level.Game.Time.TimeScale);
+        Assert.Equal(enemyThrough ? 1 : 0, level.Count(" MORAV LEVEL FAILED"));
+        Assert.Equal(barEmpty ? 1 : 0, level.Count(" MORAV LEVEL FAILED 2"));
+
+        level.WaitFor("Interstitial ad closed.");
+        level.Host.RunSeconds(1f);
+        Assert.Equal(1, level.Count("Interstitial ad opening."));
+        Assert.True(level.Watcher.isLoaded);
     }
 
     [Fact]

@@ -114,7 +114,26 @@ public class HealthAndEffectTests
 
         _host.RunFrames(5);
 
-        Assert.Equal(1, _log.Count("BullHealth on Health needs a billboard on targetSprite and 2 sprites."));
+        Assert.Equal(1, _log.Count("BullHealth on Health needs a billboard on targetSprite."));
+    }
+
+    [Fact]
+    public void Each_set_up_fault_of_a_display_is_told_once_however_many_frames_it_lasts()
+    {
+        var (locals, billboard) = Display(LocalVariableNames.dietimes, 2f);
+        var health = locals.Object.AddComponent<CharacterHealth>();
+        health.sprites = [Full];
+        health.targetSprite = billboard.Object;
+        _host.RunFrames(5);
+
+        health.targetSprite = null;
+        _host.RunFrames(5);
+        health.targetSprite = billboard.Object;
+        _host.RunFrames(5);
+
+        Assert.Equal(1, _log.Count("CharacterHealth on Health needs one sprite per health state."));
+        Assert.Equal(1, _log.Count("CharacterHealth on Health needs a billboard on targetSprite."));
+        Assert.Equal(2, _log.Entries.Count(e => e.Level == LogLevel.Warning));
     }
 
     [Theory]

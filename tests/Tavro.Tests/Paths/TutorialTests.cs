@@ -3,6 +3,8 @@ using Tavro.Autoplay;
 using Tavro.Platform.Ads;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Hud;
+using Tavro.Shared;
+using Tavro.Scenes.Menus;
 
 namespace Tavro.Tests.Paths;
 
@@ -76,6 +78,54 @@ public class TutorialTests
 
         player.AssertHidden("shootBtn");
         player.AssertHidden(Shared.ObjectNames.GameLose);
+        player.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Level02_reached_from_the_help_entry_replays_its_tutorial_though_it_was_played_before()
+    {
+        var player = new LevelPlayer("Level03", newPlayer: false);
+        player.Game.Scenes.Load(MenuScenes.Main);
+        player.Host.RunUntil(() => player.Scene == MenuScenes.Main, 60, "the main menu");
+        player.Host.RunFrames(2);
+        player.Press("Help Button");
+        player.Host.RunUntil(() => player.Scene == "Level01", 600, "the help entry's level");
+        player.Host.RunFrames(2);
+        AssertPanels(player, "Tutorial");
+
+        player.Win();
+        player.Host.CloseShownAd();
+        player.Host.RunFrames(2);
+        player.Press("Next Button");
+        player.Host.RunUntil(() => player.Scene == "Level02", 600, "the next level");
+        player.Host.RunFrames(2);
+
+        AssertPanels(player, "Tutorial");
+        Assert.True(player.IsShown("shootBtn"), "the spray hint is not shown");
+        Assert.NotEqual(PreferenceValues.Yes, player.Game.Preferences.GetString(PreferenceKeys.ReadyToFire));
+        player.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// The hero starts in the middle lane, at x = 0, and the steering card still goes on the player's first
+    /// real steer in any direction; standing still keeps it up.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f, false)]
+    [InlineData(-1f, 0f, false)]
+    [InlineData(1f, 0f, false)]
+    [InlineData(0f, 0f, true)]
+    public void From_the_middle_lane_the_steering_card_goes_on_the_first_real_steer(float x, float y, bool stays)
+    {
+        var player = new LevelPlayer("Level01");
+        player.Host.RunSeconds(3.1f);
+        AssertPanels(player, "Tutorial2");
+        Assert.Equal(0f, player.Hero.Transform.Position.X);
+
+        player.Steer(new Vector2(x, y), 0.4f);
+        player.Host.RunSeconds(3f);
+
+        Assert.Equal(stays, player.IsShown("Tutorial2"));
         player.AssertNoErrors();
     }
 

@@ -10,7 +10,7 @@ using Tavro.Shared;
 namespace Tavro.Scenes.Hud;
 
 /// <summary>
-/// The on-screen controls: the crosshair object that a loss or a pause empties, holding the big round fire
+/// The on-screen controls: the crosshair canvas that a loss or a pause empties, holding the big round fire
 /// button with its spray can in the lower-right corner and the pause button; and the tutorial's arrow that
 /// points at the fire button.
 /// </summary>
@@ -30,6 +30,7 @@ internal static class FireControls
     {
         // Everything below the crosshair is shown again on a revive, so it holds only what is always visible.
         var crosshair = HudWidgets.Filling(game, ObjectNames.Crosshair, canvas);
+        LevelHudBuilder.SetUp(crosshair.AddComponent<Canvas>(), LevelHudBuilder.ControlsSortOrder);
         var shadow = HudWidgets.Pinned(game, "Fire Shadow", crosshair, LowerRight, ButtonCentre + new Vector2(6f, -10f),
             new Vector2(ButtonSize), new Vector2(0.5f));
         HudWidgets.Picture(shadow, SpriteShape.Circle, HudPalette.Shadow);

@@ -11,7 +11,7 @@ public sealed class LevelHud
     /// <summary>The main canvas, tagged "CANVAS".</summary>
     public required SceneObject Canvas { get; init; }
 
-    /// <summary>The canvas tagged "TouchStick" that receives the stick at run time.</summary>
+    /// <summary>The canvas tagged "TouchStick" that receives the pause menu.</summary>
     public required SceneObject TouchStickCanvas { get; init; }
 
     /// <summary>"Crosshair-Default(Clone)": holds the fire button and its icon; a loss hides its descendants.</summary>

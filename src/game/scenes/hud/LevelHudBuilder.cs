@@ -36,8 +36,8 @@ public static class LevelHudBuilder
         var (win, stars) = EndPanels.BuildWin(game, canvas, flow);
         var lose = EndPanels.BuildLose(game, canvas, flow);
 
-        // The stick, and the pause menu that goes into the same canvas, lie over the rest of the interface.
-        var stickCanvas = NewCanvas(game, "TouchStick Canvas", Tags.TouchStick, sortOrder: 1);
+        // The pause menu goes into this canvas, over the rest of the interface and over the stick.
+        var stickCanvas = NewCanvas(game, "TouchStick Canvas", Tags.TouchStick, sortOrder: StickSortOrder);
 
         return new LevelHud
         {
@@ -59,14 +59,26 @@ public static class LevelHudBuilder
         };
     }
 
+    /// <summary>The controls' own canvas draws under the main canvas, so the cards and end panels lie over them.</summary>
+    internal const int ControlsSortOrder = -1;
+
+    /// <summary>The stick's canvas and the level's stick canvas draw over the level's main canvas.</summary>
+    internal const int StickSortOrder = 1;
+
+    /// <summary>Lays a canvas out like every canvas of a level's interface.</summary>
+    internal static Canvas SetUp(Canvas canvas, int sortOrder)
+    {
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
     private static SceneObject NewCanvas(Game game, string name, string tag, int sortOrder)
     {
         var root = game.CreateObject(name);
         root.Tag = tag;
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = sortOrder;
+        SetUp(root.AddComponent<Canvas>(), sortOrder);
         return root;
     }
 }

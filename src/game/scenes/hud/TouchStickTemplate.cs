@@ -59,4 +59,24 @@ public static class TouchStickTemplate
         game.Templates.Register(Path, root);
         return root;
     }
+
+    /// <summary>
+    /// Clones the stick into a canvas on the holder (laid out like a level's interface and drawn over it), so
+    /// the stick lives as long as its holder. None when the template is missing.
+    /// </summary>
+    public static TouchStick? PlaceIn(Game game, SceneObject holder)
+    {
+        var template = game.Templates.Contains(Path) ? game.Templates.Load(Path) : null;
+        if (template is null)
+        {
+            return null;
+        }
+
+        if (holder.GetComponent<Canvas>() is null)
+        {
+            LevelHudBuilder.SetUp(holder.AddComponent<Canvas>(), LevelHudBuilder.StickSortOrder);
+        }
+
+        return game.Instantiate(template, holder).GetComponent<TouchStick>();
+    }
 }

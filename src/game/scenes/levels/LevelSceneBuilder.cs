@@ -4,6 +4,7 @@ using Tavro.Outcome;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Particles;
 using Tavro.Platform.Physics;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
@@ -51,7 +52,7 @@ public static class LevelSceneBuilder
         var hero = BuildHero(game, table.HeroSpeed);
         BuildCamera(game);
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
-        BuildWatchers(game, hud);
+        BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
         BuildTrack(game, assets, level);
         var finishZ = PlacementStep * level.AmountOfVillains + FinishBeyondLastPlacement;
         BuildFireballs(game, level, hud, finishZ);
@@ -189,11 +190,13 @@ public static class LevelSceneBuilder
         return fade;
     }
 
-    private static void BuildWatchers(Game game, LevelHud hud)
+    /// <summary>The watcher silences the festival sprays when the finish run starts; normal levels leave them unset.</summary>
+    private static void BuildWatchers(Game game, LevelHud hud, ParticleSystem[] festivalSprays)
     {
         var watchers = game.CreateObject("Level Watchers");
         var watcher = watchers.AddComponent<checking>();
         watcher.lose = hud.Lose;
+        watcher.Effect = festivalSprays.Length == 0 ? null : Array.ConvertAll(festivalSprays, spray => spray.Object);
         var events = watchers.AddComponent<CheckingEvents>();
         events.slider = hud.Slider;
         events.Tutorial = hud.Tutorial;

@@ -8,8 +8,8 @@ namespace Tavro.Tests.Scenes.Hud;
 
 /// <summary>
 /// A game in the normal theme whose build list holds two bare levels, "Level05" then "Level06", the home
-/// screen and the level select: each level has the game's globals and its interface, with the stick put into
-/// the stick canvas the way the stick's manager does it.
+/// screen and the level select: each level has the game's globals and its interface, with a stick put into a
+/// canvas of its own the way the stick's manager does it.
 /// </summary>
 internal sealed class HudScene
 {
@@ -55,7 +55,6 @@ internal sealed class HudScene
     {
         GlobalVariableNames.Declare(game.Globals);
         Hud = LevelHudBuilder.Build(game, options);
-        var template = game.Templates.Load(TouchStickTemplate.Path)!;
-        Stick = game.Instantiate(template, Hud.TouchStickCanvas).GetComponent<TouchStick>()!;
+        Stick = TouchStickTemplate.PlaceIn(game, game.CreateObject("Stick Holder"))!;
     }
 }

@@ -30,6 +30,21 @@ public class LevelHudTests
     }
 
     [Fact]
+    public void The_controls_are_a_canvas_of_their_own_that_the_end_panels_lie_over()
+    {
+        var scene = new HudScene();
+        var hud = scene.Hud;
+        Assert.NotNull(hud.Crosshair.GetComponent<Canvas>());
+        Assert.Same(hud.FireButton.Object, scene.Game.Ui.WidgetAt(scene.Host.ScreenCentre(hud.FireButton.Object)));
+
+        hud.Win.SetActive(true);
+        scene.Host.Step();
+
+        var over = scene.Game.Ui.WidgetAt(scene.Host.ScreenCentre(hud.FireButton.Object));
+        Assert.True(over == hud.Win || hud.Win.Descendants().Contains(over), $"\"{over?.Name}\" lies over the win panel");
+    }
+
+    [Fact]
     public void Everything_below_the_crosshair_is_meant_to_show_so_a_revive_brings_back_only_the_controls()
     {
         var scene = new HudScene(tutorial: ["One", "Two", "Three"]);
