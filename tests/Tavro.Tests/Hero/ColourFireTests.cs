@@ -211,11 +211,7 @@ public class ColourFireTests
     public void The_spray_colour_is_vivid_and_changes_every_two_or_three_seconds()
     {
         var (game, host) = Level();
-        var ps = game.CreateObject("Spray").AddComponent<ParticleSystem>();
-        var controller = ps.Object.AddComponent<ParticlesController>();
-        var colouring = ps.Object.AddComponent<ParticleColor>();
-        colouring.ps = [ps];
-        colouring.collisionParticle = controller;
+        var (ps, controller, _) = ColouredSpray(game);
         host.Step();
         var changes = 0;
         var last = ps.StartColour;
@@ -240,11 +236,7 @@ public class ColourFireTests
     public void A_spray_told_not_to_change_keeps_the_one_colour_drawn_at_start()
     {
         var (game, host) = Level();
-        var ps = game.CreateObject("Spray").AddComponent<ParticleSystem>();
-        var controller = ps.Object.AddComponent<ParticlesController>();
-        var colouring = ps.Object.AddComponent<ParticleColor>();
-        colouring.ps = [ps];
-        colouring.collisionParticle = controller;
+        var (ps, controller, colouring) = ColouredSpray(game);
         colouring.changeAfterSomeTime = false;
         var before = ps.StartColour;
         host.Step();
@@ -255,5 +247,16 @@ public class ColourFireTests
         Assert.NotEqual(before, drawn);
         Assert.Equal(drawn, ps.StartColour);
         Assert.Equal(drawn, controller.paintColor);
+    }
+
+    /// <summary>A spray whose colour the spray-colour behaviour picks, with the collision handler that paints with it.</summary>
+    private static (ParticleSystem Spray, ParticlesController Controller, ParticleColor Colouring) ColouredSpray(Game game)
+    {
+        var ps = game.CreateObject("Spray").AddComponent<ParticleSystem>();
+        var controller = ps.Object.AddComponent<ParticlesController>();
+        var colouring = ps.Object.AddComponent<ParticleColor>();
+        colouring.ps = [ps];
+        colouring.collisionParticle = controller;
+        return (ps, controller, colouring);
     }
 }
