@@ -8,8 +8,8 @@ namespace Tavro.Paint;
 
 /// <summary>
 /// Makes a colour spray's hits stick: every particle that lands on a paintable leaves a splash of the spray's
-/// colour where it struck, and an enemy the spray beats leaves a large splash of that colour on the ground
-/// under it, once.
+/// colour where it struck, and an enemy a spray beats leaves a large splash of that colour on the ground
+/// under it, once, however many sprays hit it.
 /// </summary>
 public sealed class SprayPainter : Behaviour
 {
@@ -28,8 +28,6 @@ public sealed class SprayPainter : Behaviour
     private ParticleSystem? part;
 
     private readonly List<ParticleImpact> impacts = [];
-
-    private readonly HashSet<SceneObject> splashedEnemies = [];
 
     protected override void OnFirstFrame() => part = GetComponent<ParticleSystem>();
 
@@ -51,7 +49,7 @@ public sealed class SprayPainter : Behaviour
             }
         }
         else if (other.CompareTag(Tags.CharacterEnemy) && !Object.CompareTag(Tags.CharacterEnemy) && IsBeaten(other)
-            && splashedEnemies.Add(other))
+            && Game.Shared.Get<SplashedEnemies>().Add(other))
         {
             SplashUnder(other);
         }
@@ -70,6 +68,18 @@ public sealed class SprayPainter : Behaviour
             && hit.Collider.Object.GetComponent<Paintable>() is { } ground)
         {
             PaintManager.InstanceIn(Game).paint(ground, hit.Point, beatenRadius, hardness, strength, part!.StartColour);
+        }
+    }
+
+    /// <summary>The beaten enemies of a game that already left their splash; gone ones are let go.</summary>
+    private sealed class SplashedEnemies
+    {
+        private readonly HashSet<SceneObject> _enemies = [];
+
+        public bool Add(SceneObject enemy)
+        {
+            _enemies.RemoveWhere(static o => o.IsDestroyed);
+            return _enemies.Add(enemy);
         }
     }
 }

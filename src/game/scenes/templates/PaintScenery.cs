@@ -50,6 +50,20 @@ internal static class PaintScenery
         return road;
     }
 
+    /// <summary>
+    /// Switches off the paint of scenery that only stands behind a menu: no paint textures, and no paint
+    /// manager made on demand, without shaders, that would outlive the menu and stand in for the levels' own.
+    /// </summary>
+    public static void KeepUnpainted(SceneObject scenery)
+    {
+        var paintables = new List<Paintable>();
+        scenery.GetComponentsInChildren(paintables);
+        foreach (var paintable in paintables)
+        {
+            paintable.IsEnabled = false;
+        }
+    }
+
     private static Mesh RoadMesh(string name, float halfWidth, float length)
     {
         var mesh = new MeshBuilder();
