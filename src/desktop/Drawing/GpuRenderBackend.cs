@@ -8,9 +8,11 @@ namespace Tavro.Desktop.Drawing;
 
 /// <summary>
 /// Runs command buffers on the GPU at once, in recorded order. Targets are the render textures' framebuffers;
-/// a draw uses the program registered under its material's shader name; a copy covers the whole target with
-/// the source, through the material's program when one is given. Problems (a released target, an unknown
-/// program) are told once each in the log and the step is left out.
+/// a draw uses the program registered under its material's shader name and replaces what the target held,
+/// both faces drawn (meshes laid out by their texture coordinates may face either way); a copy covers the
+/// whole target with the source, through the material's program when one is given. A scissor limits both to
+/// a rectangle until the buffer ends. The paint programs are registered from the start. Problems (a released
+/// target, an unknown program) are told once each in the log and the step is left out.
 /// </summary>
 internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private readonly Log _log;
     private readonly GpuMeshes _meshes;
     private readonly HashSet<string> _reported = [];
+    private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
     private Raylib_cs.Material _material;
 
     public GpuRenderBackend(Log log, GpuMeshes meshes)
@@ -28,6 +31,8 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         _log = log;
         _meshes = meshes;
         _material = Raylib.LoadMaterialDefault();
+        Programs.Register(ShaderNames.TexturePaint, ShaderSources.TexturePaintVertex, ShaderSources.TexturePaintFragment);
+        Programs.Register(ShaderNames.ExtendIslands, ShaderSources.CopyVertex, ShaderSources.ExtendIslandsFragment);
     }
 
     public GpuPrograms Programs { get; } = new();
@@ -35,13 +40,20 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     public void Execute(CommandBuffer buffer)
     {
         EngineRenderTexture? target = null;
+        var leftOut = false;
         Rlgl.DrawRenderBatchActive();
         var commands = buffer.Commands;
+        MakeStorage(commands);
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
             switch (command.Kind)
             {
+                case RenderCommandKind.SetScissor:
+                    leftOut = Scissor(command.Region);
+                    break;
+                case RenderCommandKind.DrawRenderer or RenderCommandKind.CopyTexture when leftOut:
+                    break;
                 case RenderCommandKind.SetRenderTarget:
                     target = Retarget(target, command.Target);
                     break;
@@ -65,6 +77,43 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         if (target is not null)
         {
             Raylib.EndTextureMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Gives every texture the buffer uses its GPU storage before drawing starts: making a framebuffer binds
+    /// it, which would pull the current target out from under a step halfway through.
+    /// </summary>
+    private void MakeStorage(IReadOnlyList<RenderCommand> commands)
+    {
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            if (command.Target is { } target)
+            {
+                GpuTextures.Resolve(target);
+            }
+
+            if (command.Source is { } source)
+            {
+                GpuTextures.Resolve(source);
+            }
+
+            if (command.Material is { } material)
+            {
+                _properties.Clear();
+                material.GetProperties(_properties);
+                for (var p = 0; p < _properties.Count; p++)
+                {
+                    if (_properties[p].Value.Texture is { } texture)
+                    {
+                        GpuTextures.Resolve(texture);
+                    }
+                }
+            }
         }
     }
 
@@ -107,7 +156,33 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         }
 
         Programs.Bind(program, material, ref _material, copying: false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(command.Renderer.Transform.LocalToWorld));
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Limits later steps to a rectangle (none: the whole target); true when the rectangle is empty and they are left out.</summary>
+    private static bool Scissor(TexelRect? region)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (region is not { } rect)
+        {
+            Rlgl.DisableScissorTest();
+            return false;
+        }
+
+        if (rect.IsEmpty)
+        {
+            return true;
+        }
+
+        // Framebuffer rows count up from row 0, as texel rectangles do.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+        return false;
     }
 
     private void Copy(EngineTexture source, EngineRenderTexture target, Platform.Rendering.Material? material)
@@ -122,13 +197,18 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         var through = material is not null && Program(material, out program);
         if (through)
         {
-            Programs.Bind(program, material!, ref _material, copying: true);
             Raylib.BeginShaderMode(program);
         }
 
         // A copy replaces what the target held (source one, destination zero), alpha included.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
+
+        // Samplers are handed over last: a change of program or blending flushes the batch, which forgets them.
+        if (through)
+        {
+            Programs.Bind(program, material!, ref _material, copying: true);
+        }
 
         // Texture-mode drawing runs y down; the negative source height keeps row 0 in row 0.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),

@@ -18,6 +18,13 @@ internal static class GpuTextures
         _ => null,
     };
 
+    /// <summary>
+    /// A render texture's GPU texture if it already has one, without making it: a target nothing was drawn
+    /// into yet holds nothing, and making one binds its framebuffer, which must not happen halfway through a frame.
+    /// </summary>
+    public static Texture2D? Existing(RenderTexture texture) =>
+        texture.IsCreated && texture.DeviceStorage is RenderTargetStorage storage ? storage.Target.Texture : null;
+
     /// <summary>The framebuffer of a created render texture; none while it is released.</summary>
     public static RenderTexture2D? Target(RenderTexture texture)
     {
@@ -41,10 +48,23 @@ internal static class GpuTextures
 
     private sealed class RenderTargetStorage : IDisposable
     {
+        // Zeros to start a target from, kept for the last size asked (the paint textures all share one).
+        private static byte[] _clear = [];
+
         public RenderTargetStorage(RenderTexture texture)
         {
             Target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
             ApplyFilter(Target.Texture, texture);
+
+            // A new target starts clear: it may be read before anything is drawn into it. Uploading, unlike
+            // clearing through a framebuffer, leaves the target being drawn into bound.
+            var bytes = texture.Width * texture.Height * 4;
+            if (_clear.Length != bytes)
+            {
+                _clear = new byte[bytes];
+            }
+
+            Raylib.UpdateTexture(Target.Texture, _clear);
         }
 
         public RenderTexture2D Target { get; }

@@ -5,6 +5,7 @@ using Tavro.Platform.Effects;
 using Tavro.Platform.Rendering;
 using EngineCamera = Tavro.Platform.Rendering.Camera;
 using EngineMaterial = Tavro.Platform.Rendering.Material;
+using EngineRenderTexture = Tavro.Platform.Rendering.RenderTexture;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
 namespace Tavro.Desktop.Drawing;
@@ -21,10 +22,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private static readonly int DissolveAmountId = EngineMaterial.PropertyToId(DissolveEffect.AmountProperty);
     private static readonly int DissolveEdgeId = EngineMaterial.PropertyToId(DissolveEffect.EdgeColourProperty);
+    private static readonly int MaskTextureId = EngineMaterial.PropertyToId(MaskTextureProperty);
+
+    /// <summary>The texture of paint a painted surface shows over its colour.</summary>
+    private const string MaskTextureProperty = "_MaskTexture";
 
     private readonly Log _log;
     private readonly GpuMeshes _meshes;
     private readonly SurfaceShader _surface;
+    private readonly SurfaceShader _paintedSurface;
     private readonly SkyPainter _sky;
     private readonly ParticlePainter _particles;
     private readonly BillboardPainter _billboards = new();
@@ -37,7 +43,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _log = log;
         _meshes = meshes;
-        _surface = new SurfaceShader();
+        _surface = new SurfaceShader(ShaderSources.SurfaceFragment);
+        _paintedSurface = new SurfaceShader(ShaderSources.PaintedSurfaceFragment);
         _sky = new SkyPainter();
         _particles = new ParticlePainter();
         _white = new Texture2D
@@ -97,6 +104,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // Unloading the material would also free the shader and textures it last pointed at; it owns only its map list.
         Raylib.MemFree(_material.Maps);
         _surface.Dispose();
+        _paintedSurface.Dispose();
         _sky.Dispose();
         _particles.Dispose();
     }
@@ -120,9 +128,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var light = world.MainLight;
         var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
         var colour = light is null ? Vector3.Zero : RaylibConvert.ToVector3(light.Colour) * light.Intensity;
-        _surface.SetLighting(direction, colour, RaylibConvert.ToVector3(settings.AmbientColour));
         var fog = settings.FogEnabled ? new Vector4(RaylibConvert.ToVector3(settings.FogColour), 1f) : Vector4.Zero;
-        _surface.SetView(camera.Transform.Position, fog, new Vector2(settings.FogStart, settings.FogEnd));
+        var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
+        var ambient = RaylibConvert.ToVector3(settings.AmbientColour);
+        _surface.SetLighting(direction, colour, ambient);
+        _surface.SetView(camera.Transform.Position, fog, fogRange);
+        _paintedSurface.SetLighting(direction, colour, ambient);
+        _paintedSurface.SetView(camera.Transform.Position, fog, fogRange);
     }
 
     private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, bool transparent)
@@ -138,14 +150,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             var scale = material.MainTextureScale;
             var offset = material.MainTextureOffset;
-            _surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-            _surface.SetDissolve(material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
+            var paint = PaintOf(material);
+            var surface = paint is null ? _surface : _paintedSurface;
+            _material.Shader = surface.Shader;
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = paint ?? _white;
+            surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+            surface.SetDissolve(material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
             var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
             map->Color = RaylibConvert.ToColor(material.Colour);
             map->Texture = material.MainTexture is { } texture ? GpuTextures.Resolve(texture) ?? _white : _white;
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld));
         }
     }
+
+    /// <summary>The paint a painted surface shows; none for other surfaces and while no paint is on the GPU.</summary>
+    private static Texture2D? PaintOf(EngineMaterial material) =>
+        material.ShaderName == ShaderNames.LitPainted && material.GetTexture(MaskTextureId) is EngineRenderTexture mask
+            ? GpuTextures.Existing(mask)
+            : null;
 
     private static bool IsTransparent(EngineMaterial material) =>
         material.RenderQueue >= RenderQueues.Transparent || material.Colour.a < 0.999f;
@@ -155,6 +177,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         switch (material.ShaderName)
         {
             case ShaderNames.Lit:
+            case ShaderNames.LitPainted:
                 return 1f;
             case ShaderNames.Unlit:
                 return 0f;

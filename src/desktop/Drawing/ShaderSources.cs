@@ -16,10 +16,13 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragPiecePosition;
         out vec2 fragTexCoord;
+        out vec2 fragMaskCoord;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // Paint is laid out by the mesh's own coordinates, whatever the main texture's tiling.
+            fragMaskCoord = vertexTexCoord;
             // The piece's own space at world size: a dissolve pattern that rides along as the piece moves.
             vec3 scale = vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz));
             fragPiecePosition = vertexPosition * scale;
@@ -34,14 +37,23 @@ internal static class ShaderSources
     /// <c>dissolveAmount</c> above 0 discards the surface where a blotchy noise lies below it and burns the
     /// rim just above it in <c>dissolveEdge</c>.
     /// </summary>
-    public const string SurfaceFragment =
+    public const string SurfaceFragment = "#version 330\n" + SurfaceFragmentBody;
+
+    /// <summary>The surface with its paint laid over the base colour, lit with it.</summary>
+    public const string PaintedSurfaceFragment = "#version 330\n#define PAINTED\n" + SurfaceFragmentBody;
+
+    private const string SurfaceFragmentBody =
         """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragPiecePosition;
         in vec2 fragTexCoord;
+        in vec2 fragMaskCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        #ifdef PAINTED
+        // Raylib binds a material's second map to "texture1": the paint mask.
+        uniform sampler2D texture1;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColour;
@@ -89,6 +101,10 @@ internal static class ShaderSources
             }
 
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef PAINTED
+            vec4 paint = texture(texture1, fragMaskCoord);
+            base.rgb = mix(base.rgb, paint.rgb, paint.a);
+        #endif
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // Surfaces facing up catch a little more of the sky's light than those facing down.
@@ -140,6 +156,120 @@ internal static class ShaderSources
             float height = clamp(ray.y, 0.0, 1.0);
             // Below the horizon stays the horizon colour, the colour distant fog fades into.
             finalColor = vec4(mix(skyHorizon, skyTop, pow(height, 0.6)), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Lays a mesh out by its texture coordinates: each vertex lands at its (u, v) in the target, row 0 at
+    /// v = 0, and carries its world position along for the brush.
+    /// </summary>
+    public const string TexturePaintVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 matModel;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = vec4(vertexTexCoord * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// With "_PrepareUV" 1 it marks every covered texel white. Otherwise each texel keeps the previous paint
+    /// at the same texel and takes the brush's colour over it: fully inside "_Hardness" × "_Radius" of the
+    /// brush, fading smoothly to nothing at "_Radius", scaled by "_Strength" and the colour's alpha, laid
+    /// over the previous paint as one see-through layer over another.
+    /// </summary>
+    public const string TexturePaintFragment =
+        """
+        #version 330
+        in vec3 fragWorld;
+        uniform sampler2D _MainTex;
+        uniform float _PrepareUV;
+        uniform vec4 _PainterPosition;
+        uniform float _Hardness;
+        uniform float _Strength;
+        uniform float _Radius;
+        uniform vec4 _PainterColor;
+        out vec4 finalColor;
+        void main()
+        {
+            if (_PrepareUV > 0.5)
+            {
+                finalColor = vec4(1.0);
+                return;
+            }
+
+            vec4 previous = texelFetch(_MainTex, ivec2(gl_FragCoord.xy), 0);
+            float distanceToBrush = distance(fragWorld, _PainterPosition.xyz);
+            float inner = _Radius * clamp(_Hardness, 0.0, 1.0);
+            float edge = 1.0 - clamp((distanceToBrush - inner) / max(_Radius - inner, 0.0001), 0.0, 1.0);
+            float amount = clamp(edge * edge * (3.0 - 2.0 * edge) * _Strength * _PainterColor.a, 0.0, 1.0);
+            float alpha = amount + previous.a * (1.0 - amount);
+            vec3 colour = alpha > 0.0
+                ? (_PainterColor.rgb * amount + previous.rgb * previous.a * (1.0 - amount)) / alpha
+                : previous.rgb;
+            finalColor = vec4(colour, alpha);
+        }
+        """;
+
+    /// <summary>The textured quad of a copy, passing its texture coordinates on.</summary>
+    public const string CopyVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Copies "_MainTex" texel for texel; a texel outside the islands marked in "_UVIslands" takes the paint
+    /// of the nearest island texel in one of eight directions, up to "_OffsetUV" texels away.
+    /// </summary>
+    public const string ExtendIslandsFragment =
+        """
+        #version 330
+        uniform sampler2D _MainTex;
+        uniform sampler2D _UVIslands;
+        uniform float _OffsetUV;
+        out vec4 finalColor;
+        const ivec2 directions[8] = ivec2[8](
+            ivec2(1, 0), ivec2(-1, 0), ivec2(0, 1), ivec2(0, -1),
+            ivec2(1, 1), ivec2(-1, 1), ivec2(1, -1), ivec2(-1, -1));
+        void main()
+        {
+            ivec2 texel = ivec2(gl_FragCoord.xy);
+            if (texelFetch(_UVIslands, texel, 0).a > 0.5)
+            {
+                finalColor = texelFetch(_MainTex, texel, 0);
+                return;
+            }
+
+            ivec2 last = textureSize(_MainTex, 0) - 1;
+            int reach = int(ceil(_OffsetUV));
+            for (int offset = 1; offset <= reach; offset++)
+            {
+                for (int i = 0; i < 8; i++)
+                {
+                    ivec2 at = clamp(texel + directions[i] * offset, ivec2(0), last);
+                    if (texelFetch(_UVIslands, at, 0).a > 0.5)
+                    {
+                        finalColor = texelFetch(_MainTex, at, 0);
+                        return;
+                    }
+                }
+            }
+
+            finalColor = texelFetch(_MainTex, texel, 0);
         }
         """;
 }

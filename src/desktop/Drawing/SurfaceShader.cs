@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Tavro.Desktop.Drawing;
 
-/// <summary>The lit surface program and its per-frame and per-draw settings.</summary>
+/// <summary>A lit surface program (plain or painted) and its per-frame and per-draw settings.</summary>
 internal sealed class SurfaceShader : IDisposable
 {
     private readonly int _lightDirection;
@@ -17,9 +17,9 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int _dissolveAmount;
     private readonly int _dissolveEdge;
 
-    public SurfaceShader()
+    public SurfaceShader(string fragmentSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, fragmentSource);
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColour = Raylib.GetShaderLocation(Shader, "lightColour");
         _ambientColour = Raylib.GetShaderLocation(Shader, "ambientColour");

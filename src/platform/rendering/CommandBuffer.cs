@@ -26,6 +26,16 @@ public sealed class CommandBuffer(Game game, string name)
     public void CopyTexture(Texture source, RenderTexture target, Material? material = null) =>
         _commands.Add(new RenderCommand(RenderCommandKind.CopyTexture, Target: target, Material: material, Source: source));
 
+    /// <summary>
+    /// Limits later draws and copies of this buffer to a rectangle of their target, so work on a small part
+    /// of a large texture costs that part only; an empty rectangle leaves them out.
+    /// </summary>
+    public void SetScissor(TexelRect region) =>
+        _commands.Add(new RenderCommand(RenderCommandKind.SetScissor, Region: region));
+
+    /// <summary>Later draws and copies change the whole target again.</summary>
+    public void ClearScissor() => _commands.Add(new RenderCommand(RenderCommandKind.SetScissor));
+
     /// <summary>Runs every recorded command now, in order, then clears the list.</summary>
     public void Execute()
     {

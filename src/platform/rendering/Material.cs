@@ -132,6 +132,21 @@ public sealed class Material
 
     public Texture? GetTexture(int id) => _properties.TryGetValue(id, out var p) ? p.Texture : null;
 
+    /// <summary>Makes this material look like another: its shader, draw order, texture placement and properties.</summary>
+    public void CopyFrom(Material other)
+    {
+        ShaderName = other.ShaderName;
+        Name = other.Name;
+        RenderQueue = other.RenderQueue;
+        MainTextureOffset = other.MainTextureOffset;
+        MainTextureScale = other.MainTextureScale;
+        _properties.Clear();
+        foreach (var entry in other._properties)
+        {
+            _properties[entry.Key] = entry.Value;
+        }
+    }
+
     /// <summary>A copy with the same shader and properties that changes independently of this one.</summary>
     public Material Clone() => new(this);
 

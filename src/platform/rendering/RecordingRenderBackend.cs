@@ -1,30 +1,68 @@
 namespace Tavro.Platform.Rendering;
 
 /// <summary>
-/// The backend of runs without a GPU: it keeps every executed command, in order, so tests can read what
-/// the game asked the GPU to do.
+/// The backend of runs without a GPU: it keeps the executed commands, in order, with the properties each
+/// command's material had when it ran, so tests can read what the game asked the GPU to do. A long run
+/// keeps the latest ones only (at least <see cref="Limit"/> / 2) and reuses the snapshots it lets go, so
+/// its memory stays bounded and a steady run allocates nothing.
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
     private readonly List<RenderCommand> _executed = [];
+    private readonly List<Material?> _materialStates = [];
+    private readonly Stack<Material> _spareStates = [];
+
+    /// <summary>Most commands kept; past it the older half is let go.</summary>
+    public int Limit { get; init; } = 8192;
 
     public IReadOnlyList<RenderCommand> Executed => _executed;
 
     /// <summary>How many command buffers were executed.</summary>
     public int ExecutionCount { get; private set; }
 
+    /// <summary>The material of <see cref="Executed"/>[index] as it was when that command ran; none for a step without one.</summary>
+    public Material? MaterialStateAt(int index) => _materialStates[index];
+
     public void Execute(CommandBuffer buffer)
     {
         ExecutionCount++;
+        if (_executed.Count + buffer.Commands.Count > Limit)
+        {
+            Forget(Math.Min(_executed.Count, Limit / 2));
+        }
+
         for (var i = 0; i < buffer.Commands.Count; i++)
         {
-            _executed.Add(buffer.Commands[i]);
+            var command = buffer.Commands[i];
+            _executed.Add(command);
+            _materialStates.Add(command.Material is { } material ? Snapshot(material) : null);
         }
     }
 
     public void Clear()
     {
-        _executed.Clear();
+        Forget(_executed.Count);
         ExecutionCount = 0;
+    }
+
+    private Material Snapshot(Material material)
+    {
+        var state = _spareStates.Count > 0 ? _spareStates.Pop() : new Material(material.ShaderName, material.Name);
+        state.CopyFrom(material);
+        return state;
+    }
+
+    private void Forget(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (_materialStates[i] is { } state)
+            {
+                _spareStates.Push(state);
+            }
+        }
+
+        _executed.RemoveRange(0, count);
+        _materialStates.RemoveRange(0, count);
     }
 }

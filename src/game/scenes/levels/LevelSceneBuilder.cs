@@ -48,6 +48,7 @@ public static class LevelSceneBuilder
         game.Globals.SetFloat(GlobalVariableNames.DieCount, level.PoolSize);
         var assets = LevelAssets.Of(game);
         LevelLook.Apply(game, level.IsFestival);
+        PaintScenery.Manager(game);
 
         var hero = BuildHero(game, table.HeroSpeed);
         BuildCamera(game);

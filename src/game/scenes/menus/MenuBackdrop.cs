@@ -43,6 +43,7 @@ internal static class MenuBackdrop
         {
             var piece = game.Instantiate(segment);
             piece.Transform.Position = new Vector3(0f, 0f, TrackSegments.Length * (i + 0.5f) - 6f);
+            PaintScenery.KeepUnpainted(piece);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavro.Hero;
+using Tavro.Paint;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
@@ -110,6 +111,7 @@ internal static class EnemyFactory
         ps.HitsTriggers = false;
         // Every frame with ink on the hero drains the festival bar once: a few seconds of it ends the run.
         spray.AddComponent<ParticlesController>().damage = InkDamage;
+        spray.AddComponent<SprayPainter>();
         var sound = spray.AddComponent<AudioSource>();
         sound.Clip = GameSounds.Instance.Shot;
         sound.Volume = 0.6f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavro.Hero;
+using Tavro.Paint;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Particles;
@@ -53,6 +54,7 @@ public static class HeroModel
             spray.Tag = Tags.Player;
             sprays[i] = Spray(spray);
             handlers[i] = spray.AddComponent<ParticlesController>();
+            spray.AddComponent<SprayPainter>();
         }
 
         var colours = sprays[0].Object.AddComponent<ParticleColor>();
@@ -90,6 +92,8 @@ public static class HeroModel
         ps.MaxParticles = 64;
         ps.CollidesWithColliders = true;
         ps.HitsTriggers = false;
+        // The jet arcs down and lands about 11 units ahead, where what it missed colours the road.
+        ps.Gravity = new Vector3(0f, -3.5f, 0f);
         return ps;
     }
 

@@ -20,6 +20,9 @@ internal sealed class Palette
     /// <summary>A surface that shines by itself (eyes, fuse sparks).</summary>
     public Material Glow(string name, Colour colour) => Get(name, colour, ShaderNames.Unlit);
 
+    /// <summary>A lit surface that shows the paint it keeps (see <see cref="Paint.Paintable"/>).</summary>
+    public Material Painted(string name, Colour colour) => Get(name, colour, ShaderNames.LitPainted);
+
     private Material Get(string name, Colour colour, string shader)
     {
         var key = (name, colour, shader);

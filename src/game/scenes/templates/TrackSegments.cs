@@ -71,13 +71,12 @@ public static class TrackSegments
     {
         var palette = Palette.Of(game);
         var segment = game.CreateTemplate(style.Name);
-        var road = palette.Lit(style.Name + " road", style.Road);
         var lines = StripedMaterial(style.Name + " lane line", White, style.Road);
         var kerbs = StripedMaterial(style.Name + " kerb", style.Kerb, White);
         var verge = palette.Lit(style.Name + " verge", style.Verge);
 
+        PaintScenery.Road(game, segment, style.Name + " road", style.Road, RoadHalfWidth, Length);
         var model = new ModelBuilder()
-            .Box(road, new Vector3(0f, -0.05f, 0f), new Vector3(RoadHalfWidth * 2f, 0.1f, Length))
             .StripedBox(lines, new Vector3(LaneLineX, 0.0015f, 0f), new Vector3(0.12f, 0.003f, Length), 6f)
             .StripedBox(lines, new Vector3(-LaneLineX, 0.0015f, 0f), new Vector3(0.12f, 0.003f, Length), 6f);
         foreach (var side in new[] { -1f, 1f })
