@@ -69,13 +69,23 @@ public static class HeroModel
     {
         parts.Big.SetActive(!small);
         parts.Small.SetActive(small);
-        var look = small ? SmallLook : BigLook;
+        AimSprays(parts);
+    }
+
+    /// <summary>Moves the sprays to the hands of the variant that shows (the small one when it is active).</summary>
+    public static void AimSprays(HeroParts parts)
+    {
+        var look = parts.Small.ActiveSelf ? SmallLook : BigLook;
         for (var i = 0; i < parts.Sprays.Length; i++)
         {
             var side = i == 0 ? 1f : -1f;
             parts.Sprays[i].Transform.LocalPosition = HandOf(look, side) + new Vector3(0f, 0f, NozzleReach * look.Scale);
         }
     }
+
+    /// <summary>One variant's model alone under a parent, for the menus to show; named "VT" or "MT" like the hero's.</summary>
+    public static SceneObject Display(Game game, SceneObject parent, bool small) =>
+        BuildVariant(game, parent, small ? SmallLook : BigLook);
 
     private static Vector3 HandOf(HeroLook look, float side) => new Vector3(side * Hand.X, Hand.Y, Hand.Z) * look.Scale;
 
