@@ -18,7 +18,7 @@ internal static class HeroChoiceScenery
     private static readonly float[] DecorationRows = [6f, 16f, 26f, 36f];
     private const float DecorationSide = 4.6f;
 
-    /// <summary>Adds the level's <see cref="WhichTavroNeedsToShow"/>; it picks the variant as it is created, here.</summary>
+    /// <summary>Adds the level's <see cref="WhichTavroNeedsToShow"/>, which picks the variant when it is created.</summary>
     public static void Apply(Game game, HeroParts hero, LevelSky sky)
     {
         var holder = game.CreateObject("Hero Choice");
@@ -33,7 +33,6 @@ internal static class HeroChoiceScenery
         ];
         choice.Triggers = [Bunting(game), Lanterns(game), Balloons(game)];
         holder.SetActive(true);
-        HeroModel.AimSprays(hero);
     }
 
     private static SceneObject Decoration(Game game, string name, Action<ModelBuilder, float, float> place)

@@ -111,8 +111,12 @@ internal static class CharactersScreen
     {
         var panel = Panel(game, canvas, "Choose Panel");
         var choice = Portrait(game, panel);
-        var pages = HudWidgets.Spanning(game, "Hero Pages", panel, new Vector2(0.12f, 0.06f), new Vector2(0.88f, 0.66f));
-        HudWidgets.Picture(pages, SpriteShape.Rectangle, Colour.Clear, catchesPointers: true);
+        // Pages a screen wide, so the page not shown lies off the screen; swipes on the panel reach the list.
+        var pages = HudWidgets.Pinned(game, "Hero Pages", panel, new Vector2(0.5f, 0.36f), Vector2.Zero,
+            new Vector2(MenuCanvas.ReferenceWidth, PanelSize.Y * 0.6f), new Vector2(0.5f));
+        var swipes = HudWidgets.Pinned(game, "Swipe Area", pages, new Vector2(0.5f), Vector2.Zero,
+            new Vector2(PanelSize.X * 0.76f, PanelSize.Y * 0.6f), new Vector2(0.5f));
+        HudWidgets.Picture(swipes, SpriteShape.Rectangle, Colour.Clear, catchesPointers: true);
         var list = pages.AddComponent<PageList>();
         pages.AddComponent<PageListAdditions>();
         var content = HudWidgets.Filling(game, "Content", pages);
