@@ -121,7 +121,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
         var colour = light is null ? Vector3.Zero : RaylibConvert.ToVector3(light.Colour) * light.Intensity;
         _surface.SetLighting(direction, colour, RaylibConvert.ToVector3(settings.AmbientColour));
-        var fog = settings.FogEnabled ? new Vector4(RaylibConvert.ToVector3(settings.FogColour), 1f) : Vector4.Zero;
+        var fog = settings.FogEnabled ? new Vector4(RaylibConvert.ToVector3(settings.ResolveFog()), 1f) : Vector4.Zero;
         _surface.SetView(camera.Transform.Position, fog, new Vector2(settings.FogStart, settings.FogEnd));
     }
 

@@ -23,7 +23,9 @@ public class HeroInLevelTests
 
         Assert.True(player.IsShown(small ? ObjectNames.SmallHero : ObjectNames.BigHero));
         player.AssertHidden(small ? ObjectNames.BigHero : ObjectNames.SmallHero);
-        Assert.Equal(small ? "Small Hero Sky" : "Big Hero Sky", RenderSettings.Of(player.Game).SkyMaterial?.Name);
+        var settings = RenderSettings.Of(player.Game);
+        Assert.Equal(small ? "Small Hero Sky" : "Big Hero Sky", settings.SkyMaterial?.Name);
+        Assert.Equal(settings.ResolveSky().Horizon, settings.ResolveFog());
         Assert.Single(Decorations, player.IsShown);
 
         // The small hero holds the sprays lower, at his own hands.

@@ -8,13 +8,15 @@ using Tavro.Scenes.Templates;
 namespace Tavro.Scenes.Levels;
 
 /// <summary>
-/// What a level shows for the chosen hero: the variant itself, a sky of its own (teal-blue for the small hero,
-/// the level's usual sky for the big one) and one of three trackside decorations by the start, picked at random.
+/// What a level shows for the chosen hero: the variant itself, a sky of its own (teal for the small hero in the
+/// festival, a sunset in the classic levels; the level's usual sky for the big one) and one of three trackside decorations by the start, picked at random.
 /// </summary>
 internal static class HeroChoiceScenery
 {
-    private static readonly Colour FestivalSmallSkyTop = new(0.1f, 0.5f, 0.62f);
-    private static readonly Colour DaySmallSkyTop = new(0.94f, 0.56f, 0.36f);
+    private static readonly Colour FestivalSmallSkyTop = new(0.04f, 0.42f, 0.58f);
+    private static readonly Colour FestivalSmallHorizon = new(0.7f, 0.93f, 0.88f);
+    private static readonly Colour DaySmallSkyTop = new(0.93f, 0.45f, 0.32f);
+    private static readonly Colour DaySmallHorizon = new(1f, 0.84f, 0.62f);
     private static readonly float[] DecorationRows = [6f, 16f, 26f, 36f];
     private const float DecorationSide = 4.6f;
 
@@ -28,7 +30,8 @@ internal static class HeroChoiceScenery
         choice.MT = hero.Small;
         choice.mats =
         [
-            RenderSettings.CreateSkyMaterial(sky.Festival ? FestivalSmallSkyTop : DaySmallSkyTop, sky.Horizon, "Small Hero Sky"),
+            RenderSettings.CreateSkyMaterial(sky.Festival ? FestivalSmallSkyTop : DaySmallSkyTop,
+                sky.Festival ? FestivalSmallHorizon : DaySmallHorizon, "Small Hero Sky"),
             RenderSettings.CreateSkyMaterial(sky.Top, sky.Horizon, "Big Hero Sky"),
         ];
         choice.Triggers = [Bunting(game), Lanterns(game), Balloons(game)];

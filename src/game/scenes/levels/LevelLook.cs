@@ -31,6 +31,7 @@ internal static class LevelLook
         settings.AmbientColour = new Colour(0.46f, 0.48f, 0.56f);
         settings.FogEnabled = true;
         settings.FogColour = horizon;
+        settings.FogMatchesSky = true;
         settings.FogStart = 50f;
         settings.FogEnd = 170f;
 

@@ -45,6 +45,14 @@ internal static class CharactersScreen
             new Placement(new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(140f)), MenuNavigation.To(scenes, MenuScenes.Home));
 
         var menu = canvas.AddComponent<buttonscript>();
+        menu.pannel = ChoosePanel(game, canvas, menu, look);
+        menu.pannleani8m = MenuPanelAnimations.Panel(menu.pannel, buttonscript.PanelCall, buttonscript.PanelBack);
+        menu.pannel.SetActive(false);
+        menu.pannel1 = AboutPanel(game, canvas, menu);
+        menu.pannle1ani8m = MenuPanelAnimations.Panel(menu.pannel1, buttonscript.Panel1Call, buttonscript.Panel1Back);
+        menu.pannel1.SetActive(false);
+
+        // The buttons come after the panels so they lie over them: one flying back over a closing panel takes presses.
         var centre = new Vector2(0.5f);
         menu.button1 = ColumnButton(game, canvas, menu, "Look", SpriteShape.Hand, look.Second, 0, buttonscript.Button1Out, buttonscript.Button1Back, nameof(buttonscript.click1), a => menu.buttonanim = a);
         menu.button2 = ColumnButton(game, canvas, menu, "Choose", SpriteShape.Star, look.Accent, 1, buttonscript.Button2Call, buttonscript.Button2Back, nameof(buttonscript.click2), a => menu.buttonanim2 = a);
@@ -53,13 +61,6 @@ internal static class CharactersScreen
             new Placement(centre, HeaderAt + new Vector2(0f, -170f), new Vector2(150f)), new BoundCall(menu, nameof(buttonscript.button1home)));
         MenuPanelAnimations.Poppable(menu.homebuttonbutton1.Object);
         menu.homebuttonbutton1.Object.SetActive(false);
-
-        menu.pannel = ChoosePanel(game, canvas, menu, look);
-        menu.pannleani8m = MenuPanelAnimations.Panel(menu.pannel, buttonscript.PanelCall, buttonscript.PanelBack);
-        menu.pannel.SetActive(false);
-        menu.pannel1 = AboutPanel(game, canvas, menu);
-        menu.pannle1ani8m = MenuPanelAnimations.Panel(menu.pannel1, buttonscript.Panel1Call, buttonscript.Panel1Back);
-        menu.pannel1.SetActive(false);
     }
 
     /// <summary>The two heroes' models, one per page of the hero pages, with the display that shows the page's one.</summary>
