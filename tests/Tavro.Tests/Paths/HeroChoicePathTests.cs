@@ -55,7 +55,7 @@ public class HeroChoicePathTests
         // A swipe to the right goes back to the first page and its model.
         var pages = player.Shown("Swipe Area");
         var from = player.Host.ScreenCentre(pages);
-        player.Host.Drag(from, from + new Vector2(300f, 0f));
+        player.Host.Drag(from, from + new Vector2(250f, 0f));
         player.Host.PointerUp();
         player.Host.RunSeconds(0.4f);
         Assert.Equal(0, player.Game.Preferences.GetInt(PreferenceKeys.PresentActivePanel));

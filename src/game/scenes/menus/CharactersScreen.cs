@@ -112,13 +112,15 @@ internal static class CharactersScreen
     {
         var panel = Panel(game, canvas, "Choose Panel");
         var choice = Portrait(game, panel);
-        // Pages a screen wide, so the page not shown lies off the screen; swipes on the panel reach the list.
+        // Pages two screens wide, so the page not shown lies off the screen even while the panel shrinks;
+        // swipes on the panel reach the list, and a quick one of a few hundred pixels turns the page.
         var pages = HudWidgets.Pinned(game, "Hero Pages", panel, new Vector2(0.5f, 0.36f), Vector2.Zero,
-            new Vector2(MenuCanvas.ReferenceWidth, PanelSize.Y * 0.6f), new Vector2(0.5f));
+            new Vector2(MenuCanvas.ReferenceWidth * 2f, PanelSize.Y * 0.6f), new Vector2(0.5f));
         var swipes = HudWidgets.Pinned(game, "Swipe Area", pages, new Vector2(0.5f), Vector2.Zero,
             new Vector2(PanelSize.X * 0.76f, PanelSize.Y * 0.6f), new Vector2(0.5f));
         HudWidgets.Picture(swipes, SpriteShape.Rectangle, Colour.Clear, catchesPointers: true);
         var list = pages.AddComponent<PageList>();
+        list.FastSwipeSpeed = 0.4f;
         pages.AddComponent<PageListAdditions>();
         var content = HudWidgets.Filling(game, "Content", pages);
         list.Content = content.GetComponent<RectTransform>();
