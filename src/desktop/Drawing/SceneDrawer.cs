@@ -128,7 +128,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var light = world.MainLight;
         var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
         var colour = light is null ? Vector3.Zero : RaylibConvert.ToVector3(light.Colour) * light.Intensity;
-        var fog = settings.FogEnabled ? new Vector4(RaylibConvert.ToVector3(settings.FogColour), 1f) : Vector4.Zero;
+        var fog = settings.FogEnabled ? new Vector4(RaylibConvert.ToVector3(settings.ResolveFog()), 1f) : Vector4.Zero;
         var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
         var ambient = RaylibConvert.ToVector3(settings.AmbientColour);
         _surface.SetLighting(direction, colour, ambient);

@@ -1,10 +1,14 @@
+using Tavro.Hero;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
 using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
 
-/// <summary>The game's step at a page list's start: open on the page of the level last played.</summary>
+/// <summary>
+/// The game's steps on a page list: at its start, open on the page of the level last played; on every page
+/// change, while a hero display is in the scene, store the page and show that page's hero.
+/// </summary>
 public sealed class PageListAdditions : Behaviour
 {
     private PageList? pages;
@@ -23,6 +27,7 @@ public sealed class PageListAdditions : Behaviour
         if (pages is not null)
         {
             pages.Started += OnListStarted;
+            pages.PageChanged += OnPageChanged;
         }
     }
 
@@ -31,6 +36,7 @@ public sealed class PageListAdditions : Behaviour
         if (pages is not null)
         {
             pages.Started -= OnListStarted;
+            pages.PageChanged -= OnPageChanged;
         }
     }
 
@@ -39,6 +45,15 @@ public sealed class PageListAdditions : Behaviour
         if (StartPageFor(Game.Preferences.GetInt(PreferenceKeys.LevelNumber)) is { } page)
         {
             pages?.GoToPage(page, instant: true);
+        }
+    }
+
+    private void OnPageChanged(int page)
+    {
+        if (SharedInstance<charactersDispaly>.Get(Game) is { } display)
+        {
+            Game.Preferences.SetInt(PreferenceKeys.PresentActivePanel, page);
+            display.ChaneValue();
         }
     }
 }

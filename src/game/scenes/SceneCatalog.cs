@@ -8,7 +8,7 @@ namespace Tavro.Scenes;
 /// <summary>
 /// The game's build list: the start scene at index 0 and the main menu at 1, then the normal levels (so that
 /// "Level11" would stand at index 12, as the level-select pages expect), the festival levels, and the other
-/// menu scenes.
+/// menu scenes (home, level select, the hero screen), which come after the levels so they never move a level.
 /// </summary>
 public static class SceneCatalog
 {
@@ -42,6 +42,7 @@ public static class SceneCatalog
 
         game.Scenes.Add(MenuScenes.Home, MenuScenes.BuildHome);
         game.Scenes.Add(MenuScenes.LevelSelect, g => MenuScenes.BuildLevelSelect(g, LevelsOfTheme(g, table)));
+        game.Scenes.Add(MenuScenes.Characters, MenuScenes.BuildCharacters);
         game.Scenes.Add("Demo", DemoScene.Build);
     }
 

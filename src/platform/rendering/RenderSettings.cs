@@ -24,6 +24,9 @@ public sealed class RenderSettings
 
     public Colour FogColour { get; set; } = new(0.78f, 0.86f, 0.95f);
 
+    /// <summary>Fog takes the horizon colour of the sky in use, so a sky switched later still meets the ground cleanly.</summary>
+    public bool FogMatchesSky { get; set; }
+
     /// <summary>Distance from the camera at which fog starts.</summary>
     public float FogStart { get; set; } = 40f;
 
@@ -60,4 +63,7 @@ public sealed class RenderSettings
         var horizon = sky.HasProperty(SkyHorizonProperty) ? sky.GetColour(SkyHorizonProperty) : Colour.Lerp(top, Colour.White, 0.6f);
         return (top, horizon);
     }
+
+    /// <summary>The fog colour to draw with: the sky's horizon when <see cref="FogMatchesSky"/>, else <see cref="FogColour"/>.</summary>
+    public Colour ResolveFog() => FogMatchesSky ? ResolveSky().Horizon : FogColour;
 }

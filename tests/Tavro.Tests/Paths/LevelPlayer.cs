@@ -21,7 +21,7 @@ internal sealed class LevelPlayer
 {
     private const int MinutesOfFrames = 60 * 60;
 
-    public LevelPlayer(string level, bool newPlayer = true, int seed = 3)
+    public LevelPlayer(string level, bool newPlayer = true, int seed = 3, string? hero = null)
     {
         Game = new Game(new GameSettings { Seed = seed });
         Game.Log.AddSink(Log);
@@ -34,6 +34,11 @@ internal sealed class LevelPlayer
         {
             Game.Preferences.SetString(PreferenceKeys.IsItFirstTime, PreferenceValues.No);
             Game.Preferences.SetString(PreferenceKeys.IsItFirstTime2, PreferenceValues.No);
+        }
+
+        if (hero is not null)
+        {
+            Game.Preferences.SetString(PreferenceKeys.WhichTavro, hero);
         }
 
         Game.Scenes.Load(level);

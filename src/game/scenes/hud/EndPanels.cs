@@ -1,9 +1,11 @@
 using System.Numerics;
+using Tavro.Hero;
 using Tavro.LevelFlow;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Rendering;
 using Tavro.Platform.Ui;
 using Tavro.Scenes.Audio;
 using Tavro.Shared;
@@ -32,7 +34,23 @@ internal static class EndPanels
             ("Retry", SpriteShape.Retry, HudPalette.Saffron, nameof(LoadingScenesRunTime.reloadSameScene)),
             ("Revive", SpriteShape.Heart, HudPalette.HealthRed, nameof(LoadingScenesRunTime.ShowReward)),
             ("Home", SpriteShape.Home, HudPalette.Sky, nameof(LoadingScenesRunTime.LoadMain)));
+        canvas.AddComponent<SampleControl>().gameOverMenuAnimator = TitlePop(card.FindChild("Title")!);
         return panel;
+    }
+
+    /// <summary>
+    /// The lose title pops in the first time the panel shows: the scene sets its "Show" trigger at the start and
+    /// the trigger waits for the panel. Real time, as a loss stops the game's clock.
+    /// </summary>
+    private static Animator TitlePop(SceneObject title)
+    {
+        var animator = title.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        animator.AddState("Idle", 0f);
+        animator.AddState(SampleControl.ShowTrigger, 0.45f)
+            .ScaleLocal(title.Transform, new Vector3(1.6f, 1.6f, 1f), Vector3.One, TweenEasing.EaseOutBack);
+        animator.AddTransition("Idle", SampleControl.ShowTrigger, SampleControl.ShowTrigger);
+        return animator;
     }
 
     /// <summary>The win panel and its three stars (inactive until the run is rated).</summary>

@@ -21,7 +21,8 @@ internal static class LevelLook
     private static readonly Colour Post = new(0.95f, 0.95f, 0.97f);
     private static readonly Colour Banner = new(0.95f, 0.3f, 0.45f);
 
-    public static void Apply(Game game, bool festival)
+    /// <summary>Lights the level and lays its ground; hands back its sky, which the hero's choice may change.</summary>
+    public static LevelSky Apply(Game game, bool festival)
     {
         var settings = RenderSettings.Of(game);
         var horizon = festival ? FestivalHorizon : DayHorizon;
@@ -30,6 +31,7 @@ internal static class LevelLook
         settings.AmbientColour = new Colour(0.46f, 0.48f, 0.56f);
         settings.FogEnabled = true;
         settings.FogColour = horizon;
+        settings.FogMatchesSky = true;
         settings.FogStart = 50f;
         settings.FogEnd = 170f;
 
@@ -41,6 +43,7 @@ internal static class LevelLook
         ground.Transform.Position = new Vector3(0f, -0.05f, 150f);
         ground.Transform.LocalScale = new Vector3(40f, 1f, 70f);
         ground.AddComponent<MeshRenderer>().Show(PrimitiveShape.Plane, new Material(name: "Grass") { Colour = festival ? FestivalGrass : Grass });
+        return new LevelSky(festival, settings.SkyTopColour, horizon);
     }
 
     /// <summary>Plain track from where the laid segments end to past the finish, so every level runs on track.</summary>

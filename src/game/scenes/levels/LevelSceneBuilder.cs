@@ -47,10 +47,10 @@ public static class LevelSceneBuilder
         // Until the watcher's first count the level holds all its enemies; a 0 here would start the finish run.
         game.Globals.SetFloat(GlobalVariableNames.DieCount, level.PoolSize);
         var assets = LevelAssets.Of(game);
-        LevelLook.Apply(game, level.IsFestival);
+        var sky = LevelLook.Apply(game, level.IsFestival);
         PaintScenery.Manager(game);
 
-        var hero = BuildHero(game, table.HeroSpeed);
+        var hero = BuildHero(game, table.HeroSpeed, sky);
         BuildCamera(game);
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
         BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
@@ -104,7 +104,7 @@ public static class LevelSceneBuilder
         return run;
     }
 
-    private static (SceneObject Root, HeroParts Parts) BuildHero(Game game, float speed)
+    private static (SceneObject Root, HeroParts Parts) BuildHero(Game game, float speed, LevelSky sky)
     {
         var root = game.CreateObject("Tavro");
         root.Tag = Tags.Player;
@@ -113,8 +113,7 @@ public static class LevelSceneBuilder
         controller.Bounds = new SideLimits(-TrackHalfWidth + 0.4f, TrackHalfWidth - 0.4f);
         root.AddComponent<LocalVariables>().DeclareNumber(LocalVariableNames.NoofBullets, 0f);
         var parts = HeroModel.Build(game, root);
-        var small = game.Preferences.GetString(PreferenceKeys.WhichTavro, "") == PreferenceValues.SmallHero;
-        HeroModel.Show(parts, small);
+        HeroChoiceScenery.Apply(game, parts, sky);
         return (root, parts);
     }
 

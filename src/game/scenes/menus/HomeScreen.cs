@@ -43,6 +43,7 @@ internal static class HomeScreen
             new Placement(centre, new Vector2(260f, -40f), TileSize), MenuNavigation.To(scenes, MenuScenes.Main),
             iconTurns: 2);
         AddThemeChoice(game, canvas, look);
+        HeroCorner.Build(game, canvas, scenes, look);
     }
 
     /// <summary>A pale board behind the tiles, narrower on tablet-shaped screens so it keeps clear of the edges.</summary>

@@ -9,7 +9,10 @@ namespace Tavro.Scenes.Menus;
 /// <summary>The one canvas of a menu screen, tagged "CANVAS" so the quit confirmation finds it.</summary>
 internal static class MenuCanvas
 {
-    private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
+    /// <summary>How wide the canvas is laid out, whatever the screen.</summary>
+    public const float ReferenceWidth = 1920f;
+
+    private static readonly Vector2 ReferenceResolution = new(ReferenceWidth, 1080f);
 
     public static SceneObject Create(Game game, string name)
     {

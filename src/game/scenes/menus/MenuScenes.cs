@@ -19,11 +19,16 @@ public static class MenuScenes
 
     public const string LevelSelect = Tavro.Shared.SceneNames.LevelSelect;
 
+    /// <summary>The hero choice screen.</summary>
+    public const string Characters = Tavro.Shared.SceneNames.Characters;
+
     public static void BuildStart(Game game) => StartScreen.Build(game);
 
     public static void BuildMain(Game game) => MainMenuScreen.Build(game);
 
     public static void BuildHome(Game game) => HomeScreen.Build(game);
+
+    public static void BuildCharacters(Game game) => CharactersScreen.Build(game);
 
     /// <summary>The level select with one button per level of the current theme, ten to a page.</summary>
     public static void BuildLevelSelect(Game game, int levelCount) => LevelSelectScreen.Build(game, levelCount);

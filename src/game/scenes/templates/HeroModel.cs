@@ -61,21 +61,35 @@ public static class HeroModel
         colours.ps = sprays;
         colours.collisionParticle = handlers[0];
 
-        var parts = new HeroParts(big, small, sprays, handlers);
-        Show(parts, small: false);
-        return parts;
+        // Each grip comes on with its variant, after it knows the sprays; the big one's places them first.
+        big.SetActive(false);
+        small.SetActive(false);
+        Grip(big, BigLook, sprays);
+        Grip(small, SmallLook, sprays);
+        big.SetActive(true);
+        return new HeroParts(big, small, sprays, handlers);
     }
 
-    /// <summary>Shows the chosen variant only and moves the sprays to its hands.</summary>
+    /// <summary>Shows the chosen variant only; its <see cref="SprayGrip"/> moves the sprays to its hands.</summary>
     public static void Show(HeroParts parts, bool small)
     {
         parts.Big.SetActive(!small);
         parts.Small.SetActive(small);
-        var look = small ? SmallLook : BigLook;
-        for (var i = 0; i < parts.Sprays.Length; i++)
+    }
+
+    /// <summary>One variant's model alone under a parent, for the menus to show; named "VT" or "MT" like the hero's.</summary>
+    public static SceneObject Display(Game game, SceneObject parent, bool small) =>
+        BuildVariant(game, parent, small ? SmallLook : BigLook);
+
+    private static void Grip(SceneObject variant, HeroLook look, ParticleSystem[] sprays)
+    {
+        var grip = variant.AddComponent<SprayGrip>();
+        grip.Sprays = new Transform[sprays.Length];
+        grip.Nozzles = new Vector3[sprays.Length];
+        for (var i = 0; i < sprays.Length; i++)
         {
-            var side = i == 0 ? 1f : -1f;
-            parts.Sprays[i].Transform.LocalPosition = HandOf(look, side) + new Vector3(0f, 0f, NozzleReach * look.Scale);
+            grip.Sprays[i] = sprays[i].Transform;
+            grip.Nozzles[i] = HandOf(look, i == 0 ? 1f : -1f) + new Vector3(0f, 0f, NozzleReach * look.Scale);
         }
     }
 
