@@ -37,7 +37,10 @@ public static class CannonTemplates
 
     private const float PostX = 4.4f;
     private const float BeamY = 5f;
-    private const float ShotSize = 0.6f;
+    private const float ShotSize = 0.75f;
+
+    /// <summary>The cannons are drawn large enough to read from the far end of the approach.</summary>
+    private const float CannonScale = 1.5f;
 
     private static readonly Colour Iron = new(0.22f, 0.22f, 0.26f);
     private static readonly Colour Brass = new(0.9f, 0.7f, 0.25f);
@@ -94,6 +97,7 @@ public static class CannonTemplates
         var cannon = game.CreateObject(CannonName, arch);
         cannon.Transform.LocalPosition = new Vector3(SlotX(slot, look.Slots), CannonHeight, 0f);
         cannon.Transform.LocalEulerAngles = new Vector3(PitchDegrees, 180f, 0f);
+        cannon.Transform.LocalScale = new Vector3(CannonScale);
         new ModelBuilder()
             .Box(palette.Lit("Cannon mount", Iron), new Vector3(0f, 0.3f, -0.1f), new Vector3(0.5f, 0.35f, 0.6f))
             .Attach(game, cannon, CannonName);
