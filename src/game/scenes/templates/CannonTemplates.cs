@@ -44,6 +44,9 @@ public static class CannonTemplates
 
     private static readonly Colour Iron = new(0.22f, 0.22f, 0.26f);
     private static readonly Colour Brass = new(0.9f, 0.7f, 0.25f);
+
+    /// <summary>Light bronze, so a barrel reads against the dark beam and the evening sky.</summary>
+    private static readonly Colour Bronze = new(0.78f, 0.5f, 0.26f);
     private static readonly Colour Flash = new(1f, 0.95f, 0.6f);
     private static readonly Colour ClassicBeam = new(0.35f, 0.45f, 0.75f);
 
@@ -106,10 +109,10 @@ public static class CannonTemplates
         var barrel = game.CreateObject("Barrel", cannon);
         var powder = Powders[slot % Powders.Length];
         new ModelBuilder()
-            .Rod(palette.Lit("Cannon barrel", Iron), new Vector3(0f, 0f, 0.25f), 0.46f, 1.3f, new Vector3(90f, 0f, 0f))
+            .Rod(palette.Lit("Cannon barrel", Bronze), new Vector3(0f, 0f, 0.25f), 0.46f, 1.3f, new Vector3(90f, 0f, 0f))
             .Rod(palette.Lit("Cannon band", Brass), new Vector3(0f, 0f, -0.2f), 0.54f, 0.14f, new Vector3(90f, 0f, 0f))
             .Rod(palette.Lit("Cannon muzzle " + powder, powder), new Vector3(0f, 0f, 0.88f), 0.58f, 0.14f, new Vector3(90f, 0f, 0f))
-            .Ball(palette.Lit("Cannon breech", Iron), new Vector3(0f, 0f, -0.42f), new Vector3(0.46f))
+            .Ball(palette.Lit("Cannon breech", Bronze), new Vector3(0f, 0f, -0.42f), new Vector3(0.46f))
             .Attach(game, barrel, CannonName);
 
         var muzzle = game.CreateObject("Muzzle", cannon);
