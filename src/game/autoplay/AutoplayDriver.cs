@@ -3,7 +3,9 @@ using Tavro.Hero;
 using Tavro.Outcome;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
+using Tavro.Platform.Physics;
 using Tavro.Platform.Ui;
+using Tavro.Scenes.Templates;
 using Tavro.Shared;
 using Tavro.Track;
 
@@ -12,8 +14,8 @@ namespace Tavro.Autoplay;
 /// <summary>
 /// Plays a level through the same input a person gives on a touch screen: one finger on the stick, another
 /// on the fire button. It runs forward, lines up with the front enemy, sprays once it is in reach, backs off
-/// when an enemy gets too close, steps out of the way of a fireball coming at it, and runs on to the finish
-/// when the way is clear.
+/// when an enemy gets too close, steps out of the way of a fireball or a cannon shot coming at it, changes
+/// lane before a hurdle and never walks into one, and runs on to the finish when the way is clear.
 /// </summary>
 public sealed class AutoplayDriver
 {
@@ -32,19 +34,36 @@ public sealed class AutoplayDriver
     /// <summary>A fireball passing closer than this across the track would touch the hero.</summary>
     public float DodgeWidth { get; set; } = 1.5f;
 
+    /// <summary>A cannon shot is a smaller ball flying straight: it touches the hero only when this close across.</summary>
+    public float ShotDodgeWidth { get; set; } = 1f;
+
     /// <summary>Lane balls are watched from this far ahead; the villain's, being faster, from further.</summary>
     public float LaneBallLookout { get; set; } = 13f;
 
     public float VillainBallLookout { get; set; } = 20f;
+
+    /// <summary>Cannon shots fly fastest of all and are watched from furthest.</summary>
+    public float CannonShotLookout { get; set; } = 24f;
+
+    /// <summary>A hurdle this far ahead is lined up for; one nearer than <see cref="HurdleStop"/> is not walked into.</summary>
+    public float HurdleLookout { get; set; } = 9f;
+
+    public float HurdleStop { get; set; } = 2.2f;
 
     /// <summary>A ball higher than this above the hero's feet flies over its head.</summary>
     public float HeroReach { get; set; } = 2.3f;
 
     private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
 
+    /// <summary>Between the lanes, for when shots come down every lane at once.</summary>
+    private static readonly float[] InBetweenPlaces = [-1.35f, 1.35f];
+
     private readonly List<FireBallMovement> _laneBalls = [];
     private readonly List<GorvashFireBallMovement> _villainBalls = [];
-    private readonly List<float> _crossings = [];
+    private readonly List<Canon> _cannons = [];
+    private readonly List<HeroTouch> _touches = [];
+    private readonly List<float> _hurdlesNear = [];
+    private readonly List<(float X, float Width)> _crossings = [];
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -83,9 +102,24 @@ public sealed class AutoplayDriver
     private Plan PlanFor(Game game, Vector3 hero)
     {
         var plan = EnemyPlan(game, hero);
-        return DodgeTo(game, hero) is { } safeX
-            ? plan with { Direction = new Vector2(MathF.Sign(safeX - hero.X), plan.Direction.Y) }
-            : plan;
+        var dodge = DodgeTo(game, hero, plan.Direction.Y > 0f);
+        var forward = KeepOffHurdles(plan.Direction.Y);
+        var across = dodge is { } safeX ? MathF.Sign(safeX - hero.X) : plan.Direction.X;
+        return plan with { Direction = new Vector2(across, forward) };
+    }
+
+    /// <summary>No step forward into a hurdle just ahead, nor back into one just behind, until the hero is out of its lane.</summary>
+    private float KeepOffHurdles(float forward)
+    {
+        foreach (var ahead in _hurdlesNear)
+        {
+            if ((ahead > 0f && ahead < HurdleStop && forward > 0f) || (ahead <= 0f && ahead > -HurdleStop && forward < 0f))
+            {
+                return 0f;
+            }
+        }
+
+        return forward;
     }
 
     private Plan EnemyPlan(Game game, Vector3 hero)
@@ -106,10 +140,10 @@ public sealed class AutoplayDriver
     }
 
     /// <summary>
-    /// Where across the track to step when a fireball would cross the hero's place: the nearest lane clear of
-    /// every ball coming; none while the hero's own place is clear.
+    /// Where across the track to step when a fireball, a cannon shot or a hurdle would cross the hero's place:
+    /// the nearest lane clear of every one coming; none while the hero's own place is clear.
     /// </summary>
-    private float? DodgeTo(Game game, Vector3 hero)
+    private float? DodgeTo(Game game, Vector3 hero, bool runningOn)
     {
         _crossings.Clear();
         _laneBalls.Clear();
@@ -119,7 +153,7 @@ public sealed class AutoplayDriver
             var p = ball.Transform.Position;
             if (IsComing(p.Z - hero.Z, LaneBallLookout))
             {
-                _crossings.Add(p.X);
+                _crossings.Add((p.X, DodgeWidth));
             }
         }
 
@@ -139,19 +173,27 @@ public sealed class AutoplayDriver
             var height = p.Y + ((target.Y - p.Y) * along) - hero.Y;
             if (height < HeroReach)
             {
-                _crossings.Add(p.X + ((target.X - p.X) * along));
+                _crossings.Add((p.X + ((target.X - p.X) * along), DodgeWidth));
             }
         }
+
+        AddCannonShots(game, hero);
+        AddHurdles(game, hero, runningOn);
 
         if (IsClear(hero.X))
         {
             return null;
         }
 
+        return NearestClear(SafePlaces, hero.X) ?? NearestClear(InBetweenPlaces, hero.X);
+    }
+
+    private float? NearestClear(float[] places, float heroX)
+    {
         float? best = null;
-        foreach (var x in SafePlaces)
+        foreach (var x in places)
         {
-            if (IsClear(x) && (best is null || MathF.Abs(x - hero.X) < MathF.Abs(best.Value - hero.X)))
+            if (IsClear(x) && (best is null || MathF.Abs(x - heroX) < MathF.Abs(best.Value - heroX)))
             {
                 best = x;
             }
@@ -160,13 +202,82 @@ public sealed class AutoplayDriver
         return best;
     }
 
+    /// <summary>Each cannon shot flies straight: where it would cross the hero's line, if low enough to strike.</summary>
+    private void AddCannonShots(Game game, Vector3 hero)
+    {
+        _cannons.Clear();
+        game.Registry.FindAll(_cannons);
+        foreach (var cannon in _cannons)
+        {
+            if (cannon.particle is null)
+            {
+                continue;
+            }
+
+            foreach (var shot in cannon.particle.Particles)
+            {
+                var p = shot.Position;
+                var v = shot.Velocity;
+                var ahead = p.Z - hero.Z;
+                if (v.Z >= 0f || !IsComing(ahead, CannonShotLookout))
+                {
+                    continue;
+                }
+
+                var t = MathF.Max(ahead, 0f) / -v.Z;
+                var height = p.Y + (v.Y * t) - hero.Y;
+                if (height < HeroReach && t < shot.Lifetime - shot.Age)
+                {
+                    _crossings.Add((p.X + (v.X * t), ShotDodgeWidth));
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Hurdles stand still: one in the hero's lane is a place to leave only when the hero is about to run on
+    /// into it or stands beside it; a hero standing behind one sprays past it.
+    /// </summary>
+    private void AddHurdles(Game game, Vector3 hero, bool runningOn)
+    {
+        _hurdlesNear.Clear();
+        _touches.Clear();
+        game.Registry.FindAll(_touches);
+        foreach (var touch in _touches)
+        {
+            if (touch.Object.GetComponent<BoxCollider>() is not { } box)
+            {
+                continue;
+            }
+
+            var bounds = box.WorldBounds;
+            var ahead = bounds.Min.Z - hero.Z;
+            var behind = bounds.Max.Z - hero.Z;
+            if (behind < -HurdleStop || ahead > HurdleLookout)
+            {
+                continue;
+            }
+
+            var x = (bounds.Min.X + bounds.Max.X) / 2f;
+            if (runningOn || ahead < HurdleStop)
+            {
+                _crossings.Add((x, DodgeWidth));
+            }
+
+            if (MathF.Abs(x - hero.X) < DodgeWidth)
+            {
+                _hurdlesNear.Add(ahead > 0f ? ahead : behind);
+            }
+        }
+    }
+
     private static bool IsComing(float ahead, float lookout) => ahead > -0.8f && ahead < lookout;
 
     private bool IsClear(float x)
     {
         foreach (var crossing in _crossings)
         {
-            if (MathF.Abs(crossing - x) < DodgeWidth)
+            if (MathF.Abs(crossing.X - x) < crossing.Width)
             {
                 return false;
             }

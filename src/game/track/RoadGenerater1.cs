@@ -6,7 +6,8 @@ namespace Tavro.Track;
 
 /// <summary>
 /// Lays an ordinary running level once, before the first frame: the first track segments and every enemy
-/// ahead of the hero, as singles, pairs abreast or bomb combos depending on the level.
+/// ahead of the hero, as singles, pairs abreast or bomb combos depending on the level, then has the level's
+/// cannon map made.
 /// </summary>
 public sealed class RoadGenerater1 : Behaviour
 {
@@ -66,6 +67,9 @@ public sealed class RoadGenerater1 : Behaviour
     /// <summary>The bomb placed in front of each bomb combo.</summary>
     public SceneObject? bombPrefab;
 
+    /// <summary>The level's cannon map, made once the layout is done; none in most levels.</summary>
+    public CannonGenrator? cannonGenrator;
+
     private List<SceneObject> localEnimies = [];
 
     private int localBombComboRemainCheck;
@@ -112,6 +116,10 @@ public sealed class RoadGenerater1 : Behaviour
         }
 
         PlaceBox();
+        if (cannonGenrator is not null && SceneObject.IsAlive(cannonGenrator.Object))
+        {
+            cannonGenrator.CannonSetAndLoad();
+        }
     }
 
     protected override void OnFrame()

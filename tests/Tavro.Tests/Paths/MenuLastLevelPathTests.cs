@@ -1,6 +1,7 @@
 using Tavro.Autoplay;
 using Tavro.Outcome;
 using Tavro.Platform.Ui;
+using Tavro.Scenes.Levels;
 using Tavro.Shared;
 
 namespace Tavro.Tests.Paths;
@@ -8,9 +9,19 @@ namespace Tavro.Tests.Paths;
 /// <summary>Where the win panel's Next leads from the last level of a theme.</summary>
 public class MenuLastLevelPathTests
 {
+    /// <summary>Each theme with the last level of the shipped table in it.</summary>
+    public static TheoryData<string, string> LastLevels()
+    {
+        var levels = LevelTable.Shipped().Levels;
+        return new()
+        {
+            { "Normal", levels.Last(l => !l.IsFestival).Name },
+            { PreferenceValues.Holi, levels.Last(l => l.IsFestival).Name },
+        };
+    }
+
     [Theory]
-    [InlineData("Normal", "Level10")]
-    [InlineData(PreferenceValues.Holi, "Holi03")]
+    [MemberData(nameof(LastLevels))]
     public void Next_on_the_last_level_opens_the_level_select_on_its_last_page(string theme, string lastLevel)
     {
         var menus = new MenuPathFixture(theme: theme, startIn: lastLevel);

@@ -6,12 +6,12 @@ namespace Tavro.Tests.Scenes;
 public class LevelTableTests
 {
     [Fact]
-    public void The_shipped_table_has_the_ten_normal_and_three_festival_levels()
+    public void The_shipped_table_has_the_thirteen_normal_and_six_festival_levels()
     {
         var table = LevelTable.Shipped();
 
         Assert.Equal(
-            [.. Enumerable.Range(1, 10).Select(n => $"Level{n:00}"), "Holi01", "Holi02", "Holi03"],
+            [.. Enumerable.Range(1, 13).Select(n => $"Level{n:00}"), .. Enumerable.Range(1, 6).Select(n => $"Holi{n:00}")],
             table.Levels.Select(l => l.Name));
         Assert.Equal(3, table.Find("Level01")!.Tutorial.Count);
         Assert.Equal(3, table.Find("Level02")!.Tutorial.Count);
@@ -33,6 +33,15 @@ public class LevelTableTests
     [InlineData("not json", "not valid JSON")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "laneFireballs": { "balls": 0 } } ] }""", "laneFireballs needs at least 1 ball")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "laneFireballs": { "balls": 2, "left": -1 } } ] }""", "lane counts of at least 0")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level11", "track": "winding", "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40 } ] }""", "Level \"Level11\": track \"winding\" is neither")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level11", "track": "streaming", "amountOfVillains": 4, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40 } ] }""", "Level \"Level11\": amountOfVillains, bombCombo and sequenceCheck do not apply to a streaming track")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level11", "track": "streaming", "enemies": [], "totalDistanceTravelled": 40 } ] }""", "needs at least one enemy template")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level12", "track": "streaming", "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "hurdles": { "count": 11, "every": 2 } } ] }""", "Level \"Level12\": hurdles needs a count from 1 to 10")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level12", "track": "streaming", "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "hurdles": { "count": 3 } } ] }""", "positive every")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level13", "track": "streaming", "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "cannons": { "platforms": 2, "firstAt": 40, "spacing": 30, "cannons": 1, "fireRate": 2 } } ] }""", "cannons stand only on a laid track")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level13", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "cannons": { "platforms": 2, "firstAt": 40, "spacing": 30, "cannons": 2, "fireRate": 0 } } ] }""", "Level \"Level13\": cannons needs at least 1 platform")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level13", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "cannons": { "platforms": 2, "firstAt": 40, "spacing": 30, "cannons": 2, "fireRate": 2 } } ] }""", "asks for 2 cannons but its platforms leave 1 slots")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level13", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "cannons": { "platforms": 2, "firstAt": 40, "spacing": 30, "cannons": 1, "fireRate": 2, "dropSlotsAtEnd": -1 } } ] }""", "cannot drop a negative number")]
     public void A_bad_table_is_refused_with_the_level_and_the_fault(string json, string fault)
     {
         var error = Assert.Throws<InvalidDataException>(() => LevelTable.Parse(json, t => t == "A"));
@@ -52,5 +61,28 @@ public class LevelTableTests
         var error = Assert.Throws<InvalidDataException>(() => LevelTable.Parse(twice, null));
 
         Assert.Contains("twice", error.Message);
+    }
+
+    [Fact]
+    public void Streaming_hurdle_and_cannon_rows_read_with_their_defaults()
+    {
+        const string table = """
+            { "heroSpeed": 5, "levels": [
+              { "name": "Level12", "track": "streaming", "enemies": [ { "template": "A", "count": 2 } ], "totalDistanceTravelled": 40,
+                "hurdles": { "every": 2.5, "startDistance": -40 } },
+              { "name": "Level13", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40,
+                "cannons": { "platforms": 3, "firstAt": 40, "spacing": 30, "cannons": 4, "fireRate": 2 } } ] }
+            """;
+
+        var levels = LevelTable.Parse(table, t => t == "A");
+
+        var streaming = levels.Find("Level12")!;
+        Assert.Equal(TrackKind.Streaming, streaming.Track);
+        Assert.Equal(new HurdleSettings(10, 2.5f, -40f), streaming.Hurdles);
+        Assert.Equal(10, streaming.EnemiesInLevel);
+        var laid = levels.Find("Level13")!;
+        Assert.Equal(TrackKind.Laid, laid.Track);
+        Assert.Equal(new CannonSettings(3, 40f, 30f, 3, 4, 2f, 2, 0, 1), laid.Cannons);
+        Assert.Equal(4, laid.Cannons!.SlotsAvailable);
     }
 }

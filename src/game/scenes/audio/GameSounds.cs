@@ -13,6 +13,7 @@ public sealed class GameSounds
     private const int SpraySeed = 11;
     private const int ShotSeed = 12;
     private const int HitSeed = 13;
+    private const int BoomSeed = 14;
 
     private static readonly Lazy<GameSounds> Made = new(() => new GameSounds(new ClipSynth()));
 
@@ -21,6 +22,7 @@ public sealed class GameSounds
         Shot = MakeShot(synth);
         Spray = synth.Noise("Spray", 1.6f, SpraySeed, 0.55f, Envelope.Soft, 0.35f);
         Hit = MakeHit(synth);
+        Boom = MakeBoom(synth);
         Voice = MakeVoice(synth);
         Jingle = MakeJingle(synth);
         Music = MakeMusic(synth);
@@ -35,6 +37,9 @@ public sealed class GameSounds
 
     /// <summary>Colour splatting on an enemy.</summary>
     public AudioClip Hit { get; }
+
+    /// <summary>A colour cannon firing: a deep thump with a burst of powder.</summary>
+    public AudioClip Boom { get; }
 
     /// <summary>A friendly rising chime of under two seconds that a tutorial panel plays.</summary>
     public AudioClip Voice { get; }
@@ -58,6 +63,10 @@ public sealed class GameSounds
     private static AudioClip MakeHit(ClipSynth synth) => synth.Mix("Hit",
         synth.Noise("Hit splat", 0.16f, HitSeed, 0.22f, new Envelope(0.003f, 0.13f), 0.55f),
         synth.Sweep("Hit drop", 560f, 180f, 0.12f, Waveform.Triangle, new Envelope(0.003f, 0.09f), 0.4f));
+
+    private static AudioClip MakeBoom(ClipSynth synth) => synth.Mix("Boom",
+        synth.Noise("Boom burst", 0.35f, BoomSeed, 0.2f, new Envelope(0.005f, 0.3f), 0.5f),
+        synth.Sweep("Boom thump", 150f, 45f, 0.3f, Waveform.Sine, new Envelope(0.004f, 0.25f), 0.6f));
 
     private static AudioClip MakeVoice(ClipSynth synth)
     {

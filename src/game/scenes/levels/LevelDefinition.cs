@@ -1,3 +1,5 @@
+using Tavro.Track;
+
 namespace Tavro.Scenes.Levels;
 
 /// <summary>One enemy template of a level and how many copies of it enter the track builder's pool.</summary>
@@ -6,10 +8,42 @@ public sealed record EnemyCount(string Template, int Count);
 /// <summary>Lane fireballs of a level: how many, and how many of them each lane is given first.</summary>
 public sealed record LaneFireballs(int Balls, int Left, int Right, int Middle);
 
+/// <summary>How a level's track is laid.</summary>
+public enum TrackKind
+{
+    /// <summary>Laid once at the start with every enemy of the pool ("laid", the default).</summary>
+    Laid,
+
+    /// <summary>Laid ahead and taken away behind while the hero runs, ten enemies on the centre line ("streaming").</summary>
+    Streaming,
+}
+
+/// <summary>
+/// Hurdles dropped over the lanes ahead of the hero: <paramref name="Count"/> of them (1 to 10), one every
+/// <paramref name="Every"/> seconds. Each lands 60 units beyond a running sum of the hero's z at each drop,
+/// started from <paramref name="StartDistance"/>: a negative start brings the first ones nearer.
+/// </summary>
+public sealed record HurdleSettings(int Count, float Every, float StartDistance);
+
+/// <summary>
+/// Cannon platforms over a laid track: <paramref name="Platforms"/> arches, the first at z =
+/// <paramref name="FirstAt"/> and then every <paramref name="Spacing"/> units, each with <paramref name="Slots"/>
+/// cannon slots across the track. <paramref name="Cannons"/> distinct slots get a working cannon that fires every
+/// <paramref name="FireRate"/> seconds while enemies remain; the first <paramref name="DropSlotsAtStart"/> and last
+/// <paramref name="DropSlotsAtEnd"/> slots, and the last <paramref name="DropPlatformsAtEnd"/> arches, never do.
+/// </summary>
+public sealed record CannonSettings(int Platforms, float FirstAt, float Spacing, int Slots, int Cannons, float FireRate,
+    int DropSlotsAtStart, int DropSlotsAtEnd, int DropPlatformsAtEnd)
+{
+    /// <summary>Slots that may get a cannon.</summary>
+    public int SlotsAvailable => Slots * (Platforms - DropPlatformsAtEnd) - DropSlotsAtStart - DropSlotsAtEnd;
+}
+
 /// <summary>
 /// One level of the level table: what the track builder places, what the tutorial says, and the two numbers
-/// the rating weighs a run by (shots allowed without penalty, and the run's length in rating units), and
-/// the fireballs it throws at the hero: the villain's, and those sent down the lanes.
+/// the rating weighs a run by (shots allowed without penalty, and the run's length in rating units), the
+/// fireballs it throws at the hero (the villain's, and those sent down the lanes), how its track is laid, and
+/// its hurdles and cannons.
 /// </summary>
 public sealed record LevelDefinition(
     string Name,
@@ -21,9 +55,15 @@ public sealed record LevelDefinition(
     float NoOfBulletsRequire,
     float TotalDistanceTravelled,
     bool VillainFireballs = false,
-    LaneFireballs? LaneFireballs = null)
+    LaneFireballs? LaneFireballs = null,
+    TrackKind Track = TrackKind.Laid,
+    HurdleSettings? Hurdles = null,
+    CannonSettings? Cannons = null)
 {
     public bool IsFestival => Name.StartsWith(Shared.LevelKey.FestivalPrefix, StringComparison.Ordinal);
 
     public int PoolSize => Enemies.Sum(e => e.Count);
+
+    /// <summary>Enemies the level holds once laid out: the whole pool, or the streaming track's fixed ten.</summary>
+    public int EnemiesInLevel => Track == TrackKind.Streaming ? RoadGenerater.EnemiesPlaced : PoolSize;
 }

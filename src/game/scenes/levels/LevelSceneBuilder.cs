@@ -18,7 +18,7 @@ namespace Tavro.Scenes.Levels;
 
 /// <summary>
 /// Builds a level scene from its entry in the level table: sky and ground, the hero and the camera, the
-/// track builder with the level's enemies, the watchers, the interface and the finish line.
+/// track with the level's enemies and hazards, the watchers, the interface and the finish line.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -26,6 +26,8 @@ public static class LevelSceneBuilder
     private const float FinishBeyondLastPlacement = 25f;
 
     private const float PlacementStep = 20f;
+
+    private const float StreamingEnemyStep = 10f;
 
     private const float TrackHalfWidth = 3.4f;
 
@@ -45,7 +47,7 @@ public static class LevelSceneBuilder
         GlobalVariableNames.Declare(game.Globals);
 
         // Until the watcher's first count the level holds all its enemies; a 0 here would start the finish run.
-        game.Globals.SetFloat(GlobalVariableNames.DieCount, level.PoolSize);
+        game.Globals.SetFloat(GlobalVariableNames.DieCount, level.EnemiesInLevel);
         var assets = LevelAssets.Of(game);
         var sky = LevelLook.Apply(game, level.IsFestival);
         PaintScenery.Manager(game);
@@ -54,11 +56,15 @@ public static class LevelSceneBuilder
         BuildCamera(game);
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
         BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
-        BuildTrack(game, assets, level);
-        var finishZ = PlacementStep * level.AmountOfVillains + FinishBeyondLastPlacement;
+        LevelTrack.Build(game, assets, level, hud.Lose);
+        var finishZ = FinishZ(level);
         BuildFireballs(game, level, hud, finishZ);
         LevelLook.BuildFinish(game, finishZ, WinActions(game, hud));
-        LevelLook.BuildRunway(game, FirstUncoveredZ(level), finishZ + 40f, TrackHalfWidth);
+        if (level.Track == TrackKind.Laid)
+        {
+            LevelLook.BuildRunway(game, FirstUncoveredZ(level), finishZ + 40f, TrackHalfWidth);
+        }
+
         BuildRating(game, level, hud);
         hud.SceneFlow.automaticRun = [AutomaticRun(game, hero.Root, finishZ, table.HeroSpeed), AutomaticRun(game, hero.Root, finishZ, table.HeroSpeed * 0.9f)];
         WireControls(game, hero, hud);
@@ -208,17 +214,14 @@ public static class LevelSceneBuilder
         SettingsPanel.AddSettings(game, watchers);
     }
 
-    private static void BuildTrack(Game game, LevelAssets assets, LevelDefinition level)
-    {
-        var road = game.CreateObject("Road").AddComponent<RoadGenerater1>();
-        road.Platform = assets.Segments;
-        road.Enemies = level.Enemies.Select(e => assets.Enemy(e.Template)).ToArray();
-        road.enimiesCount = level.Enemies.Select(e => e.Count).ToArray();
-        road.amountOfVillains = level.AmountOfVillains;
-        road.bombCombo = level.BombCombo;
-        road.sequenceCheck = level.SequenceCheck;
-        road.bombPrefab = assets.Bomb;
-    }
+    /// <summary>
+    /// Past the last enemy: a laid track's placements stand 20 apart, the streaming track's ten 10 apart (a
+    /// little further when the hero moved during the first frames).
+    /// </summary>
+    private static float FinishZ(LevelDefinition level) =>
+        level.Track == TrackKind.Streaming
+            ? StreamingEnemyStep * RoadGenerater.EnemiesPlaced + FinishBeyondLastPlacement + 5f
+            : PlacementStep * level.AmountOfVillains + FinishBeyondLastPlacement;
 
     /// <summary>Where the track builder's segments end: it lays up to three (four from eleven placements) of 90 from z = -100.</summary>
     private static float FirstUncoveredZ(LevelDefinition level)

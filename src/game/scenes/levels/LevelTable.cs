@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Tavro.Scenes.Templates;
+using Tavro.Track;
 
 namespace Tavro.Scenes.Levels;
 
@@ -91,7 +92,8 @@ public sealed partial class LevelTable
 
         string Fault(string what) => $"Level \"{name}\": {what}.";
 
-        if (entry.AmountOfVillains < 1)
+        var track = TrackOf(entry.Track, Fault);
+        if (track == TrackKind.Laid && entry.AmountOfVillains < 1)
         {
             throw new InvalidDataException(Fault("amountOfVillains must be at least 1"));
         }
@@ -140,7 +142,14 @@ public sealed partial class LevelTable
         }
 
         var level = new LevelDefinition(name, entry.AmountOfVillains, enemies, entry.BombCombo, entry.SequenceCheck,
-            tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled, entry.VillainFireballs, lanes);
+            tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled, entry.VillainFireballs, lanes, track,
+            HurdlesOf(entry.Hurdles, Fault), CannonsOf(entry.Cannons, Fault));
+        if (track == TrackKind.Streaming)
+        {
+            CheckStreaming(level, entry, Fault);
+            return level;
+        }
+
         var needed = EnemiesNeeded(level);
         if (level.PoolSize < needed)
         {
@@ -148,6 +157,78 @@ public sealed partial class LevelTable
         }
 
         return level;
+    }
+
+    private static TrackKind TrackOf(string? track, Func<string, string> fault) => track switch
+    {
+        null or "laid" => TrackKind.Laid,
+        "streaming" => TrackKind.Streaming,
+        _ => throw new InvalidDataException(fault($"track \"{track}\" is neither \"laid\" nor \"streaming\"")),
+    };
+
+    /// <summary>The streaming track places ten enemies drawn with repetition, with no pairs, combos or cannon map.</summary>
+    private static void CheckStreaming(LevelDefinition level, LevelEntry entry, Func<string, string> fault)
+    {
+        if (entry.AmountOfVillains != 0 || level.BombCombo != 0 || level.SequenceCheck != 0)
+        {
+            throw new InvalidDataException(fault(
+                $"amountOfVillains, bombCombo and sequenceCheck do not apply to a streaming track, which places {RoadGenerater.EnemiesPlaced} enemies one by one"));
+        }
+
+        if (level.Enemies.Count == 0)
+        {
+            throw new InvalidDataException(fault("a streaming track needs at least one enemy template to draw from"));
+        }
+
+        if (level.Cannons is not null)
+        {
+            throw new InvalidDataException(fault("cannons stand only on a laid track, whose builder makes the cannon map"));
+        }
+    }
+
+    private static HurdleSettings? HurdlesOf(HurdleEntry? entry, Func<string, string> fault)
+    {
+        if (entry is null)
+        {
+            return null;
+        }
+
+        if (entry.Count is < 1 or > 10 || entry.Every is not > 0f)
+        {
+            throw new InvalidDataException(fault("hurdles needs a count from 1 to 10 and a positive every (seconds between hurdles)"));
+        }
+
+        return new HurdleSettings(entry.Count, entry.Every.Value, entry.StartDistance);
+    }
+
+    private static CannonSettings? CannonsOf(CannonEntry? entry, Func<string, string> fault)
+    {
+        if (entry is null)
+        {
+            return null;
+        }
+
+        if (entry.Platforms < 1 || entry.FirstAt is not > 0f || entry.Spacing is not > 0f || entry.Slots < 1
+            || entry.Cannons < 1 || entry.FireRate is not > 0f)
+        {
+            throw new InvalidDataException(fault(
+                "cannons needs at least 1 platform, 1 slot and 1 cannon, and a positive firstAt, spacing and fireRate"));
+        }
+
+        if (entry.DropSlotsAtStart < 0 || entry.DropSlotsAtEnd < 0 || entry.DropPlatformsAtEnd < 0)
+        {
+            throw new InvalidDataException(fault("cannons cannot drop a negative number of slots or platforms"));
+        }
+
+        var cannons = new CannonSettings(entry.Platforms, entry.FirstAt.Value, entry.Spacing.Value, entry.Slots, entry.Cannons,
+            entry.FireRate.Value, entry.DropSlotsAtStart, entry.DropSlotsAtEnd, entry.DropPlatformsAtEnd);
+        if (cannons.Cannons > cannons.SlotsAvailable)
+        {
+            throw new InvalidDataException(fault(
+                $"cannons asks for {cannons.Cannons} cannons but its platforms leave {Math.Max(cannons.SlotsAvailable, 0)} slots once the dropped ones are taken out"));
+        }
+
+        return cannons;
     }
 
     /// <summary>The fewest enemies the layout takes: a combo level three a row, pair levels two for each pair due.</summary>
@@ -194,6 +275,42 @@ public sealed partial class LevelTable
         public bool VillainFireballs { get; set; }
 
         public LaneEntry? LaneFireballs { get; set; }
+
+        public string? Track { get; set; }
+
+        public HurdleEntry? Hurdles { get; set; }
+
+        public CannonEntry? Cannons { get; set; }
+    }
+
+    private sealed class HurdleEntry
+    {
+        public int Count { get; set; } = 10;
+
+        public float? Every { get; set; }
+
+        public float StartDistance { get; set; }
+    }
+
+    private sealed class CannonEntry
+    {
+        public int Platforms { get; set; }
+
+        public float? FirstAt { get; set; }
+
+        public float? Spacing { get; set; }
+
+        public int Slots { get; set; } = 3;
+
+        public int Cannons { get; set; }
+
+        public float? FireRate { get; set; }
+
+        public int DropSlotsAtStart { get; set; } = 2;
+
+        public int DropSlotsAtEnd { get; set; }
+
+        public int DropPlatformsAtEnd { get; set; } = 1;
     }
 
     private sealed class LaneEntry

@@ -72,17 +72,7 @@ public static class FireballTemplates
         var trigger = ball.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = diameter * 0.5f;
-        ball.AddComponent<HeroTouch>().touched = Hurt(ball, losePanel);
-    }
-
-    /// <summary>One health lost; at none left the lose panel comes up (the level watcher finishes the loss). The ball goes.</summary>
-    private static ActionList Hurt(SceneObject ball, SceneObject losePanel)
-    {
-        var health = ActionVariable.Global(GlobalVariableNames.TavroHealth);
-        return ball.AddComponent<ActionList>()
-            .AddGlobal(GlobalVariableNames.TavroHealth, -1f)
-            .IfNumber(health, NumberComparison.LessOrEqual, 0f, then => then.Activate(losePanel))
-            .DestroyObject(ball);
+        ball.AddComponent<HeroTouch>().touched = HeroHurt.On(ball, losePanel).DestroyObject(ball);
     }
 
     private static void Trail(Game game, SceneObject ball, float diameter)

@@ -15,6 +15,9 @@ public static class TrackSegments
 {
     public const float Length = 90f;
 
+    /// <summary>The streaming track's segments are shorter: one is laid ahead each time the hero passes one.</summary>
+    public const float StreamingLength = 60f;
+
     /// <summary>Half the road's width; the outer lanes' centres lie at ±2.7.</summary>
     public const float RoadHalfWidth = 3.4f;
 
@@ -59,15 +62,25 @@ public static class TrackSegments
             return built;
         }
 
-        var small = BuildSegment(game, Park);
-        var big = BuildSegment(game, Festival);
+        var small = BuildSegment(game, Park, Length);
+        var big = BuildSegment(game, Festival, Length);
         game.Templates.Register(SmallPath, small);
         game.Templates.Register(BigPath, big);
         slot.Segments = [small, big];
         return slot.Segments;
     }
 
-    private static SceneObject BuildSegment(Game game, SegmentStyle style)
+    /// <summary>The streaming track's segment of one theme (festival or park), built once per game.</summary>
+    public static SceneObject BuildStreaming(Game game, bool festival)
+    {
+        var slot = game.Shared.Get<Slot>();
+        ref var built = ref festival ? ref slot.StreamingFestival : ref slot.StreamingPark;
+        built ??= BuildSegment(game, festival ? Festival with { Name = "Track - Big - Short" } : Park with { Name = "Track - Small - Short" },
+            StreamingLength);
+        return built;
+    }
+
+    private static SceneObject BuildSegment(Game game, SegmentStyle style, float length)
     {
         var palette = Palette.Of(game);
         var segment = game.CreateTemplate(style.Name);
@@ -75,25 +88,26 @@ public static class TrackSegments
         var kerbs = StripedMaterial(style.Name + " kerb", style.Kerb, White);
         var verge = palette.Lit(style.Name + " verge", style.Verge);
 
-        PaintScenery.Road(game, segment, style.Name + " road", style.Road, RoadHalfWidth, Length);
+        PaintScenery.Road(game, segment, style.Name + " road", style.Road, RoadHalfWidth, length);
         var model = new ModelBuilder()
-            .StripedBox(lines, new Vector3(LaneLineX, 0.0015f, 0f), new Vector3(0.12f, 0.003f, Length), 6f)
-            .StripedBox(lines, new Vector3(-LaneLineX, 0.0015f, 0f), new Vector3(0.12f, 0.003f, Length), 6f);
+            .StripedBox(lines, new Vector3(LaneLineX, 0.0015f, 0f), new Vector3(0.12f, 0.003f, length), 6f)
+            .StripedBox(lines, new Vector3(-LaneLineX, 0.0015f, 0f), new Vector3(0.12f, 0.003f, length), 6f);
         foreach (var side in new[] { -1f, 1f })
         {
             var kerbX = side * (RoadHalfWidth + KerbWidth / 2f);
-            model.StripedBox(kerbs, new Vector3(kerbX, 0.06f, 0f), new Vector3(KerbWidth, 0.2f, Length), 3f)
+            model.StripedBox(kerbs, new Vector3(kerbX, 0.06f, 0f), new Vector3(KerbWidth, 0.2f, length), 3f)
                 .Box(verge, new Vector3(side * (RoadHalfWidth + KerbWidth + VergeWidth / 2f), -0.04f, 0f),
-                    new Vector3(VergeWidth, 0.08f, Length));
-            AddTrees(game, model, style, side);
-            AddProps(game, model, style, side);
+                    new Vector3(VergeWidth, 0.08f, length));
+            AddTrees(game, model, style, side, length / Length);
+            AddProps(game, model, style, side, length / Length);
         }
 
         model.Attach(game, segment, style.Name);
         return segment;
     }
 
-    private static void AddTrees(Game game, ModelBuilder model, SegmentStyle style, float side)
+    /// <summary>Trees along one side; <paramref name="stretch"/> fits the spots of a full segment to a shorter one.</summary>
+    private static void AddTrees(Game game, ModelBuilder model, SegmentStyle style, float side, float stretch)
     {
         var palette = Palette.Of(game);
         var trunk = palette.Lit("Trunk", Trunk);
@@ -103,7 +117,7 @@ public static class TrackSegments
         {
             var spot = TreeSpots[i];
             // The two sides are staggered so the trees do not stand in pairs.
-            var at = new Vector3(side * (RoadHalfWidth + KerbWidth + spot.X), 0f, spot.Y + side * 4f);
+            var at = new Vector3(side * (RoadHalfWidth + KerbWidth + spot.X), 0f, (spot.Y + side * 4f) * stretch);
             var size = 0.85f + 0.1f * (i % 3);
             model.Rod(trunk, at + new Vector3(0f, 0.9f * size, 0f), 0.3f * size, 1.8f * size);
             if (style.Festive)
@@ -120,14 +134,14 @@ public static class TrackSegments
     }
 
     /// <summary>Bushes in flower along the park, pennant poles and heaps of colour powder along the festival lane.</summary>
-    private static void AddProps(Game game, ModelBuilder model, SegmentStyle style, float side)
+    private static void AddProps(Game game, ModelBuilder model, SegmentStyle style, float side, float stretch)
     {
         var palette = Palette.Of(game);
         for (var i = 0; i < PropSpots.Length; i++)
         {
             var spot = PropSpots[i];
             var colour = palette.Lit(style.Name + " flowers " + i % style.Flowers.Length, style.Flowers[i % style.Flowers.Length]);
-            var at = new Vector3(side * (RoadHalfWidth + KerbWidth + spot.X), 0f, spot.Y - side * 3f);
+            var at = new Vector3(side * (RoadHalfWidth + KerbWidth + spot.X), 0f, (spot.Y - side * 3f) * stretch);
             if (style.Festive)
             {
                 model.Cone(colour, at + new Vector3(0f, 0.22f, 0f), 0.9f, 0.44f)
@@ -156,5 +170,9 @@ public static class TrackSegments
     private sealed class Slot
     {
         public SceneObject[]? Segments;
+
+        public SceneObject? StreamingPark;
+
+        public SceneObject? StreamingFestival;
     }
 }
