@@ -44,6 +44,16 @@ internal static class SpritePainter
         }
     }
 
+    /// <summary>Draws an image's shape again in one flat colour over it, as a highlight.</summary>
+    public static void DrawOver(Image image, UiRect rect, Color colour)
+    {
+        var sprite = image.Sprite ?? Sprite.Plain;
+        if (rect.Width > 0f && rect.Height > 0f)
+        {
+            DrawShape(sprite.Shape, new ShapeFrame(image.PreserveAspect ? Square(rect) : rect, sprite.QuarterTurns), colour);
+        }
+    }
+
     private static Color Tinted(Sprite sprite, Platform.Core.Colour tint) =>
         RaylibConvert.ToColor(Platform.Core.Colour.FromVector(tint.ToVector() * sprite.Tint.ToVector()));
 

@@ -6,12 +6,18 @@ using RunningGame = Tavro.Platform.Hosting.Game;
 
 namespace Tavro.Desktop.Drawing;
 
-/// <summary>Draws every canvas over the scene: canvases in their order, widgets parents first, images then texts.</summary>
+/// <summary>
+/// Draws every canvas over the scene: canvases in their order, widgets parents first, images then texts; the
+/// button under the mouse lighter, and the focused widget in a ring once the keyboard or gamepad moved it.
+/// </summary>
 internal sealed class WidgetPainter(TextPainter text)
 {
+    private UiFocus? _focus;
+
     public void Draw(RunningGame game, Vector2 screen)
     {
         game.Ui.Layout(screen);
+        _focus = game.Ui.Focus;
 
         // Shapes are given in whichever turn suits them; none should vanish to culling.
         Rlgl.DisableBackfaceCulling();
@@ -107,6 +113,29 @@ internal sealed class WidgetPainter(TextPainter text)
                     text.Draw(label, rect, scale);
                     break;
             }
+        }
+
+        if (placed)
+        {
+            DrawFocusLooks(widget.Object, rect);
+        }
+    }
+
+    private void DrawFocusLooks(Platform.Core.SceneObject o, UiRect rect)
+    {
+        if (_focus is null)
+        {
+            return;
+        }
+
+        if (_focus.Hovered == o)
+        {
+            FocusPainter.DrawHover(o.GetComponent<Image>(), rect);
+        }
+
+        if (_focus.RingVisible && _focus.Focused == o)
+        {
+            FocusPainter.DrawRing(o.GetComponent<Image>()?.Sprite?.Shape ?? SpriteShape.RoundedRectangle, rect);
         }
     }
 }

@@ -70,6 +70,16 @@ public sealed class Preferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Forgets a key; later reads yield their default.</summary>
+    public void DeleteKey(string key)
+    {
+        _frameThread?.Check("The preference store");
+        if (_values.Remove(key))
+        {
+            HasUnsavedChanges = true;
+        }
+    }
+
     /// <summary>Writes unsaved changes now rather than at the end of the frame.</summary>
     public void Save()
     {

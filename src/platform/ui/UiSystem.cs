@@ -13,13 +13,21 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly PointerRouter _pointers;
+    private readonly Game _game;
     private bool _orderChanged;
 
     internal UiSystem(Game game)
     {
+        _game = game;
         ScreenSize = game.Settings.ScreenSize;
         _pointers = new PointerRouter(this, game.Log);
     }
+
+    /// <summary>The keyboard and gamepad focus, and the widget under the mouse.</summary>
+    public UiFocus Focus { get; } = new();
+
+    /// <summary>How texts measure; the host with a window sets one that uses its font.</summary>
+    public ITextMeasure TextMeasure { get; set; } = new ApproximateTextMeasure();
 
     /// <summary>The screen size in pixels that the last layout used.</summary>
     public Vector2 ScreenSize { get; private set; }
@@ -60,9 +68,10 @@ public sealed class UiSystem
     {
         ScreenSize = screenSize;
         SortIfNeeded();
+        Focus.BeginLayout();
         for (var i = 0; i < _canvases.Count; i++)
         {
-            LayOut(_canvases[i]);
+            LayOut(_canvases[i], Focus);
         }
     }
 
@@ -92,6 +101,7 @@ public sealed class UiSystem
     {
         Layout(input.ScreenSize);
         _pointers.Dispatch(input);
+        Focus.Update(input, this, _game.Time.UnscaledTime);
     }
 
     internal void SceneUnloaded() => _pointers.Forget();
@@ -112,23 +122,25 @@ public sealed class UiSystem
         return bySortOrder != 0 ? bySortOrder : a.Object.Id.CompareTo(b.Object.Id);
     }
 
-    private static void LayOut(Canvas canvas)
+    private static void LayOut(Canvas canvas, UiFocus focus)
     {
         var widgets = canvas.LaidOut;
         widgets.Clear();
         var scaler = canvas.Scaler;
         var frame = canvas.RootFrame();
+        focus.LaidOut(canvas.Object, canvas);
         if (canvas.Object.GetComponent<RectTransform>() is { } own)
         {
             own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
             widgets.Add(own);
         }
 
-        LayOutChildren(canvas.Object, frame, scaler, widgets);
+        LayOutChildren(canvas, canvas.Object, frame, scaler, focus);
     }
 
-    private static void LayOutChildren(SceneObject parent, in WidgetFrame frame, CanvasScaler scaler, List<RectTransform> widgets)
+    private static void LayOutChildren(Canvas canvas, SceneObject parent, in WidgetFrame frame, CanvasScaler scaler, UiFocus focus)
     {
+        var widgets = canvas.LaidOut;
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -144,7 +156,8 @@ public sealed class UiSystem
             var childFrame = frame.Place(rect);
             rect.LaidOutScreenRect = scaler.ToScreen(childFrame.CanvasRect);
             widgets.Add(rect);
-            LayOutChildren(child, childFrame, scaler, widgets);
+            focus.LaidOut(child, canvas);
+            LayOutChildren(canvas, child, childFrame, scaler, focus);
         }
     }
 

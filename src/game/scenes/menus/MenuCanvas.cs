@@ -6,7 +6,10 @@ using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
 
-/// <summary>The one canvas of a menu screen, tagged "CANVAS" so the quit confirmation finds it.</summary>
+/// <summary>
+/// The one canvas of a menu screen, tagged "CANVAS" so the quit confirmation finds it; the keyboard and the
+/// gamepad move between its buttons.
+/// </summary>
 internal static class MenuCanvas
 {
     private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
@@ -18,6 +21,7 @@ internal static class MenuCanvas
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<FocusScope>();
         return root;
     }
 }

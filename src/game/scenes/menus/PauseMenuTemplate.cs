@@ -49,12 +49,15 @@ public static class PauseMenuTemplate
         var title = HudWidgets.Pinned(game, "Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -150f),
             new Vector2(CardSize.X - 360f, 180f), new Vector2(0.5f));
         HudWidgets.Label(title, "Paused", 150f, HudPalette.Ink);
-        MenuButton.Round(game, card, "Close", SpriteShape.Cross, HudPalette.Ink,
+        var close = MenuButton.Round(game, card, "Close", SpriteShape.Cross, HudPalette.Ink,
             new Placement(Vector2.One, new Vector2(-110f, -110f), new Vector2(140f)), Call(events, nameof(CancellableEvents.NoBUtton)));
 
         var centre = new Vector2(0.5f);
-        MenuButton.Wide(game, card, "Resume", SpriteShape.Play, HudPalette.Leaf,
+        var resume = MenuButton.Wide(game, card, "Resume", SpriteShape.Play, HudPalette.Leaf,
             new Placement(centre, new Vector2(0f, 110f), new Vector2(820f, 210f)), Call(events, nameof(CancellableEvents.Play)));
+        var scope = root.AddComponent<FocusScope>();
+        scope.CancelButton = close;
+        scope.FirstFocus = resume.Object;
 
         var apart = TileSize.X + 40f;
         var row = -240f;

@@ -40,9 +40,10 @@ internal static class SettingsPanel
         var title = HudWidgets.Pinned(game, "Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -110f),
             new Vector2(CardSize.X - 300f, 140f), new Vector2(0.5f));
         HudWidgets.Label(title, "Settings", 110f, HudPalette.Ink);
-        MenuButton.Round(game, card, "Close", SpriteShape.Cross, HudPalette.Ink,
+        var close = MenuButton.Round(game, card, "Close", SpriteShape.Cross, HudPalette.Ink,
             new Placement(Vector2.One, new Vector2(-100f, -100f), new Vector2(120f)),
             new BoundCall(clicks, nameof(MenuClick.settingsPanelHide)));
+        panel.AddComponent<FocusScope>().CancelButton = close;
 
         var settings = AddSettings(game, canvas);
         var centre = new Vector2(0.5f);
