@@ -18,7 +18,7 @@ internal sealed unsafe class TextPainter(Font font)
 
     public Font Font => font;
 
-    public void Draw(Text text, UiRect rect, float scale)
+    public void Draw(Text text, UiRect rect, float scale, float shade = 1f)
     {
         var content = text.Content;
         if (content.Length == 0)
@@ -28,7 +28,7 @@ internal sealed unsafe class TextPainter(Font font)
 
         var size = MathF.Max(1f, text.FontSize * scale);
         var spacing = size * SpacingShare;
-        var colour = RaylibConvert.ToColor(text.DrawColour);
+        var colour = SpritePainter.Shaded(RaylibConvert.ToColor(text.DrawColour), shade);
         Encode(content);
         fixed (byte* bytes = _utf8)
         {

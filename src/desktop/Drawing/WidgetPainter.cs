@@ -12,7 +12,10 @@ namespace Tavro.Desktop.Drawing;
 /// </summary>
 internal sealed class WidgetPainter(TextPainter text)
 {
-    private UiFocus? _focus;
+    /// <summary>Widgets that lie over an open modal panel without belonging to it are shown dimmed like the rest.</summary>
+    private const float UnderModalShade = 0.45f;
+
+    private UiFocus _focus = null!;
 
     public void Draw(RunningGame game, Vector2 screen)
     {
@@ -29,7 +32,7 @@ internal sealed class WidgetPainter(TextPainter text)
             var widgets = canvas.Widgets;
             for (var w = 0; w < widgets.Count; w++)
             {
-                DrawWidget(widgets[w], scale);
+                DrawWidget(widgets[w], scale, _focus.IsOverModal(c, w, widgets[w].Object) ? UnderModalShade : 1f);
             }
         }
 
@@ -37,7 +40,7 @@ internal sealed class WidgetPainter(TextPainter text)
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawWidget(RectTransform widget, float scale)
+    private void DrawWidget(RectTransform widget, float scale, float shade)
     {
         // Layout ignores rotation; a widget turned about z (a clock needle) is drawn turned about the centre of
         // the nearest turned widget at or above it, children included.
@@ -51,7 +54,7 @@ internal sealed class WidgetPainter(TextPainter text)
             Rlgl.Translatef(-pivot.Centre.X, -pivot.Centre.Y, 0f);
         }
 
-        DrawGraphics(widget, scale);
+        DrawGraphics(widget, scale, shade);
 
         if (turned)
         {
@@ -86,7 +89,7 @@ internal sealed class WidgetPainter(TextPainter text)
         return true;
     }
 
-    private void DrawGraphics(RectTransform widget, float scale)
+    private void DrawGraphics(RectTransform widget, float scale, float shade)
     {
         var components = widget.Object.Components;
         var rect = default(UiRect);
@@ -107,10 +110,10 @@ internal sealed class WidgetPainter(TextPainter text)
             switch (graphic)
             {
                 case Image image:
-                    SpritePainter.Draw(image, rect);
+                    SpritePainter.Draw(image, rect, shade);
                     break;
                 case Text label:
-                    text.Draw(label, rect, scale);
+                    text.Draw(label, rect, scale * ShownScale(widget.Object), shade);
                     break;
             }
         }
@@ -121,13 +124,27 @@ internal sealed class WidgetPainter(TextPainter text)
         }
     }
 
-    private void DrawFocusLooks(Platform.Core.SceneObject o, UiRect rect)
+    /// <summary>
+    /// How much the widget and the objects above it, up to its canvas, scale it: letters shrink with a panel
+    /// shown smaller, as its rectangles do.
+    /// </summary>
+    private static float ShownScale(Platform.Core.SceneObject o)
     {
-        if (_focus is null)
+        var scale = 1f;
+        for (var at = o; at is not null; at = at.Parent)
         {
-            return;
+            scale *= at.Transform.LocalScale.X;
+            if (at.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
         }
 
+        return MathF.Abs(scale);
+    }
+
+    private void DrawFocusLooks(Platform.Core.SceneObject o, UiRect rect)
+    {
         if (_focus.Hovered == o)
         {
             FocusPainter.DrawHover(o.GetComponent<Image>(), rect);

@@ -70,6 +70,9 @@ public sealed class Preferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The stored keys, as a copy the caller may change the store while walking.</summary>
+    public string[] Keys() => [.. _values.Keys];
+
     /// <summary>Forgets a key; later reads yield their default.</summary>
     public void DeleteKey(string key)
     {

@@ -23,6 +23,12 @@ public enum SpriteShape
     Home,
     Retry,
     Speaker,
+
+    /// <summary>A speaker with a cross beside it: sound off.</summary>
+    SpeakerOff,
+
+    /// <summary>Four corners pointing out: fill the screen.</summary>
+    Expand,
     Gear,
     Hand,
 }

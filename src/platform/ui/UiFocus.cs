@@ -22,6 +22,9 @@ public sealed class UiFocus
     private Canvas? _scopeCanvas;
     private FocusScope? _laidOutScope;
     private Canvas? _laidOutCanvas;
+    private FocusScope? _modal;
+    private int _modalCanvas;
+    private int _modalWidget;
     private bool _stickWasOut;
     private bool _keyboardTaken;
     private bool _takenAtFrameStart;
@@ -59,19 +62,43 @@ public sealed class UiFocus
         return true;
     }
 
+    /// <summary>
+    /// Whether the widget at this place of the drawing order (canvas, widget) lies over the top modal panel
+    /// without belonging to it, as of the last layout.
+    /// </summary>
+    public bool IsOverModal(int canvasIndex, int widgetIndex, SceneObject o)
+    {
+        if (_modal is null || canvasIndex < _modalCanvas || (canvasIndex == _modalCanvas && widgetIndex <= _modalWidget))
+        {
+            return false;
+        }
+
+        return !IsWithin(o, _modal.Object);
+    }
+
     internal void BeginLayout()
     {
         _laidOutScope = null;
         _laidOutCanvas = null;
+        _modal = null;
     }
 
-    /// <summary>Layout calls this for every laid-out object in drawing order; the last scope seen is on top.</summary>
-    internal void LaidOut(SceneObject o, Canvas canvas)
+    /// <summary>
+    /// Layout calls this for every laid-out object in drawing order (a canvas's own object at widget -1); the
+    /// last scope seen is on top.
+    /// </summary>
+    internal void LaidOut(SceneObject o, Canvas canvas, int canvasIndex, int widgetIndex)
     {
         if (o.GetComponent<FocusScope>() is { IsLive: true } scope)
         {
             _laidOutScope = scope;
             _laidOutCanvas = canvas;
+            if (scope.Modal)
+            {
+                _modal = scope;
+                _modalCanvas = canvasIndex;
+                _modalWidget = widgetIndex;
+            }
         }
     }
 

@@ -71,13 +71,14 @@ public sealed class UiSystem
         Focus.BeginLayout();
         for (var i = 0; i < _canvases.Count; i++)
         {
-            LayOut(_canvases[i], Focus);
+            LayOut(_canvases[i], i, Focus);
         }
     }
 
     /// <summary>
     /// The topmost widget at a screen point that catches pointers (a running image or text that is a raycast
-    /// target), as of the last layout: later canvases and later siblings lie on top.
+    /// target), as of the last layout: later canvases and later siblings lie on top, and an open modal panel
+    /// covers what was laid out over it.
     /// </summary>
     public SceneObject? WidgetAt(Vector2 screen)
     {
@@ -87,7 +88,10 @@ public sealed class UiSystem
             for (var i = widgets.Count - 1; i >= 0; i--)
             {
                 var widget = widgets[i];
-                if (widget.LaidOutScreenRect.Contains(screen) && Graphic.CatchesPointers(widget.Object))
+
+                // What lies over an open modal panel is under its dim for the player: the panel takes the press.
+                if (widget.LaidOutScreenRect.Contains(screen) && Graphic.CatchesPointers(widget.Object)
+                    && !Focus.IsOverModal(c, i, widget.Object))
                 {
                     return widget.Object;
                 }
@@ -122,23 +126,25 @@ public sealed class UiSystem
         return bySortOrder != 0 ? bySortOrder : a.Object.Id.CompareTo(b.Object.Id);
     }
 
-    private static void LayOut(Canvas canvas, UiFocus focus)
+    private static void LayOut(Canvas canvas, int index, UiFocus focus)
     {
         var widgets = canvas.LaidOut;
         widgets.Clear();
         var scaler = canvas.Scaler;
         var frame = canvas.RootFrame();
-        focus.LaidOut(canvas.Object, canvas);
-        if (canvas.Object.GetComponent<RectTransform>() is { } own)
+        var own = canvas.Object.GetComponent<RectTransform>();
+        if (own is not null)
         {
             own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
             widgets.Add(own);
         }
 
-        LayOutChildren(canvas, canvas.Object, frame, scaler, focus);
+        focus.LaidOut(canvas.Object, canvas, index, own is null ? -1 : 0);
+        LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus);
     }
 
-    private static void LayOutChildren(Canvas canvas, SceneObject parent, in WidgetFrame frame, CanvasScaler scaler, UiFocus focus)
+    private static void LayOutChildren(Canvas canvas, int index, SceneObject parent, in WidgetFrame frame, CanvasScaler scaler,
+        UiFocus focus)
     {
         var widgets = canvas.LaidOut;
         var children = parent.Transform.Children;
@@ -156,8 +162,8 @@ public sealed class UiSystem
             var childFrame = frame.Place(rect);
             rect.LaidOutScreenRect = scaler.ToScreen(childFrame.CanvasRect);
             widgets.Add(rect);
-            focus.LaidOut(child, canvas);
-            LayOutChildren(canvas, child, childFrame, scaler, focus);
+            focus.LaidOut(child, canvas, index, widgets.Count - 1);
+            LayOutChildren(canvas, index, child, childFrame, scaler, focus);
         }
     }
 

@@ -57,6 +57,7 @@ internal static class ConfirmScreenTemplate
         // The keys start on the answer that loses nothing.
         var scope = root.AddComponent<FocusScope>();
         scope.CancelButton = no;
+        scope.Modal = true;
         scope.FirstFocus = no.Object;
         game.Templates.Register(ResourcePaths.ConfirmScreen, root);
     }
