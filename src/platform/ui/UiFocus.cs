@@ -12,7 +12,7 @@ namespace Tavro.Platform.Ui;
 /// </summary>
 public sealed class UiFocus
 {
-    /// <summary>A panel that has just opened ignores presses this long, so a key held for the game does not press it.</summary>
+    /// <summary>A modal panel that has just opened ignores presses this long, so a key pressed for the game does not press it.</summary>
     public const double OpeningGuardSeconds = 0.2;
 
     private const float StickPush = 0.5f;
@@ -147,7 +147,7 @@ public sealed class UiFocus
 
         var submit = input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)
             || input.GetButtonDown(GamepadButton.A);
-        if (submit && _scope is not null && now - _scope.ShownAt >= OpeningGuardSeconds)
+        if (submit && _scope is not null && (!_scope.Modal || now - _scope.ShownAt >= OpeningGuardSeconds))
         {
             RingVisible = true;
             if (Focused is not null && FocusableOn(Focused) is { } focusable)
@@ -231,11 +231,18 @@ public sealed class UiFocus
 
     private void Step(int by)
     {
+        var wasVisible = RingVisible;
         RingVisible = true;
         CollectOrder();
         if (_order.Count == 0)
         {
             Focused = null;
+            return;
+        }
+
+        // As with the arrows, the first key after the mouse only shows where the focus is.
+        if (!wasVisible && Focused is not null && _order.Contains(Focused))
+        {
             return;
         }
 
