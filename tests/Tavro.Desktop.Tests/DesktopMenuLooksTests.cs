@@ -69,6 +69,45 @@ public sealed class DesktopMenuLooksTests : IDisposable
         Raylib.UnloadImage(moved);
     }
 
+    [Fact]
+    public void The_button_under_the_mouse_is_drawn_lighter()
+    {
+        var help = Rect("Help Button");
+        var spot = new Vector2(help.X + 12f, help.Centre.Y);
+        var plain = Shoot("main-no-hover");
+        var before = Raylib.GetImageColor(plain, (int)spot.X, (int)spot.Y);
+        Raylib.UnloadImage(plain);
+
+        Mouse = help.Centre;
+        Frames(2);
+        var lit = Shoot("main-hover-help");
+        var after = Raylib.GetImageColor(lit, (int)spot.X, (int)spot.Y);
+        Raylib.UnloadImage(lit);
+
+        Assert.True(after.R + after.G + after.B > before.R + before.G + before.B + 40, $"hovered {after}, plain {before}");
+    }
+
+    [Fact]
+    public void The_pause_menus_focus_ring_shows_round_Resume_after_a_key()
+    {
+        _game.Scenes.LoadNow("Level05");
+        Frames(3);
+        Mouse = Centre("Pause Button");
+        Click();
+        Mouse = new Vector2(5f, 5f);
+        Key(KeyCode.DownArrow);
+
+        var image = Shoot("pause-focus-resume");
+        try
+        {
+            Assert.True(IsRing(image, Rect("Resume Button")), "a ring round Resume");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     [Theory]
     [InlineData("Play Button")]
     [InlineData("Help Button")]

@@ -28,9 +28,9 @@ internal static class KeyRows
             Row(game, card, actions[i], top + new Vector2(0f, -RowStep * (i + 1)));
         }
 
-        var pad = HudWidgets.Pinned(game, "Gamepad Line", card, middle, top + new Vector2(0f, -RowStep * (actions.Count + 1) + 10f),
+        var pad = HudWidgets.Pinned(game, "Gamepad Line", card, middle, top + new Vector2(-20f, -RowStep * (actions.Count + 1) + 10f),
             new Vector2(720f, 60f), middle);
-        HudWidgets.Label(pad, "Gamepad: stick steers, A sprays, Start pauses, B goes back", 30f, HudPalette.Ink);
+        HudWidgets.Label(pad, "Gamepad: stick steers, A sprays, Start pauses, B goes back", 27f, HudPalette.Ink);
     }
 
     /// <summary>The action's name as the player reads it.</summary>
