@@ -94,6 +94,17 @@ internal static class SpritePainter
                 f.Triangle(0.1f, 0.44f, 0.9f, 0.44f, 0.5f, 0.92f, c);
                 f.Triangle(0.3f, 0.3f, 0.7f, 0.3f, 0.5f, 0.6f, c);
                 break;
+            case SpriteShape.HalfHeart:
+                Raylib.DrawCircleV(f.Map(0.3f, 0.36f), f.Radius(0.22f), c);
+                f.Triangle(0.1f, 0.44f, 0.5f, 0.44f, 0.5f, 0.92f, c);
+                f.Triangle(0.3f, 0.3f, 0.5f, 0.3f, 0.5f, 0.6f, c);
+                HeartRightEdge(f, c);
+                break;
+            case SpriteShape.HeartOutline:
+                f.Arc(0.3f, 0.36f, 0.15f, 0.22f, 150f, 360f, c);
+                f.Line(0.1f, 0.44f, 0.5f, 0.92f, 0.07f, c);
+                HeartRightEdge(f, c);
+                break;
             case SpriteShape.Lock:
                 f.Arc(0.5f, 0.42f, 0.14f, 0.24f, 180f, 360f, c);
                 f.Bar(0.26f, 0.34f, 0.36f, 0.48f, c);
@@ -171,6 +182,12 @@ internal static class SpritePainter
                 Raylib.DrawRectangleRec(f.Bounds, c);
                 break;
         }
+    }
+
+    private static void HeartRightEdge(ShapeFrame f, Color c)
+    {
+        f.Arc(0.7f, 0.36f, 0.15f, 0.22f, 180f, 390f, c);
+        f.Line(0.9f, 0.44f, 0.5f, 0.92f, 0.07f, c);
     }
 
     private static void Star(ShapeFrame f, Color c)

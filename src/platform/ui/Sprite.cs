@@ -11,6 +11,12 @@ public enum SpriteShape
     Ring,
     Star,
     Heart,
+
+    /// <summary>A heart with only its left half filled.</summary>
+    HalfHeart,
+
+    /// <summary>The outline of a heart, empty inside.</summary>
+    HeartOutline,
     Lock,
     Triangle,
 

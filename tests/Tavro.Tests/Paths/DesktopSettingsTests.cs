@@ -210,6 +210,28 @@ public class DesktopSettingsTests
     }
 
     [Theory]
+    [InlineData(PreferenceValues.Off, SpriteShape.Heart, SpriteShape.Heart)]
+    [InlineData(PreferenceValues.On, SpriteShape.Heart, SpriteShape.HalfHeart)]
+    public void With_the_colour_aid_on_an_enemys_heart_tells_a_hit_by_its_shape(string aid, SpriteShape whole, SpriteShape hurt)
+    {
+        var player = new LevelPlayer("Level05", newPlayer: false);
+        player.Game.Preferences.SetString(PreferenceKeys.ColourAid, aid);
+        player.Press("Pause Button");
+        player.Press("Retry Button");
+        player.Host.RunFrames(3);
+        var heart = player.Game.Registry.FindByName("Health Picture")!;
+        var billboard = heart.GetComponent<SpriteBillboard>()!;
+        Assert.Equal(whole, billboard.Sprite!.Shape);
+        var full = billboard.Sprite.Tint;
+
+        heart.Parent!.GetComponent<Tavro.Platform.Stores.LocalVariables>()!.SetFloat(LocalVariableNames.dietimes, 1f);
+        player.Host.Step();
+
+        Assert.Equal(hurt, billboard.Sprite!.Shape);
+        Assert.NotEqual(full, billboard.Sprite.Tint);
+    }
+
+    [Theory]
     [InlineData(PreferenceValues.Off, 1f)]
     [InlineData(PreferenceValues.On, SplashOverlayTint.SoftShare)]
     public void Fewer_flashes_keep_the_screen_splash_soft(string fewer, float share)
