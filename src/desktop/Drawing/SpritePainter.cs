@@ -11,10 +11,11 @@ namespace Tavro.Desktop.Drawing;
 /// </summary>
 internal static class SpritePainter
 {
-    public static void Draw(Image image, UiRect rect)
+    /// <summary>Draws an image; <paramref name="shade"/> below 1 darkens it (a widget under a modal panel's dim).</summary>
+    public static void Draw(Image image, UiRect rect, float shade = 1f)
     {
         var sprite = image.Sprite ?? Sprite.Plain;
-        var colour = Tinted(sprite, image.DrawColour);
+        var colour = Shaded(Tinted(sprite, image.DrawColour), shade);
         if (colour.A == 0 || rect.Width <= 0f || rect.Height <= 0f || image.FillAmount <= 0f)
         {
             return;
@@ -43,6 +44,21 @@ internal static class SpritePainter
             DrawShape(sprite.Shape, new ShapeFrame(rect, sprite.QuarterTurns), colour);
         }
     }
+
+    /// <summary>Draws an image's shape again in one flat colour over it, as a highlight.</summary>
+    public static void DrawOver(Image image, UiRect rect, Color colour)
+    {
+        var sprite = image.Sprite ?? Sprite.Plain;
+        if (rect.Width > 0f && rect.Height > 0f)
+        {
+            DrawShape(sprite.Shape, new ShapeFrame(image.PreserveAspect ? Square(rect) : rect, sprite.QuarterTurns), colour);
+        }
+    }
+
+    /// <summary>The colour darkened toward black by <paramref name="shade"/>, its alpha kept.</summary>
+    public static Color Shaded(Color c, float shade) => shade >= 1f
+        ? c
+        : new Color((byte)(c.R * shade), (byte)(c.G * shade), (byte)(c.B * shade), c.A);
 
     private static Color Tinted(Sprite sprite, Platform.Core.Colour tint) =>
         RaylibConvert.ToColor(Platform.Core.Colour.FromVector(tint.ToVector() * sprite.Tint.ToVector()));
@@ -77,6 +93,17 @@ internal static class SpritePainter
                 Raylib.DrawCircleV(f.Map(0.7f, 0.36f), f.Radius(0.22f), c);
                 f.Triangle(0.1f, 0.44f, 0.9f, 0.44f, 0.5f, 0.92f, c);
                 f.Triangle(0.3f, 0.3f, 0.7f, 0.3f, 0.5f, 0.6f, c);
+                break;
+            case SpriteShape.HalfHeart:
+                Raylib.DrawCircleV(f.Map(0.3f, 0.36f), f.Radius(0.22f), c);
+                f.Triangle(0.1f, 0.44f, 0.5f, 0.44f, 0.5f, 0.92f, c);
+                f.Triangle(0.3f, 0.3f, 0.5f, 0.3f, 0.5f, 0.6f, c);
+                HeartRightEdge(f, c);
+                break;
+            case SpriteShape.HeartOutline:
+                f.Arc(0.3f, 0.36f, 0.15f, 0.22f, 150f, 360f, c);
+                f.Line(0.1f, 0.44f, 0.5f, 0.92f, 0.07f, c);
+                HeartRightEdge(f, c);
                 break;
             case SpriteShape.Lock:
                 f.Arc(0.5f, 0.42f, 0.14f, 0.24f, 180f, 360f, c);
@@ -121,6 +148,23 @@ internal static class SpritePainter
                 f.Arc(0.6f, 0.5f, 0.2f, 0.27f, -50f, 50f, c);
                 f.Arc(0.6f, 0.5f, 0.33f, 0.4f, -50f, 50f, c);
                 break;
+            case SpriteShape.SpeakerOff:
+                f.Bar(0.06f, 0.36f, 0.26f, 0.64f, c);
+                f.Triangle(0.22f, 0.36f, 0.52f, 0.1f, 0.52f, 0.9f, c);
+                f.Triangle(0.22f, 0.36f, 0.52f, 0.9f, 0.22f, 0.64f, c);
+                f.Line(0.62f, 0.34f, 0.92f, 0.66f, 0.1f, c);
+                f.Line(0.92f, 0.34f, 0.62f, 0.66f, 0.1f, c);
+                break;
+            case SpriteShape.Expand:
+                f.Bar(0.08f, 0.08f, 0.4f, 0.2f, c);
+                f.Bar(0.08f, 0.08f, 0.2f, 0.4f, c);
+                f.Bar(0.6f, 0.08f, 0.92f, 0.2f, c);
+                f.Bar(0.8f, 0.08f, 0.92f, 0.4f, c);
+                f.Bar(0.08f, 0.8f, 0.4f, 0.92f, c);
+                f.Bar(0.08f, 0.6f, 0.2f, 0.92f, c);
+                f.Bar(0.6f, 0.8f, 0.92f, 0.92f, c);
+                f.Bar(0.8f, 0.6f, 0.92f, 0.92f, c);
+                break;
             case SpriteShape.Gear:
                 Gear(f, c);
                 break;
@@ -138,6 +182,12 @@ internal static class SpritePainter
                 Raylib.DrawRectangleRec(f.Bounds, c);
                 break;
         }
+    }
+
+    private static void HeartRightEdge(ShapeFrame f, Color c)
+    {
+        f.Arc(0.7f, 0.36f, 0.15f, 0.22f, 180f, 390f, c);
+        f.Line(0.9f, 0.44f, 0.5f, 0.92f, 0.07f, c);
     }
 
     private static void Star(ShapeFrame f, Color c)

@@ -11,13 +11,14 @@ namespace Tavro.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class TextPainter(Font font)
 {
-    private const float SpacingShare = 0.02f;
+    /// <summary>Letter spacing as a share of the letter height.</summary>
+    public const float SpacingShare = 0.02f;
 
     private byte[] _utf8 = new byte[256];
 
     public Font Font => font;
 
-    public void Draw(Text text, UiRect rect, float scale)
+    public void Draw(Text text, UiRect rect, float scale, float shade = 1f)
     {
         var content = text.Content;
         if (content.Length == 0)
@@ -27,7 +28,7 @@ internal sealed unsafe class TextPainter(Font font)
 
         var size = MathF.Max(1f, text.FontSize * scale);
         var spacing = size * SpacingShare;
-        var colour = RaylibConvert.ToColor(text.DrawColour);
+        var colour = SpritePainter.Shaded(RaylibConvert.ToColor(text.DrawColour), shade);
         Encode(content);
         fixed (byte* bytes = _utf8)
         {
@@ -37,10 +38,13 @@ internal sealed unsafe class TextPainter(Font font)
             if (text.Bold)
             {
                 // A second pass a hair to the right thickens the strokes.
-                Raylib.DrawTextEx(font, (sbyte*)bytes, at + new Vector2(MathF.Max(1f, size / 36f), 0f), size, spacing, colour);
+                Raylib.DrawTextEx(font, (sbyte*)bytes, at + new Vector2(BoldOffset(size), 0f), size, spacing, colour);
             }
         }
     }
+
+    /// <summary>How far the second, thickening pass of a bold text lies to the right.</summary>
+    public static float BoldOffset(float size) => MathF.Max(1f, size / 36f);
 
     private static Vector2 Place(TextAlignment alignment, UiRect rect, Vector2 measured)
     {

@@ -6,12 +6,21 @@ using RunningGame = Tavro.Platform.Hosting.Game;
 
 namespace Tavro.Desktop.Drawing;
 
-/// <summary>Draws every canvas over the scene: canvases in their order, widgets parents first, images then texts.</summary>
+/// <summary>
+/// Draws every canvas over the scene: canvases in their order, widgets parents first, images then texts; the
+/// button under the mouse lighter, and the focused widget in a ring once the keyboard or gamepad moved it.
+/// </summary>
 internal sealed class WidgetPainter(TextPainter text)
 {
+    /// <summary>Widgets that lie over an open modal panel without belonging to it are shown dimmed like the rest.</summary>
+    private const float UnderModalShade = 0.45f;
+
+    private UiFocus _focus = null!;
+
     public void Draw(RunningGame game, Vector2 screen)
     {
         game.Ui.Layout(screen);
+        _focus = game.Ui.Focus;
 
         // Shapes are given in whichever turn suits them; none should vanish to culling.
         Rlgl.DisableBackfaceCulling();
@@ -23,7 +32,7 @@ internal sealed class WidgetPainter(TextPainter text)
             var widgets = canvas.Widgets;
             for (var w = 0; w < widgets.Count; w++)
             {
-                DrawWidget(widgets[w], scale);
+                DrawWidget(widgets[w], scale, _focus.IsOverModal(c, w, widgets[w].Object) ? UnderModalShade : 1f);
             }
         }
 
@@ -31,7 +40,7 @@ internal sealed class WidgetPainter(TextPainter text)
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawWidget(RectTransform widget, float scale)
+    private void DrawWidget(RectTransform widget, float scale, float shade)
     {
         // Layout ignores rotation; a widget turned about z (a clock needle) is drawn turned about the centre of
         // the nearest turned widget at or above it, children included.
@@ -45,7 +54,7 @@ internal sealed class WidgetPainter(TextPainter text)
             Rlgl.Translatef(-pivot.Centre.X, -pivot.Centre.Y, 0f);
         }
 
-        DrawGraphics(widget, scale);
+        DrawGraphics(widget, scale, shade);
 
         if (turned)
         {
@@ -80,7 +89,7 @@ internal sealed class WidgetPainter(TextPainter text)
         return true;
     }
 
-    private void DrawGraphics(RectTransform widget, float scale)
+    private void DrawGraphics(RectTransform widget, float scale, float shade)
     {
         var components = widget.Object.Components;
         var rect = default(UiRect);
@@ -101,12 +110,49 @@ internal sealed class WidgetPainter(TextPainter text)
             switch (graphic)
             {
                 case Image image:
-                    SpritePainter.Draw(image, rect);
+                    SpritePainter.Draw(image, rect, shade);
                     break;
                 case Text label:
-                    text.Draw(label, rect, scale);
+                    text.Draw(label, rect, scale * ShownScale(widget.Object), shade);
                     break;
             }
+        }
+
+        if (placed)
+        {
+            DrawFocusLooks(widget.Object, rect);
+        }
+    }
+
+    /// <summary>
+    /// How much the widget and the objects above it, up to its canvas, scale it: letters shrink with a panel
+    /// shown smaller, as its rectangles do.
+    /// </summary>
+    private static float ShownScale(Platform.Core.SceneObject o)
+    {
+        var scale = 1f;
+        for (var at = o; at is not null; at = at.Parent)
+        {
+            scale *= at.Transform.LocalScale.X;
+            if (at.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return MathF.Abs(scale);
+    }
+
+    private void DrawFocusLooks(Platform.Core.SceneObject o, UiRect rect)
+    {
+        if (_focus.Hovered == o)
+        {
+            FocusPainter.DrawHover(o.GetComponent<Image>(), rect);
+        }
+
+        if (_focus.RingVisible && _focus.Focused == o)
+        {
+            FocusPainter.DrawRing(o.GetComponent<Image>()?.Sprite?.Shape ?? SpriteShape.RoundedRectangle, rect);
         }
     }
 }

@@ -28,6 +28,7 @@ internal sealed class WindowHost : IDisposable
     private AdOverlay? _ad;
     private ProgressNotice? _notice;
     private Font _font;
+    private bool _handCursor;
 
     public WindowHost(LaunchOptions options)
     {
@@ -61,6 +62,8 @@ internal sealed class WindowHost : IDisposable
         _scene = new SceneDrawer(game.Log, _meshes);
         _font = FontLibrary.Load(game.Log);
         _widgets = new WidgetPainter(new TextPainter(_font));
+        game.Ui.TextMeasure = new FontTextMeasure(_font);
+        game.Window.Fullscreen = FullscreenSwitch.IsOn;
         _ad = new AdOverlay(_font);
 
         // A person closes a shown ad here; runs nobody watches (autoplay, screenshots) let it close by itself.
@@ -83,12 +86,17 @@ internal sealed class WindowHost : IDisposable
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
-            FullscreenSwitch.Update();
+            if (FullscreenSwitch.Update())
+            {
+                game.Window.Fullscreen = FullscreenSwitch.IsOn;
+            }
+
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Capture(screen);
             _notice?.TakeInput(_input.Frame);
             game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
             frames++;
+            FollowGame(game);
             var last = _options.Frames is { } limit && frames >= limit;
 
             Raylib.BeginDrawing();
@@ -115,6 +123,22 @@ internal sealed class WindowHost : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>Takes up what the game asked of the window: fullscreen, and a hand cursor over what can be pressed.</summary>
+    private void FollowGame(RunningGame game)
+    {
+        if (game.Window.Fullscreen != FullscreenSwitch.IsOn)
+        {
+            FullscreenSwitch.Toggle();
+        }
+
+        var hand = game.Ui.Focus.Hovered is not null && !AdNetwork.TakesInput(game, _input.Frame);
+        if (hand != _handCursor)
+        {
+            _handCursor = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
     }
 
     /// <summary>

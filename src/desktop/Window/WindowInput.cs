@@ -1,17 +1,35 @@
 using System.Numerics;
 using Raylib_cs;
 using Tavro.Platform.Input;
+using PadButton = Tavro.Platform.Input.GamepadButton;
+using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Tavro.Desktop.Window;
 
 /// <summary>
 /// Fills the game's input from the window each frame: the mouse as the primary pointer and as touch 0, the
-/// keyboard, and the first gamepad's left stick, A (fire) and B (back).
+/// keyboard, the first gamepad's left stick and buttons, and whether the window has the focus. What the keys
+/// and buttons mean is the game's business (its bindings).
 /// </summary>
 internal sealed class WindowInput
 {
     private const int Gamepad = 0;
-    private const float StickDeadZone = 0.2f;
+
+    private static readonly (RaylibPad Raylib, PadButton Game)[] PadButtons =
+    [
+        (RaylibPad.RightFaceDown, PadButton.A),
+        (RaylibPad.RightFaceRight, PadButton.B),
+        (RaylibPad.RightFaceLeft, PadButton.X),
+        (RaylibPad.RightFaceUp, PadButton.Y),
+        (RaylibPad.MiddleRight, PadButton.Start),
+        (RaylibPad.MiddleLeft, PadButton.Select),
+        (RaylibPad.LeftFaceUp, PadButton.DPadUp),
+        (RaylibPad.LeftFaceDown, PadButton.DPadDown),
+        (RaylibPad.LeftFaceLeft, PadButton.DPadLeft),
+        (RaylibPad.LeftFaceRight, PadButton.DPadRight),
+        (RaylibPad.LeftTrigger1, PadButton.LeftShoulder),
+        (RaylibPad.RightTrigger1, PadButton.RightShoulder),
+    ];
 
     private Vector2 _lastPointer;
     private bool _wasHeld;
@@ -28,18 +46,38 @@ internal sealed class WindowInput
         var frame = Frame;
         frame.Clear();
         frame.ScreenSize = screen;
+        frame.WindowFocused = Raylib.IsWindowFocused();
         CapturePointer(frame, mouse, mouseHeld);
         CaptureKeys(frame);
-        frame.Move = Steering();
-        frame.FireHeld = Raylib.IsKeyDown(KeyboardKey.Space) || PadDown(GamepadButton.RightFaceDown);
-        frame.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
-        if (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight))
-        {
-            frame.KeysDown.Add(KeyCode.Escape);
-            frame.KeysHeld.Add(KeyCode.Escape);
-        }
+        CaptureGamepad(frame);
     }
 
+    private static void CaptureGamepad(InputFrame frame)
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad))
+        {
+            return;
+        }
+
+        frame.GamepadConnected = true;
+
+        // The stick's y grows downward; the game's forward is up.
+        frame.GamepadStick = new Vector2(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        foreach (var (button, code) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(Gamepad, button))
+            {
+                frame.GamepadButtonsHeld.Add(code);
+            }
+
+            if (Raylib.IsGamepadButtonPressed(Gamepad, button))
+            {
+                frame.GamepadButtonsDown.Add(code);
+            }
+        }
+    }
     private void CapturePointer(InputFrame frame, Vector2 position, bool held)
     {
         var delta = position - _lastPointer;
@@ -84,29 +122,4 @@ internal sealed class WindowInput
             }
         }
     }
-
-    private static Vector2 Steering()
-    {
-        var move = new Vector2(
-            Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left),
-            Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down));
-        if (Raylib.IsGamepadAvailable(Gamepad))
-        {
-            // The stick's y grows downward; the game's forward is up.
-            var stick = new Vector2(
-                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
-                -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            if (stick.Length() > StickDeadZone)
-            {
-                move += stick;
-            }
-        }
-
-        return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
-    }
-
-    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
-
-    private static bool PadDown(GamepadButton button) =>
-        Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonDown(Gamepad, button);
 }

@@ -1,10 +1,14 @@
 using System.Collections;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
+using Tavro.Shared;
 
 namespace Tavro.Hero;
 
-/// <summary>Gives a group of sprays one random vivid colour and changes it every 2 or 3 seconds.</summary>
+/// <summary>
+/// Gives a group of sprays one random vivid colour and changes it every 2 or 3 seconds; with the colour aid on,
+/// one of the colour-blind-safe tones.
+/// </summary>
 public sealed class ParticleColor : Behaviour
 {
     public ParticleSystem[] ps = [];
@@ -16,7 +20,10 @@ public sealed class ParticleColor : Behaviour
 
     public void ChangeParticleColor()
     {
-        var colour = Game.EffectsRandom.ColourHsv(0f, 1f, 1f, 1f, 0.5f, 1f);
+        // With the colour aid on, the sprays keep to tones colour-blind eyes tell apart.
+        var colour = StoredColourAid()
+            ? ColourAidPalette.Colours[Game.EffectsRandom.Range(0, ColourAidPalette.Colours.Length)]
+            : Game.EffectsRandom.ColourHsv(0f, 1f, 1f, 1f, 0.5f, 1f);
         if (collisionParticle is not null)
         {
             collisionParticle.paintColor = colour;
@@ -34,6 +41,8 @@ public sealed class ParticleColor : Behaviour
     }
 
     protected override void OnFirstFrame() => ChangeParticleColor();
+
+    private bool StoredColourAid() => Game.Preferences.GetString(PreferenceKeys.ColourAid) == PreferenceValues.On;
 
     private IEnumerator Fade()
     {

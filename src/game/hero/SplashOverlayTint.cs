@@ -1,11 +1,12 @@
 using Tavro.Platform.Core;
 using Tavro.Platform.Rendering;
+using Tavro.Shared;
 
 namespace Tavro.Hero;
 
 /// <summary>
 /// The splash overlay's look: the more the overlay's fade property falls below 1, the more of the splash
-/// colour shows; at 1 the overlay is not drawn.
+/// colour shows; at 1 the overlay is not drawn. With fewer flashes asked for, the splash stays soft.
 /// </summary>
 public sealed class SplashOverlayTint : Behaviour
 {
@@ -16,6 +17,16 @@ public sealed class SplashOverlayTint : Behaviour
     /// <summary>How opaque the splash gets at its strongest.</summary>
     public float strength = 0.6f;
 
+    /// <summary>The share of <see cref="strength"/> left while the player asked for fewer flashes.</summary>
+    public const float SoftShare = 0.35f;
+
+    private float _shownStrength;
+
+    protected override void OnEnabled() =>
+        _shownStrength = Game.Preferences.GetString(PreferenceKeys.ReduceFlashes) == PreferenceValues.On
+            ? strength * SoftShare
+            : strength;
+
     protected override void OnLateFrame()
     {
         var material = overlay?.MainMaterial;
@@ -24,7 +35,7 @@ public sealed class SplashOverlayTint : Behaviour
             return;
         }
 
-        var shown = Math.Clamp((1f - material.GetFloat(property)) / 1.1f, 0f, 1f) * strength;
+        var shown = Math.Clamp((1f - material.GetFloat(property)) / 1.1f, 0f, 1f) * _shownStrength;
         material.Colour = material.Colour.WithAlpha(shown);
         overlay!.Visible = shown > 0.01f;
     }

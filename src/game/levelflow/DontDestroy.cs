@@ -2,7 +2,6 @@ using System.Numerics;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
-using Tavro.Platform.Input;
 using Tavro.Platform.Ui;
 using Tavro.Shared;
 
@@ -10,7 +9,9 @@ namespace Tavro.LevelFlow;
 
 /// <summary>
 /// The persistent object's behaviour: the first one created in a run stays for the whole run and later copies
-/// destroy themselves; the back key opens one quit confirmation on every screen.
+/// destroy themselves. In a level the back key stops the game and opens one quit confirmation; on the menu
+/// screens it first closes what is open over the screen (settings, a confirmation), else goes back one screen,
+/// and asks before quitting only where there is no way back (the main menu).
 /// </summary>
 public sealed class DontDestroy : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class DontDestroy : Behaviour
 
     /// <summary>Menu scenes where the confirmation shows smaller.</summary>
     private static readonly string[] SmallConfirmScenes = [SceneNames.Start, "logo", "menuselect"];
+
+    /// <summary>Screens where the back key goes back rather than straight to the quit question.</summary>
+    private static readonly string[] MenuScenes = [SceneNames.Main, SceneNames.Home, SceneNames.LevelSelect, SceneNames.Characters];
 
     /// <summary>The colour-spray sound.</summary>
     public AudioSource? Gunfire;
@@ -50,7 +54,19 @@ public sealed class DontDestroy : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Game.Input.GetKeyDown(KeyCode.Escape) || Game.Registry.FindWithTag(Tags.Alert) is not null)
+        // A key being rebound takes Escape as "never mind".
+        if (!Game.Input.BackDown || Game.Ui.Focus.KeyboardTaken)
+        {
+            return;
+        }
+
+        if (Array.IndexOf(MenuScenes, Game.Scenes.ActiveScene.Name) >= 0 && Game.Ui.Focus.TopScope?.CancelButton is { } cancel)
+        {
+            cancel.Click();
+            return;
+        }
+
+        if (Game.Registry.FindWithTag(Tags.Alert) is not null)
         {
             return;
         }

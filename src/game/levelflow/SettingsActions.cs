@@ -31,6 +31,18 @@ public sealed class SettingsActions : Behaviour
     /// <summary>The face of a toggle that is off.</summary>
     public Sprite? off;
 
+    /// <summary>The music toggle's icon, a speaker crossed out while off.</summary>
+    public Image? musicIcon;
+
+    /// <summary>The sound toggle's icon, the same.</summary>
+    public Image? soundIcon;
+
+    /// <summary>The icon of a toggle that is on.</summary>
+    public Sprite? iconOn;
+
+    /// <summary>The icon of a toggle that is off.</summary>
+    public Sprite? iconOff;
+
     /// <summary>Bound to the sound toggle.</summary>
     public void Sound() => SetSound(!Shows(SoundAction, on));
 
@@ -69,6 +81,7 @@ public sealed class SettingsActions : Behaviour
     private void ApplySound(bool isOn)
     {
         Show(SoundAction, isOn ? on : off);
+        ShowIcon(soundIcon, isOn);
         (isOn ? SFXON : SFXOFF)?.Run();
     }
 
@@ -89,6 +102,15 @@ public sealed class SettingsActions : Behaviour
         }
 
         Show(musicAction, isOn ? on : off);
+        ShowIcon(musicIcon, isOn);
+    }
+
+    private void ShowIcon(Image? icon, bool isOn)
+    {
+        if (icon is not null && (isOn ? iconOn : iconOff) is { } face)
+        {
+            icon.Sprite = face;
+        }
     }
 
     private static bool Shows(SceneObject? toggle, Sprite? face) =>

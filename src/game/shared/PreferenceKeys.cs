@@ -35,4 +35,25 @@ public static class PreferenceKeys
 
     /// <summary>Integer: the page a page list last went to while a hero display was in the scene.</summary>
     public const string PresentActivePanel = "PresentActivePanel";
+
+    /// <summary>Integer 0..100: the music's loudness. Read with default 100.</summary>
+    public const string MusicVolume = "MUSIC_VOLUME";
+
+    /// <summary>Integer 0..100: the sound effects' loudness. Read with default 100.</summary>
+    public const string SoundVolume = "SOUND_VOLUME";
+
+    /// <summary>"ON"/"OFF": the window covers the monitor.</summary>
+    public const string Fullscreen = "FULLSCREEN";
+
+    /// <summary>"ON"/"OFF": a level pauses when the window loses the focus. Absent counts as "ON".</summary>
+    public const string PauseOnFocusLoss = "PAUSE_ON_FOCUS_LOSS";
+
+    /// <summary>"ON"/"OFF": colours that tell things apart also carry a shape, from a palette for colour-blind eyes.</summary>
+    public const string ColourAid = "COLOUR_AID";
+
+    /// <summary>"ON"/"OFF": the screen splash of a colour hit stays soft.</summary>
+    public const string ReduceFlashes = "REDUCE_FLASHES";
+
+    /// <summary>Prefix of the key names chosen for the actions: "KEY_" + the action, holding a key's name ("W", "Space").</summary>
+    public const string KeyPrefix = "KEY_";
 }

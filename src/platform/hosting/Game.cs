@@ -114,6 +114,9 @@ public sealed class Game
 
     public AudioSystem Audio { get; }
 
+    /// <summary>What the game asks of the host's window (fullscreen); hosts without one keep it as asked.</summary>
+    public HostWindow Window { get; } = new();
+
     /// <summary>The log file this game writes to; none when the settings name no log folder.</summary>
     public string? LogFilePath { get; private set; }
 

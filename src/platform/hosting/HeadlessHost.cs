@@ -32,6 +32,7 @@ public sealed partial class HeadlessHost
     {
         Game.Frame(FrameSeconds, AdNetwork.TakesInput(Game, Input) ? null : Input);
         Input.KeysDown.Clear();
+        Input.GamepadButtonsDown.Clear();
         for (var i = 0; i < Input.Touches.Count; i++)
         {
             var t = Input.Touches[i];
@@ -83,6 +84,16 @@ public sealed partial class HeadlessHost
         Input.KeysHeld.Add(key);
         Step();
         Input.KeysHeld.Remove(key);
+    }
+
+    /// <summary>Presses a gamepad button for one frame.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        Input.GamepadConnected = true;
+        Input.GamepadButtonsDown.Add(button);
+        Input.GamepadButtonsHeld.Add(button);
+        Step();
+        Input.GamepadButtonsHeld.Remove(button);
     }
 
     /// <summary>Puts the pointer (and the first touch) down at a screen point, runs a frame.</summary>

@@ -24,14 +24,29 @@ public sealed class InputFrame
     /// <summary>Keys held this frame.</summary>
     public HashSet<KeyCode> KeysHeld { get; } = [];
 
-    /// <summary>Steering from keyboard or gamepad, each axis in -1..1 (x across, y forward).</summary>
+    /// <summary>
+    /// Steering given directly (a driver or a test), each axis in -1..1 (x across, y forward); the game adds
+    /// the bound keys and the gamepad's stick to it.
+    /// </summary>
     public Vector2 Move { get; set; }
 
-    /// <summary>The fire action (keyboard or gamepad) is held.</summary>
+    /// <summary>The fire action is held directly (a driver or a test); the bound key and button count as well.</summary>
     public bool FireHeld { get; set; }
 
     /// <summary>A gamepad is plugged in, so help texts can name its buttons.</summary>
     public bool GamepadConnected { get; set; }
+
+    /// <summary>The gamepad's left stick, each axis in -1..1, y up (forward); the game applies a dead zone.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    /// <summary>Gamepad buttons held this frame.</summary>
+    public HashSet<GamepadButton> GamepadButtonsHeld { get; } = [];
+
+    /// <summary>Gamepad buttons that went down this frame.</summary>
+    public HashSet<GamepadButton> GamepadButtonsDown { get; } = [];
+
+    /// <summary>The window has the keyboard focus (always, for hosts without windows).</summary>
+    public bool WindowFocused { get; set; } = true;
 
     public void Clear()
     {
@@ -41,5 +56,9 @@ public sealed class InputFrame
         Move = Vector2.Zero;
         FireHeld = false;
         GamepadConnected = false;
+        GamepadStick = Vector2.Zero;
+        GamepadButtonsHeld.Clear();
+        GamepadButtonsDown.Clear();
+        WindowFocused = true;
     }
 }

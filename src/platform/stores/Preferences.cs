@@ -70,6 +70,19 @@ public sealed class Preferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The stored keys, as a copy the caller may change the store while walking.</summary>
+    public string[] Keys() => [.. _values.Keys];
+
+    /// <summary>Forgets a key; later reads yield their default.</summary>
+    public void DeleteKey(string key)
+    {
+        _frameThread?.Check("The preference store");
+        if (_values.Remove(key))
+        {
+            HasUnsavedChanges = true;
+        }
+    }
+
     /// <summary>Writes unsaved changes now rather than at the end of the frame.</summary>
     public void Save()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Ui;
@@ -5,9 +6,9 @@ namespace Tavro.Platform.Ui;
 /// <summary>
 /// A pressable widget. A press counts when the pointer goes down and comes up on the button, unless the
 /// pointer was swiping something else meanwhile. While held, and while not pressable, the button tints its
-/// graphic (its own image unless another is set).
+/// graphic (its own image unless another is set). The keyboard and the gamepad press it once it has the focus.
 /// </summary>
-public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
+public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver, IFocusable
 {
     private bool _interactable = true;
     private bool _held;
@@ -45,6 +46,14 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
 
     public bool IsHeld => _held;
 
+    /// <summary>The mouse rests over it.</summary>
+    public bool IsHovered => IsLive && Game.Ui.Focus.Hovered == Object;
+
+    /// <summary>It has the keyboard and gamepad focus.</summary>
+    public bool IsFocused => IsLive && Game.Ui.Focus.Focused == Object;
+
+    bool IFocusable.CanFocus => _interactable && IsLive;
+
     /// <summary>Clicks the button as a press would; does nothing while it is not pressable or not running.</summary>
     public bool Click()
     {
@@ -57,6 +66,10 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
         Clicked?.Invoke();
         return true;
     }
+
+    void IFocusable.Submit() => Click();
+
+    bool IFocusable.Nudge(Vector2 direction) => false;
 
     void IPointerDownReceiver.OnPointerDown(PointerEvent e)
     {

@@ -5,9 +5,10 @@ namespace Tavro.Platform.Ui;
 
 /// <summary>
 /// A value within a range, shown by a fill image (and an optional handle) from the left edge. The value is
-/// always held within the range; pressing or dragging along the slider's rectangle sets it while pressable.
+/// always held within the range; pressing or dragging along the slider's rectangle sets it while pressable, and
+/// with the focus the left and right keys step it.
 /// </summary>
-public sealed class Slider : Component, IPointerDownReceiver, IDragReceiver
+public sealed class Slider : Component, IPointerDownReceiver, IDragReceiver, IFocusable
 {
     private float _min;
     private float _max = 1f;
@@ -77,6 +78,11 @@ public sealed class Slider : Component, IPointerDownReceiver, IDragReceiver
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>How far one left or right key moves the value, as a share of the range.</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
+    bool IFocusable.CanFocus => Interactable && IsLive;
+
     /// <summary>Its fill amount follows the normalised value.</summary>
     public Image? FillImage { get; set; }
 
@@ -87,6 +93,22 @@ public sealed class Slider : Component, IPointerDownReceiver, IDragReceiver
     public event Action<float>? ValueChanged;
 
     void IPointerDownReceiver.OnPointerDown(PointerEvent e) => SetFromScreen(e.Position);
+
+    void IFocusable.Submit()
+    {
+        // Nothing to press on a slider: the left and right keys move it.
+    }
+
+    bool IFocusable.Nudge(Vector2 direction)
+    {
+        if (direction.X == 0f)
+        {
+            return false;
+        }
+
+        NormalisedValue += MathF.Sign(direction.X) * KeyStep;
+        return true;
+    }
 
     void IDragReceiver.OnDrag(PointerEvent e) => SetFromScreen(e.Position);
 

@@ -11,6 +11,12 @@ public enum SpriteShape
     Ring,
     Star,
     Heart,
+
+    /// <summary>A heart with only its left half filled.</summary>
+    HalfHeart,
+
+    /// <summary>The outline of a heart, empty inside.</summary>
+    HeartOutline,
     Lock,
     Triangle,
 
@@ -23,6 +29,12 @@ public enum SpriteShape
     Home,
     Retry,
     Speaker,
+
+    /// <summary>A speaker with a cross beside it: sound off.</summary>
+    SpeakerOff,
+
+    /// <summary>Four corners pointing out: fill the screen.</summary>
+    Expand,
     Gear,
     Hand,
 }

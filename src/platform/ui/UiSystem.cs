@@ -13,13 +13,21 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly PointerRouter _pointers;
+    private readonly Game _game;
     private bool _orderChanged;
 
     internal UiSystem(Game game)
     {
+        _game = game;
         ScreenSize = game.Settings.ScreenSize;
         _pointers = new PointerRouter(this, game.Log);
     }
+
+    /// <summary>The keyboard and gamepad focus, and the widget under the mouse.</summary>
+    public UiFocus Focus { get; } = new();
+
+    /// <summary>How texts measure; the host with a window sets one that uses its font.</summary>
+    public ITextMeasure TextMeasure { get; set; } = new ApproximateTextMeasure();
 
     /// <summary>The screen size in pixels that the last layout used.</summary>
     public Vector2 ScreenSize { get; private set; }
@@ -60,15 +68,17 @@ public sealed class UiSystem
     {
         ScreenSize = screenSize;
         SortIfNeeded();
+        Focus.BeginLayout();
         for (var i = 0; i < _canvases.Count; i++)
         {
-            LayOut(_canvases[i]);
+            LayOut(_canvases[i], i, Focus);
         }
     }
 
     /// <summary>
     /// The topmost widget at a screen point that catches pointers (a running image or text that is a raycast
-    /// target), as of the last layout: later canvases and later siblings lie on top.
+    /// target), as of the last layout: later canvases and later siblings lie on top, and an open modal panel
+    /// covers what was laid out over it.
     /// </summary>
     public SceneObject? WidgetAt(Vector2 screen)
     {
@@ -78,7 +88,10 @@ public sealed class UiSystem
             for (var i = widgets.Count - 1; i >= 0; i--)
             {
                 var widget = widgets[i];
-                if (widget.LaidOutScreenRect.Contains(screen) && Graphic.CatchesPointers(widget.Object))
+
+                // What lies over an open modal panel is under its dim for the player: the panel takes the press.
+                if (widget.LaidOutScreenRect.Contains(screen) && Graphic.CatchesPointers(widget.Object)
+                    && !Focus.IsOverModal(c, i, widget.Object))
                 {
                     return widget.Object;
                 }
@@ -92,6 +105,7 @@ public sealed class UiSystem
     {
         Layout(input.ScreenSize);
         _pointers.Dispatch(input);
+        Focus.Update(input, this, _game.Time.UnscaledTime);
     }
 
     internal void SceneUnloaded() => _pointers.Forget();
@@ -112,23 +126,27 @@ public sealed class UiSystem
         return bySortOrder != 0 ? bySortOrder : a.Object.Id.CompareTo(b.Object.Id);
     }
 
-    private static void LayOut(Canvas canvas)
+    private static void LayOut(Canvas canvas, int index, UiFocus focus)
     {
         var widgets = canvas.LaidOut;
         widgets.Clear();
         var scaler = canvas.Scaler;
         var frame = canvas.RootFrame();
-        if (canvas.Object.GetComponent<RectTransform>() is { } own)
+        var own = canvas.Object.GetComponent<RectTransform>();
+        if (own is not null)
         {
             own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
             widgets.Add(own);
         }
 
-        LayOutChildren(canvas.Object, frame, scaler, widgets);
+        focus.LaidOut(canvas.Object, canvas, index, own is null ? -1 : 0);
+        LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus);
     }
 
-    private static void LayOutChildren(SceneObject parent, in WidgetFrame frame, CanvasScaler scaler, List<RectTransform> widgets)
+    private static void LayOutChildren(Canvas canvas, int index, SceneObject parent, in WidgetFrame frame, CanvasScaler scaler,
+        UiFocus focus)
     {
+        var widgets = canvas.LaidOut;
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -144,7 +162,8 @@ public sealed class UiSystem
             var childFrame = frame.Place(rect);
             rect.LaidOutScreenRect = scaler.ToScreen(childFrame.CanvasRect);
             widgets.Add(rect);
-            LayOutChildren(child, childFrame, scaler, widgets);
+            focus.LaidOut(child, canvas, index, widgets.Count - 1);
+            LayOutChildren(canvas, index, child, childFrame, scaler, focus);
         }
     }
 

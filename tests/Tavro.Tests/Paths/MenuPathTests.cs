@@ -29,28 +29,33 @@ public class MenuPathTests
             ["Yes Button", "No Button"], ["Play Button", "Settings Button"], []),
         ["main: No keeps the menu"] = new(SceneNames.Main, [MenuPathFixture.Back, "No Button"], SceneNames.Main, null,
             ["Play Button", "Help Button", "Settings Button"], [], [Confirm]),
-        ["main: back over the settings asks before quitting"] = new(SceneNames.Main, ["Settings Button", MenuPathFixture.Back],
-            SceneNames.Main, 0f, ["Yes Button", "No Button"], ["Music Button", "Close Button"], []),
-        ["main: back twice opens one confirmation"] = new(SceneNames.Main, [MenuPathFixture.Back, MenuPathFixture.Back],
-            SceneNames.Main, 0f, ["Yes Button", "No Button"], ["Play Button"], []),
+        ["main: back over the settings closes them"] = new(SceneNames.Main, ["Settings Button", MenuPathFixture.Back],
+            SceneNames.Main, 1f, ["Play Button", "Help Button", "Quit Button", "Settings Button"], [], ["Settings Panel", Confirm]),
+        ["main: back over the settings, then back again, asks before quitting"] = new(SceneNames.Main,
+            ["Settings Button", MenuPathFixture.Back, MenuPathFixture.Back], SceneNames.Main, 0f,
+            ["Yes Button", "No Button"], ["Play Button", "Settings Button"], ["Settings Panel"]),
+        ["main: back twice closes the one confirmation again"] = new(SceneNames.Main, [MenuPathFixture.Back, MenuPathFixture.Back],
+            SceneNames.Main, null, ["Play Button", "Help Button", "Settings Button"], [], [Confirm]),
         ["home: Levels opens the level select"] = new(SceneNames.Home, ["Levels Button"], SceneNames.LevelSelect, 1f,
             ["Level01", "Back Button"], ["Level02", "Level10"], []),
         ["home: Menu goes back to the main menu"] = new(SceneNames.Home, ["Menu Button"], SceneNames.Main, 1f,
             ["Play Button", "Help Button", "Quit Button", "Settings Button"], [], []),
-        ["home: back asks before quitting"] = new(SceneNames.Home, [MenuPathFixture.Back], SceneNames.Home, 0f,
-            ["Yes Button", "No Button"], ["Levels Button", "Menu Button", "Classic Button"], []),
-        ["home: No keeps the screen"] = new(SceneNames.Home, [MenuPathFixture.Back, "No Button"], SceneNames.Home, null,
+        ["home: back goes back to the main menu"] = new(SceneNames.Home, [MenuPathFixture.Back], SceneNames.Main, 1f,
+            ["Play Button", "Help Button", "Quit Button", "Settings Button"], [], [Confirm]),
+        ["home: back twice asks before quitting on the main menu"] = new(SceneNames.Home,
+            [MenuPathFixture.Back, MenuPathFixture.Back], SceneNames.Main, 0f, ["Yes Button", "No Button"], ["Play Button"], []),
+        ["home: after No on the main menu the buttons still lead on"] = new(SceneNames.Home,
+            [MenuPathFixture.Back, MenuPathFixture.Back, "No Button", "Play Button"], SceneNames.Home, null,
             ["Levels Button", "Menu Button", "Festival Button", "Classic Button"], [], [Confirm]),
-        ["home: after No the buttons still lead on"] = new(SceneNames.Home, [MenuPathFixture.Back, "No Button", "Levels Button"],
-            SceneNames.LevelSelect, null, ["Level01", "Back Button"], [], []),
         ["level select: back arrow leads home"] = new(SceneNames.LevelSelect, ["Back Button"], SceneNames.Home, 1f,
             ["Levels Button", "Menu Button"], [], []),
         ["level select: an open level loads"] = new(SceneNames.LevelSelect, ["Level01"], "Level01", 1f,
             ["Pause Button"], [], ["Loading"]),
-        ["level select: back asks before quitting"] = new(SceneNames.LevelSelect, [MenuPathFixture.Back], SceneNames.LevelSelect, 0f,
-            ["Yes Button", "No Button"], ["Level01", "Back Button"], []),
-        ["level select: No keeps the screen"] = new(SceneNames.LevelSelect, [MenuPathFixture.Back, "No Button"],
-            SceneNames.LevelSelect, null, ["Level01", "Back Button"], ["Level02"], [Confirm]),
+        ["level select: back goes back home"] = new(SceneNames.LevelSelect, [MenuPathFixture.Back], SceneNames.Home, 1f,
+            ["Levels Button", "Menu Button"], [], [Confirm]),
+        ["level select: back three times asks before quitting on the main menu"] = new(SceneNames.LevelSelect,
+            [MenuPathFixture.Back, MenuPathFixture.Back, MenuPathFixture.Back], SceneNames.Main, 0f,
+            ["Yes Button", "No Button"], ["Play Button"], []),
     };
 
     public static TheoryData<string> PathNames() => [.. Paths.Keys];
@@ -96,6 +101,12 @@ public class MenuPathTests
     {
         var menus = new MenuPathFixture(theme: "Normal");
         menus.GoTo(screen);
+
+        // The back key walks back to the main menu, the one screen where it asks.
+        while (menus.Scene != SceneNames.Main)
+        {
+            menus.Do([MenuPathFixture.Back]);
+        }
 
         menus.Do([MenuPathFixture.Back, "Yes Button"]);
 

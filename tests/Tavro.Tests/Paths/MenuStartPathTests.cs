@@ -11,11 +11,12 @@ namespace Tavro.Tests.Paths;
 public class MenuStartPathTests
 {
     [Theory]
-    [InlineData("Level05")]
-    [InlineData("Holi02")]
-    [InlineData(SceneNames.Home)]
-    [InlineData(SceneNames.LevelSelect)]
-    public void A_run_started_in_any_scene_has_the_persistent_object_with_its_ad_service_music_and_back_key(string scene)
+    [InlineData("Level05", "Level05")]
+    [InlineData("Holi02", "Holi02")]
+    [InlineData(SceneNames.Home, SceneNames.Main)]
+    [InlineData(SceneNames.LevelSelect, SceneNames.Home)]
+    public void A_run_started_in_any_scene_has_the_persistent_object_with_its_ad_service_music_and_back_key(string scene,
+        string backLeadsTo)
     {
         var run = new MenuPathFixture(startIn: scene);
 
@@ -24,9 +25,11 @@ public class MenuStartPathTests
         Assert.Equal(ObjectNames.NotDestroyable, SharedInstance<AdmobAds>.Get(run.Game)?.Object.Name);
         Assert.True(run.Music.IsPlaying);
 
-        run.Do(MenuPathFixture.Back);
-        Assert.True(run.Shows("ConfirmScreen(Clone)"));
-        Assert.Equal(0f, run.Game.Time.TimeScale);
+        // In a level the back key asks before quitting; a menu screen goes back one screen.
+        run.Do([MenuPathFixture.Back]);
+        Assert.Equal(backLeadsTo, run.Scene);
+        Assert.Equal(backLeadsTo == scene, run.Shows("ConfirmScreen(Clone)"));
+        Assert.Equal(backLeadsTo == scene ? 0f : 1f, run.Game.Time.TimeScale);
         run.AssertNoErrors();
     }
 

@@ -91,6 +91,9 @@ internal static class EndPanels
     {
         var panel = HudWidgets.Filling(game, name, canvas);
         HudWidgets.Picture(panel, SpriteShape.Rectangle, HudPalette.Backdrop, catchesPointers: true);
+
+        // The keyboard and the gamepad reach the panel's buttons too.
+        panel.AddComponent<FocusScope>().Modal = true;
         var card = HudWidgets.Pinned(game, "Card", panel, new Vector2(0.5f), Vector2.Zero, CardSize);
         HudWidgets.Picture(card, SpriteShape.RoundedRectangle, edge);
         var face = HudWidgets.Filling(game, "Face", card);

@@ -46,14 +46,16 @@ internal static class FireControls
     }
 
     /// <summary>The round pause button left of the clock, under the crosshair so it hides while the level is paused or over.</summary>
-    public static void BuildPauseButton(Game game, SceneObject crosshair, LoadScenes loader)
+    public static Button BuildPauseButton(Game game, SceneObject crosshair, LoadScenes loader)
     {
         var button = HudWidgets.Pinned(game, "Pause Button", crosshair, Vector2.One, new Vector2(-420f, -92f),
             new Vector2(96f), new Vector2(0.5f));
         HudWidgets.Picture(button, SpriteShape.Circle, HudPalette.Groove, catchesPointers: true);
         HudWidgets.Picture(HudWidgets.Spanning(game, "Pause Icon", button, new Vector2(0.28f), new Vector2(0.72f)),
             SpriteShape.Pause, Colour.White);
-        button.AddComponent<Button>().OnClick.Add(new BoundCall(loader, nameof(LoadScenes.pauseMenuOpen)));
+        var pause = button.AddComponent<Button>();
+        pause.OnClick.Add(new BoundCall(loader, nameof(LoadScenes.pauseMenuOpen)));
+        return pause;
     }
 
     /// <summary>An arrow left of the fire button, nudging toward it, with a short call to hold it; inactive.</summary>

@@ -30,7 +30,11 @@ public static class LevelHudBuilder
         var time = LevelClock.Build(game, canvas);
         LevelLabel.Build(game, canvas);
         var (crosshair, fireButton) = FireControls.Build(game, canvas);
-        FireControls.BuildPauseButton(game, crosshair, loader);
+        var pauseButton = FireControls.BuildPauseButton(game, crosshair, loader);
+
+        // The pause key and a lost window focus press the pause button; they sit where the pause hides nothing.
+        flowHolder.AddComponent<PauseKey>().pauseButton = pauseButton;
+        flowHolder.AddComponent<FocusLossPause>().pauseButton = pauseButton;
         var tutorial = TutorialPanels.Build(game, canvas, options);
         var shootButton = tutorial is null ? null : FireControls.BuildShootHint(game, canvas);
         var (win, stars) = EndPanels.BuildWin(game, canvas, flow);

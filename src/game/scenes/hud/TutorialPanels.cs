@@ -78,8 +78,8 @@ internal static class TutorialPanels
         var area = words.GetComponent<RectTransform>()!;
         area.AnchoredPosition = new Vector2((BadgeSize + 40f) * 0.5f, 0f);
         area.SizeDelta = new Vector2(-(BadgeSize + 100f), -30f);
-        var keyboard = CardText.Lines(TutorialWording.ForKeyboard(text));
-        var gamepad = CardText.Lines(TutorialWording.ForGamepad(text));
+        var keyboard = CardText.Lines(TutorialWording.ForKeyboard(game, text));
+        var gamepad = CardText.Lines(TutorialWording.ForGamepad(game, text));
         var label = HudWidgets.Label(words, keyboard, CardText.FontSize(keyboard), HudPalette.Ink);
         var wording = words.AddComponent<TutorialText>();
         wording.text = label;

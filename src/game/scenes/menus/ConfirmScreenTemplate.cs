@@ -51,8 +51,14 @@ internal static class ConfirmScreenTemplate
         var row = new Vector2(0.5f);
         MenuButton.Wide(game, card, "Yes", SpriteShape.Check, HudPalette.HealthRed,
             new Placement(row, new Vector2(-190f, -120f), ButtonSize), new BoundCall(buttons, nameof(quit.Exitgame)));
-        MenuButton.Wide(game, card, "No", SpriteShape.Cross, HudPalette.Leaf,
+        var no = MenuButton.Wide(game, card, "No", SpriteShape.Cross, HudPalette.Leaf,
             new Placement(row, new Vector2(190f, -120f), ButtonSize), new BoundCall(buttons, nameof(quit.NoButton)));
+
+        // The keys start on the answer that loses nothing.
+        var scope = root.AddComponent<FocusScope>();
+        scope.CancelButton = no;
+        scope.Modal = true;
+        scope.FirstFocus = no.Object;
         game.Templates.Register(ResourcePaths.ConfirmScreen, root);
     }
 }

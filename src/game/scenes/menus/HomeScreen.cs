@@ -39,9 +39,10 @@ internal static class HomeScreen
         AddBackgrounds(game, canvas, centre);
         MenuButton.Tile(game, canvas, "Levels", SpriteShape.Star, look.Second,
             new Placement(centre, new Vector2(-260f, -40f), TileSize), MenuNavigation.To(scenes, MenuScenes.LevelSelect));
-        MenuButton.Tile(game, canvas, "Menu", SpriteShape.Arrow, look.Accent,
+        var back = MenuButton.Tile(game, canvas, "Menu", SpriteShape.Arrow, look.Accent,
             new Placement(centre, new Vector2(260f, -40f), TileSize), MenuNavigation.To(scenes, MenuScenes.Main),
             iconTurns: 2);
+        canvas.GetComponent<FocusScope>()!.CancelButton = back;
         AddThemeChoice(game, canvas, look);
         HeroCorner.Build(game, canvas, scenes, look);
     }

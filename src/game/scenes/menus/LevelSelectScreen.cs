@@ -28,9 +28,10 @@ internal static class LevelSelectScreen
 
         MenuText.Heading(game, canvas, "Heading", look.Festival ? "Festival levels" : "Levels", 100f,
             new Vector2(0.5f, 1f), new Vector2(0f, -100f));
-        MenuButton.Round(game, canvas, "Back", SpriteShape.Arrow, look.Accent,
+        var back = MenuButton.Round(game, canvas, "Back", SpriteShape.Arrow, look.Accent,
             new Placement(new Vector2(0f, 1f), new Vector2(120f, -100f), new Vector2(130f)),
             MenuNavigation.To(scenes, MenuScenes.Home), iconTurns: 2);
+        canvas.GetComponent<FocusScope>()!.CancelButton = back;
 
         var buttons = LevelPages.Build(game, canvas, levelCount, theme, look, bottom: 0.16f, top: 0.84f);
         StarKey.Build(game, canvas, fromBottom: 90f);

@@ -11,29 +11,30 @@ internal readonly record struct Placement(Vector2 Anchor, Vector2 Position, Vect
 
 /// <summary>
 /// The menus' buttons: a rounded face in one bright colour with a white icon, and a caption beside the icon
-/// (wide), under it (tile) or none (round). Each runs its bound call when clicked.
+/// (wide), under it (tile) or none (round). Captions are measured with the game's text measure and shrink
+/// to fit their face. Each runs its bound call when clicked.
 /// </summary>
 internal static class MenuButton
 {
-    /// <summary>About how wide a bold letter is, in shares of the font size.</summary>
-    private const float LetterWidth = 0.6f;
+    /// <summary>Room kept free on each side of a face's contents, in shares of its height.</summary>
+    private const float Margin = 0.3f;
 
     public static Button Wide(Game game, SceneObject parent, string caption, SpriteShape icon, Colour colour,
-        Placement at, BoundCall call, int iconTurns = 0)
+        Placement at, BoundCall? call, int iconTurns = 0)
     {
         var button = Face(game, parent, caption + " Button", SpriteShape.RoundedRectangle, colour, at, call);
         var h = at.Size.Y;
-        var fontSize = h * 0.44f;
         var iconSize = h * 0.5f;
         var gap = h * 0.22f;
 
-        // Icon and caption sit together in the middle; the caption's width is guessed from its letters.
-        var wordsWidth = caption.Length * fontSize * LetterWidth;
+        // Icon and caption sit together in the middle, the caption as wide as the font draws it.
+        var room = at.Size.X - 2f * Margin * h - iconSize - gap;
+        var (fontSize, wordsWidth) = Fit(game, caption, h * 0.44f, room);
         var left = -(iconSize + gap + wordsWidth) * 0.5f;
         var middle = new Vector2(0.5f);
         Icon(game, button.Object, icon, middle, new Vector2(left + iconSize * 0.5f, 0f), iconSize, iconTurns);
         var words = HudWidgets.Pinned(game, "Caption", button.Object, middle,
-            new Vector2(left + iconSize + gap + wordsWidth * 0.5f, 0f), new Vector2(wordsWidth + h, h), middle);
+            new Vector2(left + iconSize + gap + wordsWidth * 0.5f, 0f), new Vector2(wordsWidth, h), middle);
         HudWidgets.Label(words, caption, fontSize, Colour.White);
         return button;
     }
@@ -46,7 +47,7 @@ internal static class MenuButton
         Icon(game, button.Object, icon, new Vector2(0.5f, 1f), new Vector2(0f, -h * 0.36f), h * 0.4f, iconTurns);
         var words = HudWidgets.Pinned(game, "Caption", button.Object, new Vector2(0.5f, 0f), new Vector2(0f, h * 0.24f),
             new Vector2(at.Size.X, h * 0.34f), new Vector2(0.5f));
-        HudWidgets.Label(words, caption, h * 0.24f, Colour.White);
+        HudWidgets.Label(words, caption, Fit(game, caption, h * 0.24f, at.Size.X - 2f * Margin * h * 0.5f).Size, Colour.White);
         return button;
     }
 
@@ -56,6 +57,22 @@ internal static class MenuButton
         var button = Face(game, parent, name + " Button", SpriteShape.Circle, colour, at, call);
         Icon(game, button.Object, icon, new Vector2(0.5f), Vector2.Zero, at.Size.Y * 0.5f, iconTurns);
         return button;
+    }
+
+    /// <summary>The image of a button's icon, to show a state on it.</summary>
+    public static Image? IconOf(Button button) => button.Object.FindChild("Icon")?.GetComponent<Image>();
+
+    /// <summary>The caption's letter size, shrunk from the wished one until it fits the room, and its width then.</summary>
+    private static (float Size, float Width) Fit(Game game, string caption, float wished, float room)
+    {
+        var width = game.Ui.TextMeasure.Measure(caption, wished, bold: true).X;
+        if (width <= room || width <= 0f || room <= 0f)
+        {
+            return (wished, width);
+        }
+
+        var size = wished * room / width;
+        return (size, game.Ui.TextMeasure.Measure(caption, size, bold: true).X);
     }
 
     private static Button Face(Game game, SceneObject parent, string name, SpriteShape shape, Colour colour,

@@ -6,7 +6,10 @@ using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
 
-/// <summary>The one canvas of a menu screen, tagged "CANVAS" so the quit confirmation finds it.</summary>
+/// <summary>
+/// The one canvas of a menu screen, tagged "CANVAS" so the quit confirmation finds it; the keyboard and the
+/// gamepad move between its buttons.
+/// </summary>
 internal static class MenuCanvas
 {
     /// <summary>How wide the canvas is laid out, whatever the screen.</summary>
@@ -21,6 +24,7 @@ internal static class MenuCanvas
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<FocusScope>();
         return root;
     }
 }

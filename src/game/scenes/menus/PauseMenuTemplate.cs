@@ -11,7 +11,7 @@ namespace Tavro.Scenes.Menus;
 /// <summary>
 /// The pause menu a level clones into its stick canvas when the pause button is pressed: a dimmed screen that
 /// takes every touch and a card titled "Paused" whose buttons are bound to its own
-/// <see cref="CancellableEvents"/>: Resume, Retry, Menu, Quit and a close cross. The level shows it at 0.7 of
+/// <see cref="CancellableEvents"/>: Resume, Retry, Menu, Quit and a close cross; the keys in use along its foot. The level shows it at 0.7 of
 /// its size, so everything on it is drawn larger than on the other panels.
 /// </summary>
 public static class PauseMenuTemplate
@@ -49,12 +49,16 @@ public static class PauseMenuTemplate
         var title = HudWidgets.Pinned(game, "Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -150f),
             new Vector2(CardSize.X - 360f, 180f), new Vector2(0.5f));
         HudWidgets.Label(title, "Paused", 150f, HudPalette.Ink);
-        MenuButton.Round(game, card, "Close", SpriteShape.Cross, HudPalette.Ink,
+        var close = MenuButton.Round(game, card, "Close", SpriteShape.Cross, HudPalette.Ink,
             new Placement(Vector2.One, new Vector2(-110f, -110f), new Vector2(140f)), Call(events, nameof(CancellableEvents.NoBUtton)));
 
         var centre = new Vector2(0.5f);
-        MenuButton.Wide(game, card, "Resume", SpriteShape.Play, HudPalette.Leaf,
+        var resume = MenuButton.Wide(game, card, "Resume", SpriteShape.Play, HudPalette.Leaf,
             new Placement(centre, new Vector2(0f, 110f), new Vector2(820f, 210f)), Call(events, nameof(CancellableEvents.Play)));
+        var scope = root.AddComponent<FocusScope>();
+        scope.CancelButton = close;
+        scope.Modal = true;
+        scope.FirstFocus = resume.Object;
 
         var apart = TileSize.X + 40f;
         var row = -240f;
@@ -64,6 +68,10 @@ public static class PauseMenuTemplate
             new Placement(centre, new Vector2(0f, row), TileSize), Call(events, nameof(CancellableEvents.Menu)));
         MenuButton.Tile(game, card, "Quit", SpriteShape.Cross, HudPalette.HealthRed,
             new Placement(centre, new Vector2(apart, row), TileSize), Call(events, nameof(CancellableEvents.Home)));
+
+        var keys = HudWidgets.Pinned(game, "Keys", card, new Vector2(0.5f, 0f), new Vector2(0f, 70f),
+            new Vector2(CardSize.X - 120f, 70f), new Vector2(0.5f));
+        root.AddComponent<BindingsLine>().text = HudWidgets.Label(keys, "", 46f, HudPalette.Ink);
 
         game.Templates.Register(ResourcePaths.PauseMenu, root);
         return root;

@@ -38,6 +38,8 @@ internal static class PersistentObject
         if (!root.IsDestroyPending)
         {
             root.AddComponent<AdmobAds>();
+            root.AddComponent<WindowPreferences>();
+            StoredOptions.Apply(game);
         }
 
         return root;

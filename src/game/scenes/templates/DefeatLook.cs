@@ -11,7 +11,8 @@ using Tavro.Platform.Ui;
 namespace Tavro.Scenes.Templates;
 
 /// <summary>
-/// How an enemy shows its health and its defeat: a heart above it that pales as it is hit, and, once beaten,
+/// How an enemy shows its health and its defeat: a heart above it that pales as it is hit (with the colour aid
+/// on, it empties by shape too), and, once beaten,
 /// every piece of its model dissolving while a puff of colour bursts where it stood.
 /// </summary>
 internal static class DefeatLook
@@ -27,6 +28,11 @@ internal static class DefeatLook
     private static readonly Sprite HurtHeart = new("Health Hurt", SpriteShape.Heart, new Colour(1f, 0.62f, 0.2f));
     private static readonly Sprite EmptyHeart = new("Health Gone", SpriteShape.Heart, new Colour(0.55f, 0.55f, 0.6f));
 
+    // The colour aid's hearts: whole blue, half orange, an empty outline; they differ in shape and lightness.
+    private static readonly Sprite AidedFullHeart = new("Health Full (aid)", SpriteShape.Heart, new Colour(0f, 0.45f, 0.7f));
+    private static readonly Sprite AidedHurtHeart = new("Health Hurt (aid)", SpriteShape.HalfHeart, new Colour(0.9f, 0.62f, 0f));
+    private static readonly Sprite AidedEmptyHeart = new("Health Gone (aid)", SpriteShape.HeartOutline, new Colour(0.92f, 0.92f, 0.95f));
+
     /// <summary>The heart over the enemy, driven by the health display's numbers on <paramref name="health"/>.</summary>
     public static void AddHealthPicture(Game game, SceneObject health, bool isBull)
     {
@@ -34,17 +40,22 @@ internal static class DefeatLook
         var billboard = picture.AddComponent<SpriteBillboard>();
         billboard.Size = HeartSize;
         billboard.Sprite = FullHeart;
+        var aid = health.AddComponent<HealthColourAid>();
         if (isBull)
         {
             var display = health.AddComponent<BullHealth>();
             display.sprites = [FullHeart, EmptyHeart];
             display.targetSprite = picture;
+            aid.display = display;
+            aid.aided = [AidedFullHeart, AidedEmptyHeart];
         }
         else
         {
             var display = health.AddComponent<CharacterHealth>();
             display.sprites = [FullHeart, HurtHeart, EmptyHeart];
             display.targetSprite = picture;
+            aid.display = display;
+            aid.aided = [AidedFullHeart, AidedHurtHeart, AidedEmptyHeart];
         }
     }
 

@@ -22,9 +22,10 @@ public class MenuFlowTests
     {
         var menus = new MenuGame();
 
+        // Return and Space press the main menu's focused button now; a key with no meaning there skips alone.
         if (how == "key")
         {
-            menus.Host.PressKey(KeyCode.Return);
+            menus.Host.PressKey(KeyCode.K);
         }
         else
         {
