@@ -18,9 +18,10 @@ public static class AutoplayRun
     /// <summary>Ten minutes of play at 60 frames a second: far longer than any level takes.</summary>
     public const int DefaultFrameLimit = 60 * 600;
 
-    public static AutoplayResult Play(Game game, string level, int frameLimit = DefaultFrameLimit)
+    public static AutoplayResult Play(Game game, string level, int frameLimit = DefaultFrameLimit,
+        AutoplayPace pace = AutoplayPace.Normal)
     {
-        var session = new AutoplaySession(game, level);
+        var session = new AutoplaySession(game, level, pace);
         for (var frame = 0; frame < frameLimit && session.Result is null; frame++)
         {
             session.Step();

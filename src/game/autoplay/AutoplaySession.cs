@@ -11,11 +11,12 @@ public sealed class AutoplaySession
     private readonly Game _game;
     private readonly string _level;
     private readonly HeadlessHost _host;
-    private readonly AutoplayDriver _driver = new();
+    private readonly AutoplayDriver _driver;
 
     /// <summary>Starts the run as a player's start does, into the level; <see cref="Result"/> is a loss at once when it cannot be loaded.</summary>
-    public AutoplaySession(Game game, string level)
+    public AutoplaySession(Game game, string level, AutoplayPace pace = AutoplayPace.Normal)
     {
+        _driver = new AutoplayDriver { Pace = pace };
         _game = game;
         _level = level;
         _host = new HeadlessHost(game);

@@ -13,8 +13,6 @@ namespace Tavro.Scenes.Hud;
 /// </summary>
 public static class LevelHudBuilder
 {
-    private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
-
     public static LevelHud Build(Game game, LevelHudOptions options)
     {
         if (!game.Templates.Contains(TouchStickTemplate.Path))
@@ -33,7 +31,7 @@ public static class LevelHudBuilder
         FireControls.BuildPauseButton(game, crosshair, loader);
         var tutorial = TutorialPanels.Build(game, canvas, options);
         var shootButton = tutorial is null ? null : FireControls.BuildShootHint(game, canvas);
-        var (win, stars) = EndPanels.BuildWin(game, canvas, flow);
+        var (win, stars) = EndPanels.BuildWin(game, canvas, flow, options.Festival);
         var lose = EndPanels.BuildLose(game, canvas, flow);
 
         // The stick, and the pause menu that goes into the same canvas, lie over the rest of the interface.
@@ -63,10 +61,7 @@ public static class LevelHudBuilder
     {
         var root = game.CreateObject(name);
         root.Tag = tag;
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = sortOrder;
+        ScreenCanvas.Add(root, sortOrder);
         return root;
     }
 }

@@ -9,7 +9,8 @@ public sealed record LaneFireballs(int Balls, int Left, int Right, int Middle);
 /// <summary>
 /// One level of the level table: what the track builder places, what the tutorial says, and the two numbers
 /// the rating weighs a run by (shots allowed without penalty, and the run's length in rating units), and
-/// the fireballs it throws at the hero: the villain's, and those sent down the lanes.
+/// the fireballs it throws at the hero: the villain's, and those sent down the lanes; and, where the table gives
+/// one, its own star rule in place of the score's thresholds.
 /// </summary>
 public sealed record LevelDefinition(
     string Name,
@@ -21,7 +22,8 @@ public sealed record LevelDefinition(
     float NoOfBulletsRequire,
     float TotalDistanceTravelled,
     bool VillainFireballs = false,
-    LaneFireballs? LaneFireballs = null)
+    LaneFireballs? LaneFireballs = null,
+    Outcome.StarRule? Stars = null)
 {
     public bool IsFestival => Name.StartsWith(Shared.LevelKey.FestivalPrefix, StringComparison.Ordinal);
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
+using Tavro.Outcome;
 using Tavro.Scenes.Templates;
 
 namespace Tavro.Scenes.Levels;
@@ -140,7 +141,8 @@ public sealed partial class LevelTable
         }
 
         var level = new LevelDefinition(name, entry.AmountOfVillains, enemies, entry.BombCombo, entry.SequenceCheck,
-            tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled, entry.VillainFireballs, lanes);
+            tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled, entry.VillainFireballs, lanes,
+            entry.Stars is null ? null : CheckStars(entry.Stars, Fault));
         var needed = EnemiesNeeded(level);
         if (level.PoolSize < needed)
         {
@@ -148,6 +150,22 @@ public sealed partial class LevelTable
         }
 
         return level;
+    }
+
+    /// <summary>Two stars allow at least what three do; both limits are positive.</summary>
+    private static StarRule CheckStars(StarsEntry stars, Func<string, string> fault)
+    {
+        if (stars.ThreeStars is not { Seconds: > 0, Shots: > 0 } three || stars.TwoStars is not { Seconds: > 0, Shots: > 0 } two)
+        {
+            throw new InvalidDataException(fault("stars needs threeStars and twoStars, each with positive seconds and shots"));
+        }
+
+        if (two.Seconds < three.Seconds || two.Shots < three.Shots)
+        {
+            throw new InvalidDataException(fault("stars.twoStars must allow at least the seconds and shots of threeStars"));
+        }
+
+        return new StarRule(new StarLimit(three.Seconds, three.Shots), new StarLimit(two.Seconds, two.Shots));
     }
 
     /// <summary>The fewest enemies the layout takes: a combo level three a row, pair levels two for each pair due.</summary>
@@ -194,6 +212,22 @@ public sealed partial class LevelTable
         public bool VillainFireballs { get; set; }
 
         public LaneEntry? LaneFireballs { get; set; }
+
+        public StarsEntry? Stars { get; set; }
+    }
+
+    private sealed class StarsEntry
+    {
+        public LimitEntry? ThreeStars { get; set; }
+
+        public LimitEntry? TwoStars { get; set; }
+    }
+
+    private sealed class LimitEntry
+    {
+        public int Seconds { get; set; }
+
+        public int Shots { get; set; }
     }
 
     private sealed class LaneEntry

@@ -22,9 +22,9 @@ internal static class MainMenuScreen
         var exit = canvas.AddComponent<AppExit>();
         canvas.AddComponent<MenuMusic>();
 
-        MenuText.Heading(game, canvas, "Title", MenuTitles.Game, 220f, new Vector2(0.5f, 1f), new Vector2(0f, -220f));
-        var tagline = HudWidgets.Pinned(game, "Tagline", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -380f),
-            new Vector2(1400f, 80f), new Vector2(0.5f));
+        MenuText.Heading(game, canvas, "Title", MenuTitles.Game, 220f, new Vector2(0.5f, 1f), new Vector2(0f, -200f));
+        var tagline = HudWidgets.Pinned(game, "Tagline", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -390f),
+            new Vector2(1400f, 70f), new Vector2(0.5f));
         HudWidgets.Label(tagline, MenuTitles.Tagline, 50f, HudPalette.Ink);
 
         var centre = new Vector2(0.5f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
+using Tavro.Scenes.Hud;
 using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
@@ -9,15 +10,11 @@ namespace Tavro.Scenes.Menus;
 /// <summary>The one canvas of a menu screen, tagged "CANVAS" so the quit confirmation finds it.</summary>
 internal static class MenuCanvas
 {
-    private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
-
     public static SceneObject Create(Game game, string name)
     {
         var root = game.CreateObject(name);
         root.Tag = Tags.Canvas;
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0.5f;
+        ScreenCanvas.Add(root);
         return root;
     }
 }
