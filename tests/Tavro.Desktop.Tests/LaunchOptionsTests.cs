@@ -38,6 +38,8 @@ public class LaunchOptionsTests
     [InlineData("--size 1280", "--size needs WIDTHxHEIGHT in pixels between 1 and 16384, like 1280x720, not \"1280\".")]
     [InlineData("--size 0x720", "--size needs WIDTHxHEIGHT in pixels between 1 and 16384, like 1280x720, not \"0x720\".")]
     [InlineData("--size wide", "--size needs WIDTHxHEIGHT in pixels between 1 and 16384, like 1280x720, not \"wide\".")]
+    [InlineData("--size 479x600", "--size 479x600 is smaller than the smallest window, 480x360.")]
+    [InlineData("--size 800x359", "--size 800x359 is smaller than the smallest window, 480x360.")]
     [InlineData("--fullscreen=yes", "--fullscreen takes no value.")]
     [InlineData("--seed 1 --seed 2", "--seed is given twice.")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N to know which frame to save.")]

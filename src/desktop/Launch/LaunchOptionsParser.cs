@@ -21,8 +21,9 @@ public static class LaunchOptionsParser
           --scene NAME             start in scene NAME instead of the first one
           --profile DIR            keep preferences and logs in DIR
           --seed N                 seed of the random source (same seed and input, same run)
-          --size WxH               window size in pixels (default 1280x720)
-          --fullscreen             start in fullscreen (F11 or Alt+Enter switches)
+          --size WxH               window size in pixels, at least 480x360 (default: the last
+                                   run's size, else 1280x720)
+          --fullscreen             start in fullscreen (F11 or Alt+Enter switches; kept between runs)
           --screenshot PATH        save the last frame as PNG and exit (needs --frames)
           --frames N               run N frames, then exit; screenshots and headless runs step 1/60 s
           --headless               run without a window (with --frames N: N frames, then exit)
@@ -129,9 +130,14 @@ public static class LaunchOptionsParser
                     ? (o with { Frames = frames }, null)
                     : (o, $"--frames needs a count of at least 1, not \"{value}\".");
             default:
-                return TryParseSize(value, out var width, out var height)
-                    ? (o with { Width = width, Height = height }, null)
-                    : (o, $"--size needs WIDTHxHEIGHT in pixels between 1 and {MaxSide}, like 1280x720, not \"{value}\".");
+                if (!TryParseSize(value, out var width, out var height))
+                {
+                    return (o, $"--size needs WIDTHxHEIGHT in pixels between 1 and {MaxSide}, like 1280x720, not \"{value}\".");
+                }
+
+                return width < LaunchOptions.MinWidth || height < LaunchOptions.MinHeight
+                    ? (o, $"--size {width}x{height} is smaller than the smallest window, {LaunchOptions.MinWidth}x{LaunchOptions.MinHeight}.")
+                    : (o with { Width = width, Height = height }, null);
         }
     }
 

@@ -94,7 +94,8 @@ internal static class Launcher
             Seed = options.Seed,
             ProfileDirectory = profile,
             LogDirectory = options.ProfileDirectory ?? GameSettings.DefaultLogDirectory(),
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+            ScreenSize = new System.Numerics.Vector2(
+                options.Width ?? LaunchOptions.DefaultWidth, options.Height ?? LaunchOptions.DefaultHeight),
             Errors = ErrorPolicy.LogAndGoOn,
 
             // Warnings raised while the game is made (a damaged preference file, no log file) reach the player too.
@@ -151,7 +152,8 @@ internal static class Launcher
 
     private static int RunWindowed(RunningGame game, string scene, LaunchOptions options, string? notKept)
     {
-        using var window = new WindowHost(options);
+        var shape = WindowPreferences.Choose(options, game.Preferences, game.Log);
+        using var window = new WindowHost(options, shape);
         if (!window.IsOpen)
         {
             game.Log.Error("The window could not be opened (is a display set?). Try --headless.");
@@ -169,6 +171,7 @@ internal static class Launcher
         SceneCatalog.Start(game, scene);
         var exitCode = window.Run(game, options.Autoplay ? new AutoplayDriver() : null);
         game.Audio.Device = null;
+        WindowPreferences.Keep(game.Preferences, window.Shape);
         return exitCode;
     }
 }

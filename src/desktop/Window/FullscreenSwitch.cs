@@ -15,4 +15,6 @@ internal static class FullscreenSwitch
     }
 
     public static void Toggle() => Raylib.ToggleBorderlessWindowed();
+
+    public static bool IsOn => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 }

@@ -28,13 +28,20 @@ internal sealed class WindowHost : IDisposable
     private AdOverlay? _ad;
     private ProgressNotice? _notice;
     private Font _font;
+    private int _windowedWidth;
+    private int _windowedHeight;
 
-    public WindowHost(LaunchOptions options)
+    public WindowHost(LaunchOptions options, WindowShape shape)
     {
         _options = options;
+        _windowedWidth = shape.Width;
+        _windowedHeight = shape.Height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Tavro");
+        Raylib.InitWindow(shape.Width, shape.Height, "Tavro");
+
+        // Every screen is laid out clear down to this size; the window manager keeps it from getting smaller.
+        Raylib.SetWindowMinSize(LaunchOptions.MinWidth, LaunchOptions.MinHeight);
 
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -43,13 +50,16 @@ internal sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(60);
         }
 
-        if (options.Fullscreen)
+        if (shape.Fullscreen)
         {
             FullscreenSwitch.Toggle();
         }
     }
 
     public bool IsOpen => Raylib.IsWindowReady();
+
+    /// <summary>The size the window last had while not fullscreen, and whether it is fullscreen now.</summary>
+    public WindowShape Shape => new(_windowedWidth, _windowedHeight, FullscreenSwitch.IsOn);
 
     /// <summary>Creates what drawing needs; the scene's log is where drawing problems are told.</summary>
     public void Attach(RunningGame game)
@@ -85,6 +95,12 @@ internal sealed class WindowHost : IDisposable
         {
             FullscreenSwitch.Update();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!FullscreenSwitch.IsOn)
+            {
+                _windowedWidth = (int)screen.X;
+                _windowedHeight = (int)screen.Y;
+            }
+
             _input.Capture(screen);
             _notice?.TakeInput(_input.Frame);
             game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
