@@ -40,6 +40,12 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Where to write the run's recording when it is over; none writes only the profile's per-level replays.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Screenshots and headless runs step a fixed 1/60 s so they repeat exactly.</summary>
     public bool FixedFrameTime => ScreenshotPath is not null || Headless;
 }

@@ -6,6 +6,8 @@ using Tavro.Desktop.Launch;
 using Tavro.Platform.Ads;
 using Tavro.Platform.Input;
 using Tavro.Platform.Rendering;
+using Tavro.Platform.Replays;
+using Tavro.Replays;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
 namespace Tavro.Desktop.Window;
@@ -86,9 +88,15 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes, the game quits, or the frame count is reached; the exit code. With
-    /// an autoplay driver, the driver's fingers play instead of the mouse.
+    /// an autoplay driver, the driver's fingers play instead of the mouse. After each frame the level's ending
+    /// is checked.
     /// </summary>
-    public int Run(RunningGame game, AutoplayDriver? autoplay = null)
+    public int Run(RunningGame game, AutoplayDriver? autoplay, LevelEnding ending) => Loop(game, autoplay, null, ending);
+
+    /// <summary>Plays a recording's frames in the window, at their own frame times, until they run out or the window closes.</summary>
+    public void Replay(RunningGame game, InputPlayer player, LevelEnding ending) => Loop(game, null, player, ending);
+
+    private int Loop(RunningGame game, AutoplayDriver? autoplay, InputPlayer? player, LevelEnding ending)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
@@ -102,8 +110,22 @@ internal sealed class WindowHost : IDisposable
             }
 
             _input.Capture(screen);
-            _notice?.TakeInput(_input.Frame);
-            game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
+            if (player is not null)
+            {
+                if (!player.Next(out var seconds, out var recorded))
+                {
+                    break;
+                }
+
+                game.Frame(seconds, recorded);
+            }
+            else
+            {
+                _notice?.TakeInput(_input.Frame);
+                game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
+            }
+
+            ending.AfterFrame();
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
 
