@@ -15,6 +15,8 @@ public class LaunchOptionsTests
         { "--headless --frames=5", new LaunchOptions { Headless = true, Frames = 5 } },
         { "--headless", new LaunchOptions { Headless = true } },
         { "--autoplay --size=1920X1080", new LaunchOptions { Autoplay = true, Width = 1920, Height = 1080 } },
+        { "--scene Level03 --record run.replay", new LaunchOptions { Scene = "Level03", RecordPath = "run.replay" } },
+        { "--headless --replay run.replay", new LaunchOptions { Headless = true, ReplayPath = "run.replay" } },
     };
 
     [Theory]
@@ -38,6 +40,11 @@ public class LaunchOptionsTests
     [InlineData("--size 1280", "--size needs WIDTHxHEIGHT in pixels between 1 and 16384, like 1280x720, not \"1280\".")]
     [InlineData("--size 0x720", "--size needs WIDTHxHEIGHT in pixels between 1 and 16384, like 1280x720, not \"0x720\".")]
     [InlineData("--size wide", "--size needs WIDTHxHEIGHT in pixels between 1 and 16384, like 1280x720, not \"wide\".")]
+    [InlineData("--size 479x600", "--size 479x600 is smaller than the smallest window, 480x360.")]
+    [InlineData("--size 800x359", "--size 800x359 is smaller than the smallest window, 480x360.")]
+    [InlineData("--replay run.replay --scene Level02", "--replay plays the recorded scene, seed and input; leave out --scene, --seed, --autoplay and --record.")]
+    [InlineData("--replay run.replay --record again.replay", "--replay plays the recorded scene, seed and input; leave out --scene, --seed, --autoplay and --record.")]
+    [InlineData("--record", "--record needs a value.")]
     [InlineData("--fullscreen=yes", "--fullscreen takes no value.")]
     [InlineData("--seed 1 --seed 2", "--seed is given twice.")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N to know which frame to save.")]
@@ -53,7 +60,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Help_names_every_option()
     {
-        foreach (var option in new[] { "--help", "--version", "--scene", "--profile", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--autoplay" })
+        foreach (var option in new[] { "--help", "--version", "--scene", "--profile", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--autoplay", "--record", "--replay" })
         {
             Assert.Contains(option, LaunchOptionsParser.HelpText);
         }

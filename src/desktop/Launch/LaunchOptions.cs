@@ -6,6 +6,11 @@ public sealed record LaunchOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The smallest window every screen is laid out clear in; smaller sizes are refused.</summary>
+    public const int MinWidth = 480;
+
+    public const int MinHeight = 360;
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
@@ -18,9 +23,10 @@ public sealed record LaunchOptions
 
     public int Seed { get; init; }
 
-    public int Width { get; init; } = DefaultWidth;
+    /// <summary>The window size asked for with --size; none keeps the last run's size (or the default).</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = DefaultHeight;
+    public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -33,6 +39,12 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Where to write the run's recording when it is over; none writes only the profile's per-level replays.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>Screenshots and headless runs step a fixed 1/60 s so they repeat exactly.</summary>
     public bool FixedFrameTime => ScreenshotPath is not null || Headless;

@@ -21,12 +21,17 @@ public static class LaunchOptionsParser
           --scene NAME             start in scene NAME instead of the first one
           --profile DIR            keep preferences and logs in DIR
           --seed N                 seed of the random source (same seed and input, same run)
-          --size WxH               window size in pixels (default 1280x720)
-          --fullscreen             start in fullscreen (F11 or Alt+Enter switches)
+          --size WxH               window size in pixels, at least 480x360 (default: the last
+                                   run's size, else 1280x720)
+          --fullscreen             start in fullscreen (F11 or Alt+Enter switches; kept between runs)
           --screenshot PATH        save the last frame as PNG and exit (needs --frames)
           --frames N               run N frames, then exit; screenshots and headless runs step 1/60 s
           --headless               run without a window (with --frames N: N frames, then exit)
           --autoplay               let the game play itself (headless: print "NAME won N" or "NAME lost")
+          --record FILE            write the run's input to FILE when it ends (each level's last run is
+                                   always kept in the profile's replays folder)
+          --replay FILE            play a recorded run again, in the window or with --headless, and say
+                                   whether it ends as recorded (exit 1 when it does not)
 
         Controls: WASD or arrow keys steer, Space sprays, Escape is back, the mouse acts as touch.
         """;
@@ -99,7 +104,7 @@ public static class LaunchOptionsParser
         name is "--help" or "-h" or "--version" or "--fullscreen" or "--headless" or "--autoplay";
 
     private static bool TakesValue(string name) =>
-        name is "--scene" or "--profile" or "--seed" or "--size" or "--screenshot" or "--frames";
+        name is "--scene" or "--profile" or "--seed" or "--size" or "--screenshot" or "--frames" or "--record" or "--replay";
 
     private static LaunchOptions WithFlag(LaunchOptions o, string name) => name switch
     {
@@ -118,6 +123,10 @@ public static class LaunchOptionsParser
                 return string.IsNullOrWhiteSpace(value) ? (o, "--scene needs a scene name.") : (o with { Scene = value }, null);
             case "--profile":
                 return string.IsNullOrWhiteSpace(value) ? (o, "--profile needs a folder.") : (o with { ProfileDirectory = value }, null);
+            case "--record":
+                return string.IsNullOrWhiteSpace(value) ? (o, "--record needs a file path.") : (o with { RecordPath = value }, null);
+            case "--replay":
+                return string.IsNullOrWhiteSpace(value) ? (o, "--replay needs a file path.") : (o with { ReplayPath = value }, null);
             case "--screenshot":
                 return string.IsNullOrWhiteSpace(value) ? (o, "--screenshot needs a file path.") : (o with { ScreenshotPath = value }, null);
             case "--seed":
@@ -129,9 +138,14 @@ public static class LaunchOptionsParser
                     ? (o with { Frames = frames }, null)
                     : (o, $"--frames needs a count of at least 1, not \"{value}\".");
             default:
-                return TryParseSize(value, out var width, out var height)
-                    ? (o with { Width = width, Height = height }, null)
-                    : (o, $"--size needs WIDTHxHEIGHT in pixels between 1 and {MaxSide}, like 1280x720, not \"{value}\".");
+                if (!TryParseSize(value, out var width, out var height))
+                {
+                    return (o, $"--size needs WIDTHxHEIGHT in pixels between 1 and {MaxSide}, like 1280x720, not \"{value}\".");
+                }
+
+                return width < LaunchOptions.MinWidth || height < LaunchOptions.MinHeight
+                    ? (o, $"--size {width}x{height} is smaller than the smallest window, {LaunchOptions.MinWidth}x{LaunchOptions.MinHeight}.")
+                    : (o with { Width = width, Height = height }, null);
         }
     }
 
@@ -151,6 +165,11 @@ public static class LaunchOptionsParser
         if (o.ScreenshotPath is not null && o.Headless)
         {
             return "--screenshot needs a window; leave out --headless.";
+        }
+
+        if (o.ReplayPath is not null && (o.Scene is not null || o.Seed != 0 || o.Autoplay || o.RecordPath is not null))
+        {
+            return "--replay plays the recorded scene, seed and input; leave out --scene, --seed, --autoplay and --record.";
         }
 
         if (o.ScreenshotPath is not null && o.Frames is null)

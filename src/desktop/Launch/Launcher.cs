@@ -38,11 +38,21 @@ internal static class Launcher
             return Success;
         }
 
+        if (options.ReplayPath is { } replay && options.Headless)
+        {
+            return ReplayLaunch.Run(options, replay);
+        }
+
         // Without an answering display the window layer crashes the process rather than failing.
         if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } missing)
         {
             Console.Error.WriteLine($"tavro: {DisplayProbe.NoDisplay} ({missing}).");
             return Failure;
+        }
+
+        if (options.ReplayPath is { } windowedReplay)
+        {
+            return ReplayLaunch.Run(options, windowedReplay);
         }
 
         var profile = options.ProfileDirectory ?? GameSettings.DefaultProfileDirectory();
@@ -73,7 +83,7 @@ internal static class Launcher
 
         var exitCode = options switch
         {
-            { Headless: true, Autoplay: true } => RunAutoplay(game, scene),
+            { Headless: true, Autoplay: true } => RunAutoplay(game, scene, options),
             { Headless: true } => RunHeadless(game, scene, options),
             _ => RunWindowed(game, scene, options, notKept),
         };
@@ -94,7 +104,8 @@ internal static class Launcher
             Seed = options.Seed,
             ProfileDirectory = profile,
             LogDirectory = options.ProfileDirectory ?? GameSettings.DefaultLogDirectory(),
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+            ScreenSize = new System.Numerics.Vector2(
+                options.Width ?? LaunchOptions.DefaultWidth, options.Height ?? LaunchOptions.DefaultHeight),
             Errors = ErrorPolicy.LogAndGoOn,
 
             // Warnings raised while the game is made (a damaged preference file, no log file) reach the player too.
@@ -119,39 +130,38 @@ internal static class Launcher
     }
 
     /// <summary>Plays the level with the autoplay driver as fast as the machine allows and prints how it ended.</summary>
-    private static int RunAutoplay(RunningGame game, string scene)
+    private static int RunAutoplay(RunningGame game, string scene, LaunchOptions options)
     {
-        var result = AutoplayRun.Play(game, scene);
+        var recording = new SessionRecording(game, scene);
+        var result = AutoplayRun.Play(game, scene, afterFrame: recording.Ending.AfterFrame);
         Console.Out.WriteLine(result.ToString());
-        return Success;
+        return Finish(recording, options, Success);
     }
 
     private static int RunHeadless(RunningGame game, string scene, LaunchOptions options)
     {
+        var recording = new SessionRecording(game, scene);
         SceneCatalog.Start(game, scene);
         var host = new HeadlessHost(game);
-        if (options.Frames is { } frames)
+        var frames = options.Frames ?? int.MaxValue;
+        for (var i = 0; i < frames && !game.QuitRequested; i++)
         {
-            for (var i = 0; i < frames && !game.QuitRequested; i++)
-            {
-                host.Step();
-            }
-        }
-        else
-        {
-            while (!game.QuitRequested)
-            {
-                host.Step();
-            }
+            host.Step();
+            recording.Ending.AfterFrame();
         }
 
         game.Log.Info($"Ran {game.Time.FrameCount} frames without a window.");
-        return Success;
+        return Finish(recording, options, Success);
     }
+
+    /// <summary>Writes the run to the --record file, if one was asked for; a failed write fails the run.</summary>
+    private static int Finish(SessionRecording recording, LaunchOptions options, int exitCode) =>
+        options.RecordPath is { } path && !recording.SaveTo(path) ? Failure : exitCode;
 
     private static int RunWindowed(RunningGame game, string scene, LaunchOptions options, string? notKept)
     {
-        using var window = new WindowHost(options);
+        var shape = WindowPreferences.Choose(options, game.Preferences, game.Log);
+        using var window = new WindowHost(options, shape);
         if (!window.IsOpen)
         {
             game.Log.Error("The window could not be opened (is a display set?). Try --headless.");
@@ -166,9 +176,11 @@ internal static class Launcher
 
         using var sound = RaylibAudioDevice.TryOpen(game.Log);
         game.Audio.Device = sound;
+        var recording = new SessionRecording(game, scene);
         SceneCatalog.Start(game, scene);
-        var exitCode = window.Run(game, options.Autoplay ? new AutoplayDriver() : null);
+        var exitCode = window.Run(game, options.Autoplay ? new AutoplayDriver() : null, recording.Ending);
         game.Audio.Device = null;
-        return exitCode;
+        WindowPreferences.Keep(game.Preferences, window.Shape);
+        return Finish(recording, options, exitCode);
     }
 }

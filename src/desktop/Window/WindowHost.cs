@@ -6,6 +6,8 @@ using Tavro.Desktop.Launch;
 using Tavro.Platform.Ads;
 using Tavro.Platform.Input;
 using Tavro.Platform.Rendering;
+using Tavro.Platform.Replays;
+using Tavro.Replays;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
 namespace Tavro.Desktop.Window;
@@ -29,13 +31,20 @@ internal sealed class WindowHost : IDisposable
     private ProgressNotice? _notice;
     private Font _font;
     private bool _handCursor;
+    private int _windowedWidth;
+    private int _windowedHeight;
 
-    public WindowHost(LaunchOptions options)
+    public WindowHost(LaunchOptions options, WindowShape shape)
     {
         _options = options;
+        _windowedWidth = shape.Width;
+        _windowedHeight = shape.Height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Tavro");
+        Raylib.InitWindow(shape.Width, shape.Height, "Tavro");
+
+        // Every screen is laid out clear down to this size; the window manager keeps it from getting smaller.
+        Raylib.SetWindowMinSize(LaunchOptions.MinWidth, LaunchOptions.MinHeight);
 
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -44,13 +53,16 @@ internal sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(60);
         }
 
-        if (options.Fullscreen)
+        if (shape.Fullscreen)
         {
             FullscreenSwitch.Toggle();
         }
     }
 
     public bool IsOpen => Raylib.IsWindowReady();
+
+    /// <summary>The size the window last had while not fullscreen, and whether it is fullscreen now.</summary>
+    public WindowShape Shape => new(_windowedWidth, _windowedHeight, FullscreenSwitch.IsOn);
 
     /// <summary>Creates what drawing needs; the scene's log is where drawing problems are told.</summary>
     public void Attach(RunningGame game)
@@ -79,9 +91,15 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes, the game quits, or the frame count is reached; the exit code. With
-    /// an autoplay driver, the driver's fingers play instead of the mouse.
+    /// an autoplay driver, the driver's fingers play instead of the mouse. After each frame the level's ending
+    /// is checked.
     /// </summary>
-    public int Run(RunningGame game, AutoplayDriver? autoplay = null)
+    public int Run(RunningGame game, AutoplayDriver? autoplay, LevelEnding ending) => Loop(game, autoplay, null, ending);
+
+    /// <summary>Plays a recording's frames in the window, at their own frame times, until they run out or the window closes.</summary>
+    public void Replay(RunningGame game, InputPlayer player, LevelEnding ending) => Loop(game, null, player, ending);
+
+    private int Loop(RunningGame game, AutoplayDriver? autoplay, InputPlayer? player, LevelEnding ending)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
@@ -92,9 +110,29 @@ internal sealed class WindowHost : IDisposable
             }
 
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!FullscreenSwitch.IsOn)
+            {
+                _windowedWidth = (int)screen.X;
+                _windowedHeight = (int)screen.Y;
+            }
+
             _input.Capture(screen);
-            _notice?.TakeInput(_input.Frame);
-            game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
+            if (player is not null)
+            {
+                if (!player.Next(out var seconds, out var recorded))
+                {
+                    break;
+                }
+
+                game.Frame(seconds, recorded);
+            }
+            else
+            {
+                _notice?.TakeInput(_input.Frame);
+                game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
+            }
+
+            ending.AfterFrame();
             frames++;
             FollowGame(game);
             var last = _options.Frames is { } limit && frames >= limit;

@@ -53,6 +53,15 @@ public sealed class AutoplayDriver
     /// <summary>A ball higher than this above the hero's feet flies over its head.</summary>
     public float HeroReach { get; set; } = 2.3f;
 
+    /// <summary>How the driver plays; a slow and wasteful pace checks that such runs earn fewer stars.</summary>
+    public AutoplayPace Pace { get; set; } = AutoplayPace.Normal;
+
+    /// <summary>The share of full stick a slow run goes forward at.</summary>
+    private const float SlowForward = 0.5f;
+
+    /// <summary>A wasteful run lifts the spray for a frame this often, so each burst counts as a shot.</summary>
+    private const int WastefulBurstFrames = 30;
+
     private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
 
     /// <summary>Between the lanes, for when shots come down every lane at once.</summary>
@@ -68,6 +77,7 @@ public sealed class AutoplayDriver
     private bool _stickHeld;
     private bool _fireHeld;
     private Vector2 _stickPoint;
+    private int _sprayFrames;
 
     /// <summary>Writes this frame's fingers into the host's input.</summary>
     public void Fill(Game game, InputFrame input)
@@ -89,7 +99,7 @@ public sealed class AutoplayDriver
         var hero = game.Registry.FindWithTag(Tags.Player);
         var stick = game.Registry.FindFirst<TouchStick>();
         var fire = game.Registry.FindFirst<RongoliFireButton>();
-        var wanted = hero is null ? Plan.Idle : PlanFor(game, hero.Transform.Position);
+        var wanted = hero is null ? Plan.Idle : AtPace(PlanFor(game, hero.Transform.Position));
 
         PlaceStickFinger(input, stick, wanted.Direction);
         PlaceFireFinger(input, fire, wanted.Spray && fire is { canFire: true });
@@ -98,6 +108,18 @@ public sealed class AutoplayDriver
     private static bool EndPanelShows(Game game) =>
         game.Registry.FindFirst<GameWinCheck>() is { WinWindow.ActiveInHierarchy: true }
         || game.Registry.FindByName(ObjectNames.GameLose) is not null;
+
+    private Plan AtPace(Plan plan)
+    {
+        _sprayFrames = plan.Spray ? _sprayFrames + 1 : 0;
+        if (Pace == AutoplayPace.Normal)
+        {
+            return plan;
+        }
+
+        var forward = plan.Direction.Y > 0f ? plan.Direction.Y * SlowForward : plan.Direction.Y;
+        return new Plan(new Vector2(plan.Direction.X, forward), plan.Spray && _sprayFrames % WastefulBurstFrames != 0);
+    }
 
     private Plan PlanFor(Game game, Vector3 hero)
     {
@@ -298,9 +320,11 @@ public sealed class AutoplayDriver
             return;
         }
 
-        // Screen y grows downward while the stick's forward is up.
+        // Screen y grows downward while the stick's forward is up. A finger lands halfway out, well inside the
+        // ring (a landing on its very edge may round to just outside it), and then slides to the edge.
         var rect = area.ScreenRect;
-        var point = rect.Centre + new Vector2(direction.X * rect.Width / 2f, -direction.Y * rect.Height / 2f);
+        var reach = _stickHeld ? 0.5f : 0.25f;
+        var point = rect.Centre + new Vector2(direction.X * rect.Width * reach, -direction.Y * rect.Height * reach);
         Touch(input, StickFinger, ref _stickHeld, ref _stickPoint, point);
         input.PointerHeld = true;
         input.PointerPosition = point;

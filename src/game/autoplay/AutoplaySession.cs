@@ -11,11 +11,12 @@ public sealed class AutoplaySession
     private readonly Game _game;
     private readonly string _level;
     private readonly HeadlessHost _host;
-    private readonly AutoplayDriver _driver = new();
+    private readonly AutoplayDriver _driver;
 
     /// <summary>Starts the run as a player's start does, into the level; <see cref="Result"/> is a loss at once when it cannot be loaded.</summary>
-    public AutoplaySession(Game game, string level)
+    public AutoplaySession(Game game, string level, AutoplayPace pace = AutoplayPace.Normal)
     {
+        _driver = new AutoplayDriver { Pace = pace };
         _game = game;
         _level = level;
         _host = new HeadlessHost(game);
@@ -38,23 +39,12 @@ public sealed class AutoplaySession
 
         _driver.Fill(_game, _host.Input);
         _host.Step();
-        if (Won() is { } stars)
+        if (LevelOutcome.HasEnded(_game, out var won, out var stars))
         {
-            Result = new AutoplayResult(_level, true, stars, _game.Time.FrameCount);
-        }
-        else if (_game.Registry.FindByName(ObjectNames.GameLose) is not null)
-        {
-            Result = new AutoplayResult(_level, false, 0, _game.Time.FrameCount);
+            Result = new AutoplayResult(_level, won, stars, _game.Time.FrameCount);
         }
     }
 
     /// <summary>How the level ended, or a loss when it has not ended yet (it outlasted its frame limit).</summary>
     public AutoplayResult ResultOrLoss() => Result ??= new AutoplayResult(_level, false, 0, _game.Time.FrameCount);
-
-    /// <summary>The stars of a level whose win panel is up and rated; none before that.</summary>
-    private int? Won()
-    {
-        var rating = _game.Registry.FindFirst<GameWinCheck>();
-        return rating is { WinWindow.ActiveInHierarchy: true, rate: > 0 } ? rating.rate : null;
-    }
 }

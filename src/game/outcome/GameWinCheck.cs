@@ -9,7 +9,8 @@ namespace Tavro.Outcome;
 
 /// <summary>
 /// Runs the level clock and, once the win panel is up, scores the run, rates it with one to three stars,
-/// shows the stars and stores the rating under the level's name.
+/// shows the stars and stores the rating under the level's name. A level that brings its own
+/// <see cref="starRule"/> is rated by its time and shots; the others by the score's thresholds (15 and 20).
 /// </summary>
 public sealed class GameWinCheck : Behaviour
 {
@@ -39,12 +40,24 @@ public sealed class GameWinCheck : Behaviour
 
     private int totalTimeTaken;
 
+    /// <summary>The level's own star rule; none rates by the score.</summary>
+    public StarRule? starRule;
+
     // The clock text changes once a second; it is rebuilt only then.
     private int shownSecond = -1;
 
     public float ElapsedTime => elapsedTime;
 
     public int TotalTimeTaken => totalTimeTaken;
+
+    /// <summary>True once the run has been rated in this scene.</summary>
+    public bool IsRated => alreadyEntered;
+
+    /// <summary>The score of the rated run.</summary>
+    public float Score { get; private set; }
+
+    /// <summary>The colour shots the rated run used.</summary>
+    public float ShotsUsed { get; private set; }
 
     protected override void OnFirstFrame()
     {
@@ -85,7 +98,13 @@ public sealed class GameWinCheck : Behaviour
         nameOfScene = Game.Scenes.ActiveScene.Name;
         alreadyEntered = true;
         var score = CalculateScore();
-        if (score < 15f)
+        Score = score;
+        ShotsUsed = BulletsUsed();
+        if (starRule is not null)
+        {
+            rate = starRule.Rate(totalTimeTaken, ShotsUsed);
+        }
+        else if (score < 15f)
         {
             rate = 1;
         }
@@ -125,7 +144,7 @@ public sealed class GameWinCheck : Behaviour
         }
         else
         {
-            var bullets = PlayerObject is null ? 0f : LocalVariables.GetFloat(PlayerObject, LocalVariableNames.NoofBullets);
+            var bullets = BulletsUsed();
             Game.Log.Info("noofBulletsUsed  " + Number(bullets));
             var speed = totalDistanceTravelled / totalTimeTaken;
             Game.Log.Info(" Speed  " + Number(speed));
@@ -140,6 +159,9 @@ public sealed class GameWinCheck : Behaviour
         Game.Log.Info(" score  " + Number(score));
         return score;
     }
+
+    private float BulletsUsed() =>
+        PlayerObject is null ? 0f : LocalVariables.GetFloat(PlayerObject, LocalVariableNames.NoofBullets);
 
     /// <summary>Full health (10) and the starting health (2) both count as a whole; 1 as a half.</summary>
     private static float HealthTerm(float health) => health switch

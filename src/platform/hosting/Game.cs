@@ -5,6 +5,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Input;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Physics;
+using Tavro.Platform.Replays;
 using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
 
@@ -120,6 +121,9 @@ public sealed class Game
     /// <summary>The log file this game writes to; none when the settings name no log folder.</summary>
     public string? LogFilePath { get; private set; }
 
+    /// <summary>Records every frame's time and input when set, so the run can be replayed.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     /// <summary>Set once the game asked to end the app; the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -218,6 +222,7 @@ public sealed class Game
     /// </summary>
     public void Frame(float frameSeconds, InputFrame? input = null)
     {
+        Recorder?.Capture(frameSeconds, input);
         var outer = _running;
         _running = this;
         try

@@ -83,6 +83,35 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>Every value, by key in ordinal order, so a run can start again from the same preferences.</summary>
+    public List<Replays.PreferenceEntry> Entries()
+    {
+        var entries = new List<Replays.PreferenceEntry>(_values.Count);
+        foreach (var (key, value) in _values)
+        {
+            entries.Add(new Replays.PreferenceEntry(key, value.Text, value.Number));
+        }
+
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    /// <summary>Sets the values a run started with (see <see cref="Entries"/>).</summary>
+    public void SetAll(IReadOnlyList<Replays.PreferenceEntry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Text is { } text)
+            {
+                SetString(entry.Key, text);
+            }
+            else
+            {
+                SetInt(entry.Key, entry.Number);
+            }
+        }
+    }
+
     /// <summary>Writes unsaved changes now rather than at the end of the frame.</summary>
     public void Save()
     {

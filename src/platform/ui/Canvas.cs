@@ -5,7 +5,8 @@ namespace Tavro.Platform.Ui;
 
 /// <summary>
 /// The root of a widget tree, drawn over the whole screen. Its units follow a reference resolution: the canvas
-/// is scaled so that its width, its height, or a logarithmic blend of the two matches the screen.
+/// is scaled so that its width, its height, or a logarithmic blend of the two matches the screen, or (in
+/// <see cref="CanvasScaleMode.Expand"/>) so that the whole reference area fits on any screen shape.
 /// Widgets below it need a <see cref="RectTransform"/>; later siblings draw on top of earlier ones.
 /// </summary>
 public sealed class Canvas : Component
@@ -16,6 +17,9 @@ public sealed class Canvas : Component
 
     /// <summary>The screen size the canvas's units are laid out for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    /// <summary>How the canvas follows the screen's shape.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the reference width, 1 the reference height; values between blend logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
@@ -47,6 +51,11 @@ public sealed class Canvas : Component
             }
 
             var screen = Vector2.Max(Game.Ui.ScreenSize, Vector2.One);
+            if (ScaleMode == CanvasScaleMode.Expand)
+            {
+                return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+            }
+
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
             var logWidth = MathF.Log2(screen.X / reference.X);
             var logHeight = MathF.Log2(screen.Y / reference.Y);

@@ -245,16 +245,20 @@ public sealed class PageList : Behaviour, IDragReceiver
         content.AnchoredPosition = content.AnchoredPosition with { X = -_position * width };
     }
 
+    /// <summary>The buttons take presses toward pages that exist; with one page or none there is nowhere to go and they hide.</summary>
     private void UpdateButtons()
     {
+        var paging = PageCount > 1;
         if (_previousButton is not null)
         {
             _previousButton.Interactable = CurrentPage > 0;
+            _previousButton.Object.SetActive(paging);
         }
 
         if (_nextButton is not null)
         {
             _nextButton.Interactable = CurrentPage < PageCount - 1;
+            _nextButton.Object.SetActive(paging);
         }
     }
 

@@ -29,6 +29,32 @@ public class AutoplayTests
         Assert.Equal($"{level} won 3", result.ToString());
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_slow_and_wasteful_autoplay_wins_every_level_with_two_stars(string level)
+    {
+        var game = NewGame(7, LevelKey.IsFestival(level) ? "Holi" : "Normal");
+
+        var result = AutoplayRun.Play(game, level, pace: AutoplayPace.SlowAndWasteful);
+
+        // Dawdling at half stick and spraying in short bursts is a win, but not a clean one.
+        Assert.Equal($"{level} won 2", result.ToString());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void Both_paces_keep_their_stars_on_other_seeds(int seed)
+    {
+        foreach (var level in new[] { "Level06", "Level10", "Holi03" })
+        {
+            var theme = LevelKey.IsFestival(level) ? "Holi" : "Normal";
+            Assert.Equal($"{level} won 3", AutoplayRun.Play(NewGame(seed, theme), level).ToString());
+            Assert.Equal($"{level} won 2", AutoplayRun.Play(NewGame(seed, theme), level, pace: AutoplayPace.SlowAndWasteful).ToString());
+        }
+    }
+
     [Fact]
     public void The_same_seed_plays_the_same_run_to_the_same_final_state()
     {

@@ -15,7 +15,7 @@ public class GameWinCheckTests
     private sealed class Level
     {
         public Level(string theme = "Normal", float distance = 300f, float allowance = 10f, float shots = 0f,
-            float health = 2f, Preferences? keep = null)
+            float health = 2f, Preferences? keep = null, StarRule? rule = null)
         {
             Game = new Game();
             Game.Preferences.SetString(PreferenceKeys.Theme, theme);
@@ -46,6 +46,7 @@ public class GameWinCheckTests
                 Check.starForRating = Stars;
                 Check.noOfBulletsRequire = allowance;
                 Check.totalDistanceTravelled = distance;
+                Check.starRule = rule;
             });
             Game.Scenes.LoadNow("Level05");
             Host = new HeadlessHost(Game, ExactFrame);
@@ -127,6 +128,27 @@ public class GameWinCheckTests
         events.slider.Value = 0.5f;
 
         Assert.Equal(100f + 5f, level.Check.CalculateScore(), 3);
+    }
+
+    [Theory]
+    [InlineData("Normal", 30f, 5f, 3)]
+    [InlineData("Normal", 33f, 5f, 2)]
+    [InlineData("Normal", 30f, 6f, 2)]
+    [InlineData("Normal", 48f, 15f, 2)]
+    [InlineData("Normal", 49f, 1f, 1)]
+    [InlineData("Normal", 20f, 16f, 1)]
+    [InlineData("Holi", 30f, 5f, 3)]
+    [InlineData("Holi", 49f, 5f, 1)]
+    public void A_level_s_own_star_rule_rates_by_time_and_shots_whatever_the_score(string theme, float seconds,
+        float shots, int stars)
+    {
+        // A score this high would give three stars; the level's own limits decide instead.
+        var rule = new StarRule(new StarLimit(32, 5), new StarLimit(48, 15));
+        var level = new Level(theme, distance: 10_000f, allowance: 5f, shots: shots, rule: rule);
+
+        Assert.Equal(stars, level.WinAfter(seconds));
+        Assert.Equal(stars, level.Check.rate);
+        Assert.Equal(shots, level.Check.ShotsUsed);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tavro.Outcome;
 using Tavro.Scenes.Levels;
 using Tavro.Scenes.Templates;
 
@@ -17,6 +18,7 @@ public class LevelTableTests
         Assert.Equal(3, table.Find("Level02")!.Tutorial.Count);
         Assert.Equal(1, table.Find("Level02")!.LaneFireballs?.Balls);
         Assert.All(table.Levels, l => Assert.All(l.Enemies, e => Assert.Contains(e.Template, EnemyNames.All)));
+        Assert.Equal(new StarRule(new StarLimit(32, 5), new StarLimit(48, 15)), table.Find("Level01")!.Stars);
     }
 
     [Theory]
@@ -42,6 +44,9 @@ public class LevelTableTests
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level13", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "cannons": { "platforms": 2, "firstAt": 40, "spacing": 30, "cannons": 2, "fireRate": 0 } } ] }""", "Level \"Level13\": cannons needs at least 1 platform")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level13", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "cannons": { "platforms": 2, "firstAt": 40, "spacing": 30, "cannons": 2, "fireRate": 2 } } ] }""", "asks for 2 cannons but its platforms leave 1 slots")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level13", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "cannons": { "platforms": 2, "firstAt": 40, "spacing": 30, "cannons": 1, "fireRate": 2, "dropSlotsAtEnd": -1 } } ] }""", "cannot drop a negative number")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "stars": { "threeStars": { "seconds": 30, "shots": 5 } } } ] }""", "Level04\": stars needs threeStars and twoStars")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "stars": { "threeStars": { "seconds": 30, "shots": 0 }, "twoStars": { "seconds": 60, "shots": 9 } } } ] }""", "positive seconds and shots")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "stars": { "threeStars": { "seconds": 30, "shots": 5 }, "twoStars": { "seconds": 20, "shots": 9 } } } ] }""", "must allow at least")]
     public void A_bad_table_is_refused_with_the_level_and_the_fault(string json, string fault)
     {
         var error = Assert.Throws<InvalidDataException>(() => LevelTable.Parse(json, t => t == "A"));

@@ -30,7 +30,7 @@ internal static class FireControls
     {
         // Everything below the crosshair is shown again on a revive, so it holds only what is always visible.
         var crosshair = HudWidgets.Filling(game, ObjectNames.Crosshair, canvas);
-        LevelHudBuilder.SetUp(crosshair.AddComponent<Canvas>(), LevelHudBuilder.ControlsSortOrder);
+        ScreenCanvas.Add(crosshair, LevelHudBuilder.ControlsSortOrder);
         var shadow = HudWidgets.Pinned(game, "Fire Shadow", crosshair, LowerRight, ButtonCentre + new Vector2(6f, -10f),
             new Vector2(ButtonSize), new Vector2(0.5f));
         HudWidgets.Picture(shadow, SpriteShape.Circle, HudPalette.Shadow);

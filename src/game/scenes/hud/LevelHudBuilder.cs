@@ -13,8 +13,6 @@ namespace Tavro.Scenes.Hud;
 /// </summary>
 public static class LevelHudBuilder
 {
-    private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
-
     public static LevelHud Build(Game game, LevelHudOptions options)
     {
         if (!game.Templates.Contains(TouchStickTemplate.Path))
@@ -37,7 +35,7 @@ public static class LevelHudBuilder
         flowHolder.AddComponent<FocusLossPause>().pauseButton = pauseButton;
         var tutorial = TutorialPanels.Build(game, canvas, options);
         var shootButton = tutorial is null ? null : FireControls.BuildShootHint(game, canvas);
-        var (win, stars) = EndPanels.BuildWin(game, canvas, flow);
+        var (win, stars) = EndPanels.BuildWin(game, canvas, flow, options.Festival);
         var lose = EndPanels.BuildLose(game, canvas, flow);
 
         // The pause menu goes into this canvas, over the rest of the interface and over the stick.
@@ -69,20 +67,11 @@ public static class LevelHudBuilder
     /// <summary>The stick's canvas and the level's stick canvas draw over the level's main canvas.</summary>
     internal const int StickSortOrder = 1;
 
-    /// <summary>Lays a canvas out like every canvas of a level's interface.</summary>
-    internal static Canvas SetUp(Canvas canvas, int sortOrder)
-    {
-        canvas.ReferenceResolution = ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = sortOrder;
-        return canvas;
-    }
-
     private static SceneObject NewCanvas(Game game, string name, string tag, int sortOrder)
     {
         var root = game.CreateObject(name);
         root.Tag = tag;
-        SetUp(root.AddComponent<Canvas>(), sortOrder);
+        ScreenCanvas.Add(root, sortOrder);
         return root;
     }
 }

@@ -17,7 +17,7 @@ internal static class LevelLabel
             new Vector2(0.5f, 1f));
         HudWidgets.Picture(pill, SpriteShape.RoundedRectangle, HudPalette.Groove);
         var caption = HudWidgets.Pinned(game, "Caption", pill, new Vector2(0f, 0.5f), new Vector2(24f, 0f),
-            new Vector2(150f, Size.Y), new Vector2(0f, 0.5f));
+            new Vector2(130f, Size.Y), new Vector2(0f, 0.5f));
         HudWidgets.Label(caption, "LEVEL", 44f, Colour.White, TextAlignment.MiddleLeft);
         var number = HudWidgets.Pinned(game, "Level Number", pill, new Vector2(1f, 0.5f), new Vector2(-24f, 0f),
             new Vector2(110f, Size.Y), new Vector2(1f, 0.5f));

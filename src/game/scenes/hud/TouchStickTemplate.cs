@@ -74,7 +74,7 @@ public static class TouchStickTemplate
 
         if (holder.GetComponent<Canvas>() is null)
         {
-            LevelHudBuilder.SetUp(holder.AddComponent<Canvas>(), LevelHudBuilder.StickSortOrder);
+            ScreenCanvas.Add(holder, LevelHudBuilder.StickSortOrder);
         }
 
         return game.Instantiate(template, holder).GetComponent<TouchStick>();

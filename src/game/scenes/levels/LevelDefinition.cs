@@ -42,8 +42,8 @@ public sealed record CannonSettings(int Platforms, float FirstAt, float Spacing,
 /// <summary>
 /// One level of the level table: what the track builder places, what the tutorial says, and the two numbers
 /// the rating weighs a run by (shots allowed without penalty, and the run's length in rating units), the
-/// fireballs it throws at the hero (the villain's, and those sent down the lanes), how its track is laid, and
-/// its hurdles and cannons.
+/// fireballs it throws at the hero (the villain's, and those sent down the lanes), how its track is laid, its
+/// hurdles and cannons, and, where the table gives one, its own star rule in place of the score's thresholds.
 /// </summary>
 public sealed record LevelDefinition(
     string Name,
@@ -58,7 +58,8 @@ public sealed record LevelDefinition(
     LaneFireballs? LaneFireballs = null,
     TrackKind Track = TrackKind.Laid,
     HurdleSettings? Hurdles = null,
-    CannonSettings? Cannons = null)
+    CannonSettings? Cannons = null,
+    Outcome.StarRule? Stars = null)
 {
     public bool IsFestival => Name.StartsWith(Shared.LevelKey.FestivalPrefix, StringComparison.Ordinal);
 

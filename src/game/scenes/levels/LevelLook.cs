@@ -21,6 +21,11 @@ internal static class LevelLook
     private static readonly Colour Post = new(0.95f, 0.95f, 0.97f);
     private static readonly Colour Banner = new(0.95f, 0.3f, 0.45f);
 
+    /// <summary>The colours a level is painted in, for what celebrates it (the win panel's confetti).</summary>
+    public static Colour[] Colours(bool festival) => festival
+        ? [Hud.HudPalette.FestivalMagenta, Hud.HudPalette.Saffron, Hud.HudPalette.Sun, Hud.HudPalette.Leaf, Hud.HudPalette.Sky, FestivalSkyTop]
+        : [Banner, DaySkyTop, Grass, Hud.HudPalette.Sun, Post, TrackSand];
+
     /// <summary>Lights the level and lays its ground; hands back its sky, which the hero's choice may change.</summary>
     public static LevelSky Apply(Game game, bool festival)
     {

@@ -80,6 +80,8 @@ public static class LevelSceneBuilder
         rating.starForRating = hud.Stars;
         rating.noOfBulletsRequire = level.NoOfBulletsRequire;
         rating.totalDistanceTravelled = level.TotalDistanceTravelled;
+        rating.starRule = level.Stars;
+        EndPanels.ShowRatingOn(hud.Win, rating);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
+using Tavro.Outcome;
 using Tavro.Scenes.Templates;
 using Tavro.Track;
 
@@ -143,7 +144,8 @@ public sealed partial class LevelTable
 
         var level = new LevelDefinition(name, entry.AmountOfVillains, enemies, entry.BombCombo, entry.SequenceCheck,
             tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled, entry.VillainFireballs, lanes, track,
-            HurdlesOf(entry.Hurdles, Fault), CannonsOf(entry.Cannons, Fault));
+            HurdlesOf(entry.Hurdles, Fault), CannonsOf(entry.Cannons, Fault),
+            entry.Stars is null ? null : CheckStars(entry.Stars, Fault));
         if (track == TrackKind.Streaming)
         {
             CheckStreaming(level, entry, Fault);
@@ -231,6 +233,22 @@ public sealed partial class LevelTable
         return cannons;
     }
 
+    /// <summary>Two stars allow at least what three do; both limits are positive.</summary>
+    private static StarRule CheckStars(StarsEntry stars, Func<string, string> fault)
+    {
+        if (stars.ThreeStars is not { Seconds: > 0, Shots: > 0 } three || stars.TwoStars is not { Seconds: > 0, Shots: > 0 } two)
+        {
+            throw new InvalidDataException(fault("stars needs threeStars and twoStars, each with positive seconds and shots"));
+        }
+
+        if (two.Seconds < three.Seconds || two.Shots < three.Shots)
+        {
+            throw new InvalidDataException(fault("stars.twoStars must allow at least the seconds and shots of threeStars"));
+        }
+
+        return new StarRule(new StarLimit(three.Seconds, three.Shots), new StarLimit(two.Seconds, two.Shots));
+    }
+
     /// <summary>The fewest enemies the layout takes: a combo level three a row, pair levels two for each pair due.</summary>
     private static int EnemiesNeeded(LevelDefinition level) =>
         level.Name == "Level06"
@@ -281,6 +299,8 @@ public sealed partial class LevelTable
         public HurdleEntry? Hurdles { get; set; }
 
         public CannonEntry? Cannons { get; set; }
+
+        public StarsEntry? Stars { get; set; }
     }
 
     private sealed class HurdleEntry
@@ -311,6 +331,20 @@ public sealed partial class LevelTable
         public int DropSlotsAtEnd { get; set; }
 
         public int DropPlatformsAtEnd { get; set; } = 1;
+    }
+
+    private sealed class StarsEntry
+    {
+        public LimitEntry? ThreeStars { get; set; }
+
+        public LimitEntry? TwoStars { get; set; }
+    }
+
+    private sealed class LimitEntry
+    {
+        public int Seconds { get; set; }
+
+        public int Shots { get; set; }
     }
 
     private sealed class LaneEntry

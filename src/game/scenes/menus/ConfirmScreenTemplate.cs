@@ -34,7 +34,7 @@ internal static class ConfirmScreenTemplate
         root.AddComponent<RectTransform>().FillParent();
 
         // Its own canvas, sorted over every other one, so it also lies over an open pause menu.
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        ScreenCanvas.Add(root, SortOrder);
         var buttons = root.AddComponent<quit>();
         HudWidgets.Picture(HudWidgets.Filling(game, "Dim", root), SpriteShape.Rectangle, HudPalette.Backdrop,
             catchesPointers: true);

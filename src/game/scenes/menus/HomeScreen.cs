@@ -30,9 +30,9 @@ internal static class HomeScreen
         var scenes = MenuNavigation.Add(canvas);
         canvas.AddComponent<MenuMusic>();
 
-        MenuText.Heading(game, canvas, "Title", MenuTitles.Game, 170f, new Vector2(0.5f, 1f), new Vector2(0f, -180f));
-        var line = HudWidgets.Pinned(game, "Line", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -310f),
-            new Vector2(1200f, 80f), new Vector2(0.5f));
+        MenuText.Heading(game, canvas, "Title", MenuTitles.Game, 170f, new Vector2(0.5f, 1f), new Vector2(0f, -170f));
+        var line = HudWidgets.Pinned(game, "Line", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -320f),
+            new Vector2(1200f, 70f), new Vector2(0.5f));
         HudWidgets.Label(line, "Where to next?", 56f, HudPalette.Ink);
 
         var centre = new Vector2(0.5f);

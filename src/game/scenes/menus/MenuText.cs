@@ -11,11 +11,14 @@ internal static class MenuText
 {
     private static readonly Vector2 ShadowOffset = new(6f, -8f);
 
+    /// <summary>About how wide a bold letter is, in shares of the font size: the box holds the words and a margin.</summary>
+    private const float LetterWidth = 0.6f;
+
     /// <summary>A heading whose middle sits <paramref name="position"/> from <paramref name="anchor"/> of the parent.</summary>
     public static Text Heading(Game game, SceneObject parent, string name, string content, float fontSize,
         Vector2 anchor, Vector2 position)
     {
-        var size = new Vector2(fontSize * (content.Length + 2), fontSize * 1.5f);
+        var size = new Vector2(fontSize * (content.Length * LetterWidth + 1f), fontSize * 1.2f);
         var shadow = HudWidgets.Pinned(game, name + " Shadow", parent, anchor, position + ShadowOffset, size, new Vector2(0.5f));
         HudWidgets.Label(shadow, content, fontSize, HudPalette.Shadow.WithAlpha(0.55f));
         var heading = HudWidgets.Pinned(game, name, parent, anchor, position, size, new Vector2(0.5f));

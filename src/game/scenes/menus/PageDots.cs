@@ -4,7 +4,7 @@ using Tavro.Scenes.Hud;
 
 namespace Tavro.Scenes.Menus;
 
-/// <summary>A row of dots under a page list, one per page, the dot of the page shown lit.</summary>
+/// <summary>A row of dots under a page list, one per page, the dot of the page shown lit; none for a single page.</summary>
 public sealed class PageDots : Behaviour
 {
     private static readonly Colour Lit = HudPalette.Ink;
@@ -44,9 +44,11 @@ public sealed class PageDots : Behaviour
 
     private void Show(int page)
     {
+        // One page needs no dot to say which it is.
         for (var i = 0; i < Dots.Length; i++)
         {
             Dots[i].Colour = i == page ? Lit : Dim;
+            Dots[i].Object.SetActive(Dots.Length > 1);
         }
     }
 }

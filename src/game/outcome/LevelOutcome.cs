@@ -1,0 +1,26 @@
+using Tavro.Platform.Hosting;
+using Tavro.Shared;
+
+namespace Tavro.Outcome;
+
+/// <summary>How the level on screen ended, as the player sees it: a rated win panel, or the lose panel.</summary>
+public static class LevelOutcome
+{
+    /// <summary>True once the level has ended; <paramref name="stars"/> is the rating of a win, 0 for a loss.</summary>
+    public static bool HasEnded(Game game, out bool won, out int stars)
+    {
+        if (game.Registry.FindFirst<GameWinCheck>() is { WinWindow.ActiveInHierarchy: true, IsRated: true, rate: > 0 } rating)
+        {
+            won = true;
+            stars = rating.rate;
+            return true;
+        }
+
+        won = false;
+        stars = 0;
+        return game.Registry.FindByName(ObjectNames.GameLose) is not null;
+    }
+
+    /// <summary>The one line that says how a level ended: "Level05 won 3" or "Level05 lost".</summary>
+    public static string Describe(string level, bool won, int stars) => won ? $"{level} won {stars}" : $"{level} lost";
+}

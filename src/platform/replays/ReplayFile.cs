@@ -1,0 +1,197 @@
+using System.IO.Compression;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tavro.Platform.Replays;
+
+/// <summary>
+/// The replay file: a mark, the format version, the compressed recording and its SHA-256, so a file of another
+/// format, another build of the game or one damaged on the way is refused with the reason rather than replayed
+/// into a different run.
+/// </summary>
+public static class ReplayFile
+{
+    public const int FormatVersion = 1;
+
+    private static readonly byte[] Mark = "TAVRO-REPLAY"u8.ToArray();
+    private const int HashLength = 32;
+
+    /// <summary>The build of the game that writes and accepts replays.</summary>
+    public static string CurrentVersion { get; } =
+        typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>Writes the recording (through a temporary file, so a crash never leaves half a replay).</summary>
+    public static void Save(string path, InputRecording recording)
+    {
+        var payload = Compress(Body(recording));
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var temporary = path + "." + Environment.ProcessId + ".tmp";
+        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+        using (var w = new BinaryWriter(file))
+        {
+            w.Write(Mark);
+            w.Write(FormatVersion);
+            w.Write(payload.Length);
+            w.Write(payload);
+            w.Write(SHA256.HashData(payload));
+            w.Flush();
+            file.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>Reads a replay; a file that is not one, of another format or build, or damaged throws <see cref="ReplayFileException"/>.</summary>
+    public static InputRecording Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFileException($"{path} cannot be read: {ex.Message}");
+        }
+
+        var recording = Parse(bytes, path);
+        if (recording.GameVersion != CurrentVersion)
+        {
+            throw new ReplayFileException(
+                $"{path} was recorded by Tavro {recording.GameVersion}; this is Tavro {CurrentVersion}, which may play it differently.");
+        }
+
+        return recording;
+    }
+
+    private static InputRecording Parse(byte[] bytes, string path)
+    {
+        var headerLength = Mark.Length + 8;
+        if (bytes.Length < headerLength || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+        {
+            throw new ReplayFileException($"{path} is not a Tavro replay.");
+        }
+
+        var format = BitConverter.ToInt32(bytes, Mark.Length);
+        if (format != FormatVersion)
+        {
+            throw new ReplayFileException($"{path} is a replay of format {format}; this build reads format {FormatVersion}.");
+        }
+
+        var length = BitConverter.ToInt32(bytes, Mark.Length + 4);
+        if (length < 0 || bytes.Length != headerLength + length + HashLength)
+        {
+            throw new ReplayFileException($"{path} is damaged: it is cut short or has bytes added.");
+        }
+
+        var payload = bytes.AsSpan(headerLength, length);
+        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(bytes.AsSpan(headerLength + length, HashLength)))
+        {
+            throw new ReplayFileException($"{path} is damaged: its checksum does not match.");
+        }
+
+        try
+        {
+            return ReadBody(Decompress(payload.ToArray()));
+        }
+        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or IOException)
+        {
+            throw new ReplayFileException($"{path} is damaged: {ex.Message}");
+        }
+    }
+
+    private static byte[] Body(InputRecording recording)
+    {
+        using var body = new MemoryStream();
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(recording.GameVersion);
+            w.Write(recording.Seed);
+            w.Write(recording.StartScene);
+            w.Write(recording.AdsWaitForPlayer);
+            w.Write(recording.Preferences.Count);
+            foreach (var entry in recording.Preferences)
+            {
+                w.Write(entry.Key);
+                w.Write(entry.Text is not null);
+                if (entry.Text is { } text)
+                {
+                    w.Write(text);
+                }
+                else
+                {
+                    w.Write(entry.Number);
+                }
+            }
+
+            w.Write(recording.Outcome);
+            w.Write(recording.StateHash);
+            w.Write(recording.FrameCount);
+            w.Write(recording.FrameBytes.Length);
+            w.Write(recording.FrameBytes);
+        }
+
+        return body.ToArray();
+    }
+
+    private static InputRecording ReadBody(byte[] body)
+    {
+        using var r = new BinaryReader(new MemoryStream(body), Encoding.UTF8);
+        var version = r.ReadString();
+        var seed = r.ReadInt32();
+        var scene = r.ReadString();
+        var adsWait = r.ReadBoolean();
+        var count = r.ReadInt32();
+        var preferences = new List<PreferenceEntry>(Math.Clamp(count, 0, 4096));
+        for (var i = 0; i < count; i++)
+        {
+            var key = r.ReadString();
+            preferences.Add(r.ReadBoolean() ? new PreferenceEntry(key, r.ReadString(), 0) : new PreferenceEntry(key, null, r.ReadInt32()));
+        }
+
+        var outcome = r.ReadString();
+        var hash = r.ReadString();
+        var frames = r.ReadInt32();
+        var frameBytes = r.ReadBytes(r.ReadInt32());
+        return new InputRecording
+        {
+            GameVersion = version,
+            Seed = seed,
+            StartScene = scene,
+            AdsWaitForPlayer = adsWait,
+            Preferences = preferences,
+            Outcome = outcome,
+            StateHash = hash,
+            FrameCount = frames,
+            FrameBytes = frameBytes,
+        };
+    }
+
+    private static byte[] Compress(byte[] data)
+    {
+        using var output = new MemoryStream();
+        using (var zip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zip.Write(data);
+        }
+
+        return output.ToArray();
+    }
+
+    private static byte[] Decompress(byte[] data)
+    {
+        using var input = new GZipStream(new MemoryStream(data), CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        input.CopyTo(output);
+        return output.ToArray();
+    }
+}
+
+/// <summary>A replay file that cannot be played, with the reason in words for the player.</summary>
+public sealed class ReplayFileException(string message) : Exception(message);
