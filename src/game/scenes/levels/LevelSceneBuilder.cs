@@ -10,6 +10,7 @@ using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
 using Tavro.Scenes.Hud;
 using Tavro.Scenes.Menus;
+using Tavro.Scenes.Scenery;
 using Tavro.Scenes.Templates;
 using Tavro.Shared;
 using Tavro.Track;
@@ -31,6 +32,8 @@ public static class LevelSceneBuilder
 
     private const float SegmentLength = 90f;
 
+    private const float SceneryFromZ = -30f;
+
     /// <summary>The lane box keeps this far ahead of the hero's furthest point, so lane balls come from well in front.</summary>
     private const float LaneBallLead = 22f;
 
@@ -47,14 +50,17 @@ public static class LevelSceneBuilder
         // Until the watcher's first count the level holds all its enemies; a 0 here would start the finish run.
         game.Globals.SetFloat(GlobalVariableNames.DieCount, level.PoolSize);
         var assets = LevelAssets.Of(game);
-        LevelLook.Apply(game, level.IsFestival);
+        var finishZ = PlacementStep * level.AmountOfVillains + FinishBeyondLastPlacement;
+        var scenery = SceneryOf(game, level);
+
+        // From behind the camera's start to where the camera, stopped past the finish, sees the fog close in.
+        SceneryBuilder.Build(game, scenery, SceneryFromZ, finishZ + scenery.Fog.End + 10f);
 
         var hero = BuildHero(game, table.HeroSpeed);
         BuildCamera(game);
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
         BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
         BuildTrack(game, assets, level);
-        var finishZ = PlacementStep * level.AmountOfVillains + FinishBeyondLastPlacement;
         BuildFireballs(game, level, hud, finishZ);
         LevelLook.BuildFinish(game, finishZ, WinActions(game, hud));
         LevelLook.BuildRunway(game, FirstUncoveredZ(level), finishZ + 40f, TrackHalfWidth);
@@ -64,6 +70,10 @@ public static class LevelSceneBuilder
         PauseMenuTemplate.Build(game);
         _ = TouchStickManager.InstanceIn(game);
     }
+
+    /// <summary>The scenery set a level shows, in its festival variant for a festival level; the hero display's skies come from it.</summary>
+    public static ScenerySet SceneryOf(Game game, LevelDefinition level) =>
+        SceneryCatalogue.Of(game).ForLevel(level.Scenery, level.Number, level.IsFestival);
 
     private static void BuildRating(Game game, LevelDefinition level, LevelHud hud)
     {
