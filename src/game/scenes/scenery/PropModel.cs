@@ -21,6 +21,20 @@ public sealed record PropPart(PropShape Shape, string Colour, Vector3 At, Vector
 {
     /// <summary>Half the part's largest size, widened for a turned part: the most it reaches from its centre.</summary>
     public float HalfExtent => MathF.Max(Size.X, MathF.Max(Size.Y, Size.Z)) * (Turn == Vector3.Zero ? 0.5f : 0.71f);
+
+    /// <summary>
+    /// Small or thin parts (windows, flags, posts, ropes, goods) are detail: far off they are a few pixels,
+    /// so they are drawn near the camera only.
+    /// </summary>
+    public bool IsDetail
+    {
+        get
+        {
+            var largest = MathF.Max(Size.X, MathF.Max(Size.Y, Size.Z));
+            var middle = Size.X + Size.Y + Size.Z - largest - MathF.Min(Size.X, MathF.Min(Size.Y, Size.Z));
+            return largest < 1.2f || middle < 0.3f;
+        }
+    }
 }
 
 /// <summary>A prop model of the scenery library: a handful of low-poly parts.</summary>

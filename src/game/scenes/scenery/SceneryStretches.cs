@@ -18,6 +18,9 @@ public sealed class SceneryStretches : Behaviour
     /// <summary>How far ahead of the camera a stretch is still shown: where the fog ends.</summary>
     public float Ahead { get; set; } = 160f;
 
+    /// <summary>How far ahead of the camera a stretch's small parts are shown.</summary>
+    public float DetailAhead { get; set; } = 60f;
+
     /// <summary>How far behind the camera a stretch stays shown, for props at the edges of the view.</summary>
     public float Behind { get; set; } = 4f;
 
@@ -42,10 +45,13 @@ public sealed class SceneryStretches : Behaviour
     public void Add(SceneObject piece, float centreZ, float length)
     {
         var renderers = new List<MeshRenderer>();
+        var details = new List<MeshRenderer>();
         var powder = new List<ParticleSystem>();
         piece.GetComponentsInChildren(renderers, includeInactive: true);
+        piece.Transform.FindChild(SceneryStretchTemplates.DetailName)?.Object.GetComponentsInChildren(details, includeInactive: true);
+        renderers.RemoveAll(details.Contains);
         piece.GetComponentsInChildren(powder, includeInactive: true);
-        _stretches.Add(new Stretch(centreZ - length / 2f - Overhang, centreZ + length / 2f + Overhang, [.. renderers], [.. powder]));
+        _stretches.Add(new Stretch(centreZ - length / 2f - Overhang, centreZ + length / 2f + Overhang, [.. renderers], [.. details], [.. powder]));
     }
 
     protected override void OnLateFrame()
@@ -59,15 +65,17 @@ public sealed class SceneryStretches : Behaviour
         var z = camera.Transform.Position.Z;
         foreach (var stretch in _stretches)
         {
-            var show = stretch.End > z - Behind && stretch.Start < z + Ahead;
-            if (show != stretch.Shown)
+            var inView = stretch.End > z - Behind;
+            var show = inView && stretch.Start < z + Ahead;
+            var near = inView && stretch.Start < z + DetailAhead;
+            if (show != stretch.Shown || near != stretch.DetailShown)
             {
-                stretch.Show(show);
+                stretch.Show(show, near);
             }
         }
     }
 
-    private sealed class Stretch(float start, float end, MeshRenderer[] renderers, ParticleSystem[] powder)
+    private sealed class Stretch(float start, float end, MeshRenderer[] renderers, MeshRenderer[] details, ParticleSystem[] powder)
     {
         public float Start { get; } = start;
 
@@ -75,8 +83,21 @@ public sealed class SceneryStretches : Behaviour
 
         public bool Shown { get; private set; } = true;
 
-        public void Show(bool shown)
+        public bool DetailShown { get; private set; } = true;
+
+        public void Show(bool shown, bool detailShown)
         {
+            foreach (var renderer in details)
+            {
+                renderer.Visible = detailShown;
+            }
+
+            DetailShown = detailShown;
+            if (shown == Shown)
+            {
+                return;
+            }
+
             Shown = shown;
             foreach (var renderer in renderers)
             {

@@ -39,13 +39,9 @@ internal sealed class ModelBuilder
         return this;
     }
 
-    public ModelBuilder Add(Material material, PrimitiveShape shape, Vector3 centre, Vector3 scale, Vector3 turnDegrees = default) =>
-        Place(material, shape, Placement(centre, scale, turnDegrees));
-
-    /// <summary>A built-in shape under any placement, for parts of parts (a prop's part placed where the prop stands).</summary>
-    public ModelBuilder Place(Material material, PrimitiveShape shape, Matrix4x4 placement)
+    public ModelBuilder Add(Material material, PrimitiveShape shape, Vector3 centre, Vector3 scale, Vector3 turnDegrees = default)
     {
-        GroupOf(material).Add(Mesh.Primitive(shape), placement);
+        GroupOf(material).Add(Mesh.Primitive(shape), Placement(centre, scale, turnDegrees));
         return this;
     }
 
