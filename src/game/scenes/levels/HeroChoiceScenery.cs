@@ -8,32 +8,24 @@ using Tavro.Scenes.Templates;
 namespace Tavro.Scenes.Levels;
 
 /// <summary>
-/// What a level shows for the chosen hero: the variant itself, a sky of its own (teal for the small hero in the
-/// festival, a sunset in the classic levels; the level's usual sky for the big one) and one of three trackside decorations by the start, picked at random.
+/// What a level shows for the chosen hero: the variant itself, the sky its scenery set gives that variant, and
+/// one of three trackside decorations by the start, picked at random.
 /// </summary>
 internal static class HeroChoiceScenery
 {
-    private static readonly Colour FestivalSmallSkyTop = new(0.04f, 0.42f, 0.58f);
-    private static readonly Colour FestivalSmallHorizon = new(0.7f, 0.93f, 0.88f);
-    private static readonly Colour DaySmallSkyTop = new(0.93f, 0.45f, 0.32f);
-    private static readonly Colour DaySmallHorizon = new(1f, 0.84f, 0.62f);
     private static readonly float[] DecorationRows = [6f, 16f, 26f, 36f];
     private const float DecorationSide = 4.6f;
 
     /// <summary>Adds the level's <see cref="WhichTavroNeedsToShow"/>, which picks the variant when it is created.</summary>
-    public static void Apply(Game game, HeroParts hero, LevelSky sky)
+    /// <param name="skies">The sky of each variant, small first, then big.</param>
+    public static void Apply(Game game, HeroParts hero, Material[] skies)
     {
         var holder = game.CreateObject("Hero Choice");
         holder.SetActive(false);
         var choice = holder.AddComponent<WhichTavroNeedsToShow>();
         choice.VT = hero.Big;
         choice.MT = hero.Small;
-        choice.mats =
-        [
-            RenderSettings.CreateSkyMaterial(sky.Festival ? FestivalSmallSkyTop : DaySmallSkyTop,
-                sky.Festival ? FestivalSmallHorizon : DaySmallHorizon, "Small Hero Sky"),
-            RenderSettings.CreateSkyMaterial(sky.Top, sky.Horizon, "Big Hero Sky"),
-        ];
+        choice.mats = skies;
         choice.Triggers = [Bunting(game), Lanterns(game), Balloons(game)];
         holder.SetActive(true);
     }

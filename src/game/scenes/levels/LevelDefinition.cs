@@ -43,7 +43,8 @@ public sealed record CannonSettings(int Platforms, float FirstAt, float Spacing,
 /// One level of the level table: what the track builder places, what the tutorial says, and the two numbers
 /// the rating weighs a run by (shots allowed without penalty, and the run's length in rating units), the
 /// fireballs it throws at the hero (the villain's, and those sent down the lanes), how its track is laid, its
-/// hurdles and cannons, and, where the table gives one, its own star rule in place of the score's thresholds.
+/// hurdles and cannons, where the table gives one, its own star rule in place of the score's thresholds, and
+/// the scenery set it names (none: the set rotates with the level's number).
 /// </summary>
 public sealed record LevelDefinition(
     string Name,
@@ -59,7 +60,8 @@ public sealed record LevelDefinition(
     TrackKind Track = TrackKind.Laid,
     HurdleSettings? Hurdles = null,
     CannonSettings? Cannons = null,
-    Outcome.StarRule? Stars = null)
+    Outcome.StarRule? Stars = null,
+    string? Scenery = null)
 {
     public bool IsFestival => Name.StartsWith(Shared.LevelKey.FestivalPrefix, StringComparison.Ordinal);
 
@@ -67,4 +69,8 @@ public sealed record LevelDefinition(
 
     /// <summary>Enemies the level holds once laid out: the whole pool, or the streaming track's fixed ten.</summary>
     public int EnemiesInLevel => Track == TrackKind.Streaming ? RoadGenerater.EnemiesPlaced : PoolSize;
+
+    /// <summary>The number after the name's prefix: 3 for "Level03" and "Holi03".</summary>
+    public int Number => int.Parse(Name.AsSpan(IsFestival ? Shared.LevelKey.FestivalPrefix.Length : Shared.LevelKey.NormalPrefix.Length),
+        System.Globalization.CultureInfo.InvariantCulture);
 }

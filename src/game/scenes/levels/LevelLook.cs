@@ -8,48 +8,20 @@ using Tavro.Platform.Rendering;
 
 namespace Tavro.Scenes.Levels;
 
-/// <summary>What a level looks like around its track: sky, sun, ground, the finish gate and the run-out to it.</summary>
+/// <summary>The level's own pieces at the end of its track: the finish gate and the run-out to it.</summary>
 internal static class LevelLook
 {
-    private static readonly Colour DaySkyTop = new(0.26f, 0.5f, 0.9f);
-    private static readonly Colour DayHorizon = new(0.84f, 0.9f, 0.98f);
-    private static readonly Colour FestivalSkyTop = new(0.55f, 0.32f, 0.78f);
-    private static readonly Colour FestivalHorizon = new(1f, 0.78f, 0.62f);
-    private static readonly Colour Grass = new(0.45f, 0.72f, 0.38f);
-    private static readonly Colour FestivalGrass = new(0.56f, 0.74f, 0.36f);
     private static readonly Colour TrackSand = new(0.98f, 0.9f, 0.7f);
     private static readonly Colour Post = new(0.95f, 0.95f, 0.97f);
     private static readonly Colour Banner = new(0.95f, 0.3f, 0.45f);
+    private static readonly Colour DayBlue = new(0.26f, 0.5f, 0.9f);
+    private static readonly Colour FestivalViolet = new(0.55f, 0.32f, 0.78f);
+    private static readonly Colour Grass = new(0.45f, 0.72f, 0.38f);
 
     /// <summary>The colours a level is painted in, for what celebrates it (the win panel's confetti).</summary>
     public static Colour[] Colours(bool festival) => festival
-        ? [Hud.HudPalette.FestivalMagenta, Hud.HudPalette.Saffron, Hud.HudPalette.Sun, Hud.HudPalette.Leaf, Hud.HudPalette.Sky, FestivalSkyTop]
-        : [Banner, DaySkyTop, Grass, Hud.HudPalette.Sun, Post, TrackSand];
-
-    /// <summary>Lights the level and lays its ground; hands back its sky, which the hero's choice may change.</summary>
-    public static LevelSky Apply(Game game, bool festival)
-    {
-        var settings = RenderSettings.Of(game);
-        var horizon = festival ? FestivalHorizon : DayHorizon;
-        settings.SkyTopColour = festival ? FestivalSkyTop : DaySkyTop;
-        settings.SkyHorizonColour = horizon;
-        settings.AmbientColour = new Colour(0.46f, 0.48f, 0.56f);
-        settings.FogEnabled = true;
-        settings.FogColour = horizon;
-        settings.FogMatchesSky = true;
-        settings.FogStart = 50f;
-        settings.FogEnd = 170f;
-
-        var sun = game.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.95f;
-
-        var ground = game.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.05f, 150f);
-        ground.Transform.LocalScale = new Vector3(40f, 1f, 70f);
-        ground.AddComponent<MeshRenderer>().Show(PrimitiveShape.Plane, new Material(name: "Grass") { Colour = festival ? FestivalGrass : Grass });
-        return new LevelSky(festival, settings.SkyTopColour, horizon);
-    }
+        ? [Hud.HudPalette.FestivalMagenta, Hud.HudPalette.Saffron, Hud.HudPalette.Sun, Hud.HudPalette.Leaf, Hud.HudPalette.Sky, FestivalViolet]
+        : [Banner, DayBlue, Grass, Hud.HudPalette.Sun, Post, TrackSand];
 
     /// <summary>Plain track from where the laid segments end to past the finish, so every level runs on track.</summary>
     public static void BuildRunway(Game game, float fromZ, float toZ, float halfWidth)

@@ -10,6 +10,7 @@ using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
 using Tavro.Scenes.Hud;
 using Tavro.Scenes.Menus;
+using Tavro.Scenes.Scenery;
 using Tavro.Scenes.Templates;
 using Tavro.Shared;
 using Tavro.Track;
@@ -33,6 +34,8 @@ public static class LevelSceneBuilder
 
     private const float SegmentLength = 90f;
 
+    private const float SceneryFromZ = -30f;
+
     /// <summary>The lane box keeps this far ahead of the hero's furthest point, so lane balls come from well in front.</summary>
     private const float LaneBallLead = 22f;
 
@@ -49,15 +52,18 @@ public static class LevelSceneBuilder
         // Until the watcher's first count the level holds all its enemies; a 0 here would start the finish run.
         game.Globals.SetFloat(GlobalVariableNames.DieCount, level.EnemiesInLevel);
         var assets = LevelAssets.Of(game);
-        var sky = LevelLook.Apply(game, level.IsFestival);
+        var finishZ = FinishZ(level);
+        var scenery = SceneryOf(game, level);
+
+        // From behind the camera's start to where the camera, stopped past the finish, sees the fog close in.
+        SceneryBuilder.Build(game, scenery, SceneryFromZ, finishZ + scenery.Fog.End + 10f);
         PaintScenery.Manager(game);
 
-        var hero = BuildHero(game, table.HeroSpeed, sky);
+        var hero = BuildHero(game, table.HeroSpeed, SceneryBuilder.HeroSkies(scenery));
         BuildCamera(game);
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
         BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
         LevelTrack.Build(game, assets, level, hud.Lose);
-        var finishZ = FinishZ(level);
         BuildFireballs(game, level, hud, finishZ);
         LevelLook.BuildFinish(game, finishZ, WinActions(game, hud));
         if (level.Track == TrackKind.Laid)
@@ -71,6 +77,10 @@ public static class LevelSceneBuilder
         PauseMenuTemplate.Build(game);
         _ = TouchStickManager.InstanceIn(game);
     }
+
+    /// <summary>The scenery set a level shows, in its festival variant for a festival level; the hero display's skies come from it.</summary>
+    public static ScenerySet SceneryOf(Game game, LevelDefinition level) =>
+        SceneryCatalogue.Of(game).ForLevel(level.Scenery, level.Number, level.IsFestival);
 
     private static void BuildRating(Game game, LevelDefinition level, LevelHud hud)
     {
@@ -112,7 +122,7 @@ public static class LevelSceneBuilder
         return run;
     }
 
-    private static (SceneObject Root, HeroParts Parts) BuildHero(Game game, float speed, LevelSky sky)
+    private static (SceneObject Root, HeroParts Parts) BuildHero(Game game, float speed, Material[] heroSkies)
     {
         var root = game.CreateObject("Tavro");
         root.Tag = Tags.Player;
@@ -121,7 +131,7 @@ public static class LevelSceneBuilder
         controller.Bounds = new SideLimits(-TrackHalfWidth + 0.4f, TrackHalfWidth - 0.4f);
         root.AddComponent<LocalVariables>().DeclareNumber(LocalVariableNames.NoofBullets, 0f);
         var parts = HeroModel.Build(game, root);
-        HeroChoiceScenery.Apply(game, parts, sky);
+        HeroChoiceScenery.Apply(game, parts, heroSkies);
         return (root, parts);
     }
 

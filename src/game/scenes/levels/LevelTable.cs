@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Tavro.Outcome;
+using Tavro.Scenes.Scenery;
 using Tavro.Scenes.Templates;
 using Tavro.Track;
 
@@ -39,14 +40,14 @@ public sealed partial class LevelTable
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
             ?? throw new InvalidDataException($"The game ships no level table ({ResourceName}).");
         using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), EnemyNames.All.Contains);
+        return Parse(reader.ReadToEnd(), EnemyNames.All.Contains, SceneryCatalogue.Shipped().Has);
     }
 
     /// <summary>
-    /// Reads and checks a level table. <paramref name="knownTemplate"/>, when given, says whether an enemy
-    /// template name exists.
+    /// Reads and checks a level table. <paramref name="knownTemplate"/> and <paramref name="knownScenery"/>,
+    /// when given, say whether an enemy template name and a scenery set name exist.
     /// </summary>
-    public static LevelTable Parse(string json, Func<string, bool>? knownTemplate)
+    public static LevelTable Parse(string json, Func<string, bool>? knownTemplate, Func<string, bool>? knownScenery = null)
     {
         TableFile? file;
         try
@@ -71,7 +72,7 @@ public sealed partial class LevelTable
         var levels = new List<LevelDefinition>();
         foreach (var entry in entries)
         {
-            var level = Check(entry, knownTemplate);
+            var level = Check(entry, knownTemplate, knownScenery);
             if (levels.Exists(l => l.Name == level.Name))
             {
                 throw new InvalidDataException($"Level \"{level.Name}\" appears twice in the level table.");
@@ -83,7 +84,7 @@ public sealed partial class LevelTable
         return new LevelTable(file.HeroSpeed.Value, levels);
     }
 
-    private static LevelDefinition Check(LevelEntry entry, Func<string, bool>? knownTemplate)
+    private static LevelDefinition Check(LevelEntry entry, Func<string, bool>? knownTemplate, Func<string, bool>? knownScenery)
     {
         var name = entry.Name ?? "";
         if (!LevelName().IsMatch(name))
@@ -142,10 +143,15 @@ public sealed partial class LevelTable
             lanes = new LaneFireballs(l.Balls, l.Left, l.Right, l.Middle);
         }
 
+        if (entry.Scenery is { } scenery && (scenery.Length == 0 || (knownScenery is not null && !knownScenery(scenery))))
+        {
+            throw new InvalidDataException(Fault($"scenery names \"{scenery}\", which is no scenery set"));
+        }
+
         var level = new LevelDefinition(name, entry.AmountOfVillains, enemies, entry.BombCombo, entry.SequenceCheck,
             tutorial, entry.NoOfBulletsRequire, entry.TotalDistanceTravelled, entry.VillainFireballs, lanes, track,
             HurdlesOf(entry.Hurdles, Fault), CannonsOf(entry.Cannons, Fault),
-            entry.Stars is null ? null : CheckStars(entry.Stars, Fault));
+            entry.Stars is null ? null : CheckStars(entry.Stars, Fault), entry.Scenery);
         if (track == TrackKind.Streaming)
         {
             CheckStreaming(level, entry, Fault);
@@ -301,6 +307,8 @@ public sealed partial class LevelTable
         public CannonEntry? Cannons { get; set; }
 
         public StarsEntry? Stars { get; set; }
+
+        public string? Scenery { get; set; }
     }
 
     private sealed class HurdleEntry

@@ -2,34 +2,30 @@ using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Rendering;
+using Tavro.Scenes.Scenery;
 using Tavro.Scenes.Templates;
 
 namespace Tavro.Scenes.Menus;
 
 /// <summary>
-/// What lies behind a menu: the theme's sky over a stretch of the hero's track running away from a low camera,
-/// the festival lane for the festival theme and the park for the normal one. The horizon sits low so the
-/// headings stand against the sky.
+/// What lies behind a menu: the first scenery set of the rotation (the village street, in its festival dress
+/// for the festival theme) around a stretch of the hero's track running away from a low camera, the festival
+/// lane for the festival theme and the park for the normal one. The horizon sits low so the headings stand
+/// against the sky.
 /// </summary>
 internal static class MenuBackdrop
 {
     private static readonly Vector3 CameraAt = new(0f, 1.8f, -3f);
     private static readonly Vector3 CameraLooksAt = new(0f, 3.4f, 20f);
 
+    private const float SceneryFromZ = -20f;
+
+    private const float SceneryToZ = 200f;
+
     public static void Build(Game game, MenuLook look)
     {
-        var settings = RenderSettings.Of(game);
-        settings.SkyTopColour = look.SkyTop;
-        settings.SkyHorizonColour = look.SkyHorizon;
-        settings.AmbientColour = new Colour(0.5f, 0.48f, 0.56f);
-        settings.FogEnabled = true;
-        settings.FogColour = look.SkyHorizon;
-        settings.FogStart = 30f;
-        settings.FogEnd = 120f;
-
-        var sun = game.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(45f, -35f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.95f;
+        var scenery = SceneryCatalogue.Of(game).ForLevel(null, 1, look.Festival);
+        SceneryBuilder.Build(game, scenery, SceneryFromZ, SceneryToZ);
 
         var camera = game.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;

@@ -12,9 +12,10 @@ internal sealed class MeshMerger
 
     /// <summary>
     /// Adds a mesh under a placement. With a stripe period, texture coordinates run along z, one texture
-    /// width per period, so a striped texture paints bands across a long part.
+    /// width per period, so a striped texture paints bands across a long part. With a paint point, every
+    /// vertex samples that one point of the texture: parts of many colours share one palette texture.
     /// </summary>
-    public void Add(Mesh mesh, Matrix4x4 placement, float stripePeriod = 0f)
+    public void Add(Mesh mesh, Matrix4x4 placement, float stripePeriod = 0f, Vector2? paintPoint = null)
     {
         Matrix4x4.Invert(placement, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -26,7 +27,7 @@ internal sealed class MeshMerger
         {
             var position = Vector3.Transform(positions[i], placement);
             var normal = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
-            var uv = stripePeriod > 0f ? new Vector2(position.Z / stripePeriod, 0.5f) : uvs[i];
+            var uv = paintPoint ?? (stripePeriod > 0f ? new Vector2(position.Z / stripePeriod, 0.5f) : uvs[i]);
             _builder.AddVertex(position, normal, uv);
         }
 
