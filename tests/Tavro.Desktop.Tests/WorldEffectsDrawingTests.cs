@@ -26,15 +26,11 @@ public sealed class WorldEffectsDrawingTests : IDisposable
 
     private readonly Game _game = new(new GameSettings { ScreenSize = new Vector2(Width, Height) });
     private readonly HeadlessHost _host;
-    private readonly GpuMeshes _meshes;
-    private readonly SceneDrawer _drawer;
-    private readonly RenderTexture2D _frame;
+    private readonly SceneShot _shot;
 
     public WorldEffectsDrawingTests()
     {
-        _meshes = new GpuMeshes(_game.Log);
-        _drawer = new SceneDrawer(_game.Log, _meshes);
-        _frame = Raylib.LoadRenderTexture(Width, Height);
+        _shot = new SceneShot(_game, Width, Height, "tavro-effects-");
         _host = new HeadlessHost(_game, 0.02f);
 
         var camera = _game.CreateObject("Camera");
@@ -96,12 +92,7 @@ public sealed class WorldEffectsDrawingTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Raylib.UnloadRenderTexture(_frame);
-        _drawer.Dispose();
-        _meshes.Dispose();
-    }
+    public void Dispose() => _shot.Dispose();
 
     private MeshRenderer Piece()
     {
@@ -121,18 +112,7 @@ public sealed class WorldEffectsDrawingTests : IDisposable
         return o;
     }
 
-    /// <summary>Draws the scene offscreen, keeps a copy as PNG for a person to look at, and returns the pixels.</summary>
-    private Image Shoot(string name)
-    {
-        Raylib.BeginTextureMode(_frame);
-        _drawer.Draw(_game, new Vector2(Width, Height));
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ExportImage(image, Path.Combine(Directory.CreateTempSubdirectory("tavro-effects-").FullName, name + ".png"));
-        return image;
-    }
+    private Image Shoot(string name) => _shot.Shoot(name);
 
     /// <summary>The screen pixels inside a sphere's outline, a little inside so edge smoothing does not count.</summary>
     private List<(int X, int Y)> DiscOf(Vector3 centre, float radius)

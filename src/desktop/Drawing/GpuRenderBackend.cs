@@ -149,8 +149,18 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
     private void Draw(RenderCommand command)
     {
-        if (command.Renderer?.Mesh is not { } mesh || command.Material is not { } material
-            || !_meshes.TryGet(mesh, out var gpu) || !Program(material, out var program))
+        if (command.Renderer?.Mesh is not { } mesh || command.Material is not { } material)
+        {
+            return;
+        }
+
+        if ((uint)command.SubMeshIndex >= (uint)mesh.SubmeshCount)
+        {
+            Report($"Mesh {mesh.Name} has no sub-mesh {command.SubMeshIndex}; drawing it is left out.");
+            return;
+        }
+
+        if (!_meshes.TryGet(mesh, command.SubMeshIndex, out var gpu) || !Program(material, out var program))
         {
             return;
         }

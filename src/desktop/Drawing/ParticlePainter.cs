@@ -42,6 +42,9 @@ internal sealed class ParticlePainter : IDisposable
         }
 
         Rlgl.End();
+
+        // The batch is drawn before depth writes come back on, so particles never hide what is drawn after them.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

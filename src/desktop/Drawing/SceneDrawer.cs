@@ -11,8 +11,9 @@ using RunningGame = Tavro.Platform.Hosting.Game;
 namespace Tavro.Desktop.Drawing;
 
 /// <summary>
-/// Draws the 3D part of a frame from the main camera: the sky, every visible renderer lit by the scene's
-/// light (opaque first, then see-through ones), the particles, then the world-space pictures over them.
+/// Draws the 3D part of a frame from the main camera: the sky, every material of every visible renderer lit
+/// by the scene's light (opaque first), the blob shadows on the ground, the see-through materials, the
+/// particles, then the world-space pictures, depth-tested against the scene.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -34,6 +35,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly SkyPainter _sky;
     private readonly ParticlePainter _particles;
     private readonly BillboardPainter _billboards = new();
+    private readonly ShadowPainter _shadows = new();
     private readonly HashSet<string> _reportedShaders = [];
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
@@ -89,14 +91,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFront);
         var renderers = world.Renderers;
         DrawRenderers(renderers, transparent: false);
+        _shadows.Draw(world.Shadows, settings, camera.Transform.Position);
         Rlgl.DisableDepthMask();
         DrawRenderers(renderers, transparent: true);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
 
         _particles.Draw(game.Particles.Systems, camera.Transform);
-        ViewMatrices.End();
         _billboards.Draw(world.Billboards, camera, settings, game.Input.ScreenSize);
+        ViewMatrices.End();
     }
 
     public void Dispose()
@@ -107,6 +110,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _paintedSurface.Dispose();
         _sky.Dispose();
         _particles.Dispose();
+        _shadows.Dispose();
     }
 
     private void DrawBackground(EngineCamera camera, RenderSettings settings, Matrix4x4 viewProjection, Vector2 screen)
@@ -142,25 +146,41 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.Mesh is not { } mesh || renderer.MainMaterial is not { } material
-                || IsTransparent(material) != transparent || !_meshes.TryGet(mesh, out var gpu))
+            if (!renderer.Visible || renderer.Mesh is not { } mesh)
             {
                 continue;
             }
 
-            var scale = material.MainTextureScale;
-            var offset = material.MainTextureOffset;
-            var paint = PaintOf(material);
-            var surface = paint is null ? _surface : _paintedSurface;
-            _material.Shader = surface.Shader;
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = paint ?? _white;
-            surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-            surface.SetDissolve(material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
-            var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-            map->Color = RaylibConvert.ToColor(material.Colour);
-            map->Texture = material.MainTexture is { } texture ? GpuTextures.Resolve(texture) ?? _white : _white;
-            Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld));
+            var materials = renderer.Materials;
+            var placedAt = default(Matrix4x4?);
+            for (var m = 0; m < materials.Count; m++)
+            {
+                var material = materials[m];
+                if (IsTransparent(material) != transparent || !_meshes.TryGet(mesh, renderer.SubmeshOf(m), out var gpu))
+                {
+                    continue;
+                }
+
+                placedAt ??= RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld);
+                DrawPart(material, gpu, placedAt.Value);
+            }
         }
+    }
+
+    private void DrawPart(EngineMaterial material, Raylib_cs.Mesh gpu, Matrix4x4 placedAt)
+    {
+        var scale = material.MainTextureScale;
+        var offset = material.MainTextureOffset;
+        var paint = PaintOf(material);
+        var surface = paint is null ? _surface : _paintedSurface;
+        _material.Shader = surface.Shader;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = paint ?? _white;
+        surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        surface.SetDissolve(material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.ToColor(material.Colour);
+        map->Texture = material.MainTexture is { } texture ? GpuTextures.Resolve(texture) ?? _white : _white;
+        Raylib.DrawMesh(gpu, _material, placedAt);
     }
 
     /// <summary>The paint a painted surface shows; none for other surfaces and while no paint is on the GPU.</summary>

@@ -5,7 +5,9 @@ namespace Tavro.Platform.Rendering;
 /// <summary>
 /// Triangle data of a shape: positions, normals and texture coordinates per vertex, three indices per
 /// triangle. A mesh does not change once built, so a drawing backend may upload it once. Triangles wind so
-/// that the cross product of their first two edges, (b − a) × (c − a), points out of the front face.
+/// that the cross product of their first two edges, (b − a) × (c − a), points out of the front face. The
+/// triangle list is split into sub-meshes, consecutive ranges that a renderer draws with one material each;
+/// a mesh built without ranges is one sub-mesh.
 /// </summary>
 public sealed class Mesh
 {
@@ -15,9 +17,13 @@ public sealed class Mesh
     private readonly Vector3[] _normals;
     private readonly Vector2[] _uvs;
     private readonly int[] _indices;
+    private readonly SubmeshRange[] _submeshes;
 
-    /// <summary>Builds a mesh from vertex arrays of equal length and a triangle list; bad data throws.</summary>
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
+    /// <summary>
+    /// Builds a mesh from vertex arrays of equal length and a triangle list, split into the given sub-meshes
+    /// (none: one sub-mesh of every triangle); bad data throws.
+    /// </summary>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, SubmeshRange[]? submeshes = null)
     {
         if (normals.Length != positions.Length || uvs.Length != positions.Length)
         {
@@ -37,7 +43,11 @@ public sealed class Mesh
             }
         }
 
+        submeshes ??= [new SubmeshRange(0, indices.Length)];
+        CheckSubmeshes(name, submeshes, indices.Length);
+
         Name = name;
+        _submeshes = submeshes;
         _positions = positions;
         _normals = normals;
         _uvs = uvs;
@@ -60,6 +70,11 @@ public sealed class Mesh
 
     public int TriangleCount => _indices.Length / 3;
 
+    /// <summary>The ranges of the triangle list drawn with one material each, at least one.</summary>
+    public ReadOnlySpan<SubmeshRange> Submeshes => _submeshes;
+
+    public int SubmeshCount => _submeshes.Length;
+
     /// <summary>The box around every vertex, in the mesh's own space.</summary>
     public MeshBounds Bounds { get; }
 
@@ -70,6 +85,30 @@ public sealed class Mesh
             : throw new ArgumentOutOfRangeException(nameof(shape), shape, "Not a built-in shape.");
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
+
+    private static void CheckSubmeshes(string name, SubmeshRange[] submeshes, int indexCount)
+    {
+        if (submeshes.Length == 0)
+        {
+            throw new ArgumentException($"Mesh {name}: a mesh needs at least one sub-mesh.");
+        }
+
+        var next = 0;
+        foreach (var range in submeshes)
+        {
+            if (range.FirstIndex != next || range.IndexCount < 0 || range.IndexCount % 3 != 0)
+            {
+                throw new ArgumentException($"Mesh {name}: sub-mesh {range} does not follow on at index {next} with whole triangles.");
+            }
+
+            next = range.End;
+        }
+
+        if (next != indexCount)
+        {
+            throw new ArgumentException($"Mesh {name}: the sub-meshes cover {next} of its {indexCount} indices.");
+        }
+    }
 
     private static Lazy<Mesh>[] CreatePrimitiveSlots()
     {
@@ -82,6 +121,15 @@ public sealed class Mesh
 
         return slots;
     }
+}
+
+/// <summary>A run of a mesh's triangle list: <see cref="IndexCount"/> indices from <see cref="FirstIndex"/> on.</summary>
+public readonly record struct SubmeshRange(int FirstIndex, int IndexCount)
+{
+    /// <summary>The index just past the range.</summary>
+    public int End => FirstIndex + IndexCount;
+
+    public int TriangleCount => IndexCount / 3;
 }
 
 /// <summary>An axis-aligned box given by its lowest and highest corner.</summary>

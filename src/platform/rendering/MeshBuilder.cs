@@ -4,7 +4,8 @@ namespace Tavro.Platform.Rendering;
 
 /// <summary>
 /// Collects vertices and triangles of a generated mesh. Triangles can be wound by hand or turned to face the
-/// way their vertex normals point, which keeps generated shapes free of inside-out faces.
+/// way their vertex normals point, which keeps generated shapes free of inside-out faces. Triangles go into
+/// the first sub-mesh until <see cref="StartSubmesh"/> starts the next.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -12,8 +13,19 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _normals = [];
     private readonly List<Vector2> _uvs = [];
     private readonly List<int> _indices = [];
+    private readonly List<int> _submeshStarts = [0];
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>The sub-meshes so far, the one being filled included.</summary>
+    public int SubmeshCount => _submeshStarts.Count;
+
+    /// <summary>Later triangles go into a new sub-mesh, the one drawn with the next material; yields its index.</summary>
+    public int StartSubmesh()
+    {
+        _submeshStarts.Add(_indices.Count);
+        return _submeshStarts.Count - 1;
+    }
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
@@ -58,6 +70,15 @@ public sealed class MeshBuilder
         AddTriangleAlongNormals(a, c, d);
     }
 
-    public Mesh Build(string name) =>
-        new(name, [.. _positions], [.. _normals], [.. _uvs], [.. _indices]);
+    public Mesh Build(string name)
+    {
+        var submeshes = new SubmeshRange[_submeshStarts.Count];
+        for (var i = 0; i < submeshes.Length; i++)
+        {
+            var end = i + 1 < submeshes.Length ? _submeshStarts[i + 1] : _indices.Count;
+            submeshes[i] = new SubmeshRange(_submeshStarts[i], end - _submeshStarts[i]);
+        }
+
+        return new Mesh(name, [.. _positions], [.. _normals], [.. _uvs], [.. _indices], submeshes);
+    }
 }

@@ -3,7 +3,9 @@ using Tavro.Platform.Core;
 namespace Tavro.Platform.Rendering;
 
 /// <summary>
-/// Draws a mesh with its materials (the first is the main one). Materials are shared until this renderer asks
+/// Draws a mesh with its materials (the first is the main one): each material draws the sub-mesh of its own
+/// index, a material past the last sub-mesh draws the last one again over it, and a sub-mesh without a
+/// material is not drawn (see <see cref="SubmeshOf"/>). Materials are shared until this renderer asks
 /// for its own copy of the main one (<see cref="OwnMaterial"/>); setting <see cref="Colour"/> does that first,
 /// so tinting one enemy leaves the others alone. While live the renderer is listed in the game's
 /// <see cref="RenderWorld"/>, which the host walks each frame.
@@ -56,6 +58,10 @@ public sealed class MeshRenderer : Component, IColoured
     }
 
     internal int WorldIndex { get; set; } = -1;
+
+    /// <summary>The sub-mesh that the material at <paramref name="materialIndex"/> draws; -1 without a mesh.</summary>
+    public int SubmeshOf(int materialIndex) =>
+        Mesh is { } mesh ? Math.Min(Math.Max(materialIndex, 0), mesh.SubmeshCount - 1) : -1;
 
     /// <summary>Sets up a renderer of a built-in shape with one material.</summary>
     public MeshRenderer Show(PrimitiveShape shape, Material material)

@@ -4,7 +4,7 @@ using Tavro.Platform.Hosting;
 namespace Tavro.Platform.Rendering;
 
 /// <summary>
-/// What a host draws for one running game: the live renderers, billboards, cameras and lights (each
+/// What a host draws for one running game: the live renderers, billboards, blob shadows, cameras and lights (each
 /// registers itself while it runs), the scene's render settings and the backend that runs command buffers.
 /// It lives in the game's shared state: <c>RenderWorld.Of(game)</c>.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<SpriteBillboard> _billboards = [];
+    private readonly List<BlobShadow> _shadows = [];
     private Scene? _settingsScene;
     private RenderSettings _settings = new();
 
@@ -30,6 +31,9 @@ public sealed class RenderWorld
 
     /// <summary>Live world-space pictures in the order they started running.</summary>
     public IReadOnlyList<SpriteBillboard> Billboards => _billboards;
+
+    /// <summary>Live blob shadows in the order they started running.</summary>
+    public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
     /// <summary>Runs command buffers; headless runs keep the recording backend, a window host puts in its own.</summary>
     public IRenderBackend Backend { get; set; } = new RecordingRenderBackend();
@@ -82,4 +86,8 @@ public sealed class RenderWorld
     internal void Add(SpriteBillboard billboard) => _billboards.Add(billboard);
 
     internal void Remove(SpriteBillboard billboard) => _billboards.Remove(billboard);
+
+    internal void Add(BlobShadow shadow) => _shadows.Add(shadow);
+
+    internal void Remove(BlobShadow shadow) => _shadows.Remove(shadow);
 }

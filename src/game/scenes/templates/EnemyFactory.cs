@@ -48,6 +48,9 @@ internal static class EnemyFactory
         var collider = body.AddComponent<BoxCollider>();
         collider.Center = look.ColliderCentre;
         collider.Size = look.ColliderSize;
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.3f * (look.ColliderSize.X + look.ColliderSize.Z);
+        shadow.Caster = model.Transform;
         var animator = body.AddComponent<Animator>();
         EnemyAnimations.AddTo(animator, model.Transform, look);
 

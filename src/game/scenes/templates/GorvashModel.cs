@@ -68,6 +68,8 @@ public static class GorvashModel
             .Ball(palette.Glow("Gorvash eye", Eye), new Vector3(0.2f, 3.85f, 0.46f), new Vector3(0.16f, 0.1f, 0.08f))
             .Attach(game, villain, Name);
 
+        // In world units: the shadow does not grow with the model's scale.
+        villain.AddComponent<BlobShadow>().Radius = 0.95f * Size;
         var arm = Arm(game, villain, hide);
         var moves = villain.AddComponent<Animator>();
         var rest = moves.AddState("Stand", 1f);

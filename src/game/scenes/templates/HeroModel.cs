@@ -5,6 +5,7 @@ using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Particles;
 using Tavro.Platform.Physics;
+using Tavro.Platform.Rendering;
 using Tavro.Shared;
 
 namespace Tavro.Scenes.Templates;
@@ -119,6 +120,7 @@ public static class HeroModel
         capsule.Radius = 0.36f * s;
         capsule.Height = 1.84f * s;
         capsule.Center = new Vector3(0f, 0.92f * s, 0f);
+        variant.AddComponent<BlobShadow>().Radius = 0.5f * s;
 
         var palette = Palette.Of(game);
         var skin = palette.Lit("Hero skin", Skin);

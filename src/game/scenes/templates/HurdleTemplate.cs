@@ -90,6 +90,7 @@ public static class HurdleTemplate
             }
         }
 
-        model.Attach(game, body, Name);
+        // Nothing tells the barrier's colours apart: one object whose mesh keeps a sub-mesh per colour.
+        model.AttachAsOne(game, body, Name);
     }
 }

@@ -3,12 +3,18 @@ using Tavro.Platform.Rendering;
 
 namespace Tavro.Scenes.Templates;
 
-/// <summary>Copies placed primitive meshes into one mesh, so many parts of one material cost one draw.</summary>
+/// <summary>
+/// Copies placed primitive meshes into one mesh, so many parts of one material cost one draw; parts of
+/// several materials go into one sub-mesh per material.
+/// </summary>
 internal sealed class MeshMerger
 {
     private readonly MeshBuilder _builder = new();
 
     public int VertexCount => _builder.VertexCount;
+
+    /// <summary>Later parts go into the next sub-mesh, drawn with the renderer's next material.</summary>
+    public void StartSubmesh() => _builder.StartSubmesh();
 
     /// <summary>
     /// Adds a mesh under a placement. With a stripe period, texture coordinates run along z, one texture

@@ -7,11 +7,12 @@ namespace Tavro.Scenes.Templates;
 
 /// <summary>
 /// Puts a model together from primitive parts placed in the model's own space, then merges the parts of each
-/// material into one mesh on one child object: a model of twenty parts in four colours is four draws.
+/// material into one mesh on one child object: a model of twenty parts in four colours is four draws. A model
+/// whose parts are never told apart can be one object instead, its mesh holding one sub-mesh per material.
 /// </summary>
 internal sealed class ModelBuilder
 {
-    private readonly List<(Material Material, MeshMerger Parts)> _groups = [];
+    private readonly List<(Material Material, List<PlacedPart> Parts)> _groups = [];
 
     public ModelBuilder Box(Material material, Vector3 centre, Vector3 size, Vector3 turnDegrees = default) =>
         Add(material, PrimitiveShape.Cube, centre, size, turnDegrees);
@@ -35,13 +36,13 @@ internal sealed class ModelBuilder
     /// <summary>A box whose texture runs along z in bands of the given length (kerbs, dashed lines).</summary>
     public ModelBuilder StripedBox(Material material, Vector3 centre, Vector3 size, float period)
     {
-        GroupOf(material).Add(Mesh.Primitive(PrimitiveShape.Cube), Placement(centre, size, default), period);
+        GroupOf(material).Add(new PlacedPart(Mesh.Primitive(PrimitiveShape.Cube), Placement(centre, size, default), period));
         return this;
     }
 
     public ModelBuilder Add(Material material, PrimitiveShape shape, Vector3 centre, Vector3 scale, Vector3 turnDegrees = default)
     {
-        GroupOf(material).Add(Mesh.Primitive(shape), Placement(centre, scale, turnDegrees));
+        GroupOf(material).Add(new PlacedPart(Mesh.Primitive(shape), Placement(centre, scale, turnDegrees), 0f));
         return this;
     }
 
@@ -53,7 +54,9 @@ internal sealed class ModelBuilder
         {
             var part = game.CreateObject(material.Name, parent);
             var renderer = part.AddComponent<MeshRenderer>();
-            renderer.Mesh = parts.Build(modelName + "/" + material.Name);
+            var merger = new MeshMerger();
+            AddAll(merger, parts);
+            renderer.Mesh = merger.Build(modelName + "/" + material.Name);
             renderer.MainMaterial = material;
             renderers[material] = renderer;
         }
@@ -62,7 +65,39 @@ internal sealed class ModelBuilder
         return renderers;
     }
 
-    private MeshMerger GroupOf(Material material)
+    /// <summary>
+    /// Creates one child of <paramref name="parent"/> named after the model, drawing every material's parts as
+    /// one sub-mesh each, the materials in the order they were first used; yields its renderer.
+    /// </summary>
+    public MeshRenderer AttachAsOne(Game game, SceneObject parent, string modelName)
+    {
+        var merger = new MeshMerger();
+        var renderer = game.CreateObject(modelName, parent).AddComponent<MeshRenderer>();
+        for (var i = 0; i < _groups.Count; i++)
+        {
+            if (i > 0)
+            {
+                merger.StartSubmesh();
+            }
+
+            AddAll(merger, _groups[i].Parts);
+            renderer.Materials.Add(_groups[i].Material);
+        }
+
+        renderer.Mesh = merger.Build(modelName);
+        _groups.Clear();
+        return renderer;
+    }
+
+    private static void AddAll(MeshMerger merger, List<PlacedPart> parts)
+    {
+        foreach (var part in parts)
+        {
+            merger.Add(part.Mesh, part.Placement, part.StripePeriod);
+        }
+    }
+
+    private List<PlacedPart> GroupOf(Material material)
     {
         foreach (var (m, parts) in _groups)
         {
@@ -72,13 +107,15 @@ internal sealed class ModelBuilder
             }
         }
 
-        var merger = new MeshMerger();
-        _groups.Add((material, merger));
-        return merger;
+        var group = new List<PlacedPart>();
+        _groups.Add((material, group));
+        return group;
     }
 
     private static Matrix4x4 Placement(Vector3 centre, Vector3 scale, Vector3 turnDegrees) =>
         Matrix4x4.CreateScale(scale)
         * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(turnDegrees))
         * Matrix4x4.CreateTranslation(centre);
+
+    private readonly record struct PlacedPart(Mesh Mesh, Matrix4x4 Placement, float StripePeriod);
 }
