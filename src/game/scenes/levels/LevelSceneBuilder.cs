@@ -239,6 +239,12 @@ public static class LevelSceneBuilder
 
     private static void WireControls(Game game, (SceneObject Root, HeroParts Parts) hero, LevelHud hud)
     {
+        foreach (var motion in hero.Parts.Motions)
+        {
+            motion.win = hud.Win;
+            motion.lose = hud.Lose;
+        }
+
         hud.FireButton.Effect = hero.Parts.Sprays;
         var shots = hero.Root.GetComponent<LocalVariables>()!;
         hud.FireButton.Fired += () => shots.Add(LocalVariableNames.NoofBullets, 1f);
