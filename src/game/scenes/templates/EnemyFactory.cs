@@ -73,6 +73,14 @@ internal static class EnemyFactory
             });
 
         root.AddComponent<EnemyCharge>().speed = blueprint.ChargeSpeed;
+        if (look.Stride is { } stride)
+        {
+            var motion = root.AddComponent<EnemyMotion>();
+            motion.legs = EnemyStrides.AddTo(stride);
+            motion.moveState = stride.State;
+            motion.cycleSpeed = stride.CycleSpeed;
+        }
+
         return root;
     }
 

@@ -132,7 +132,7 @@ public static class HeroModel
         // The collider stays on the variant; everything drawn hangs under a rig the animations move.
         var rig = game.CreateObject(HeroRig.RigName, variant);
         var hips = new Vector3(0f, 0.86f, 0f) * s;
-        var torso = Pivot(game, rig, HeroRig.TorsoName, hips);
+        var torso = ModelBuilder.Joint(game, rig, HeroRig.TorsoName, hips);
         var palette = Palette.Of(game);
         var skin = palette.Lit("Hero skin", Skin);
         var clothes = palette.Lit(look.Name + " clothes", look.Clothes);
@@ -146,30 +146,22 @@ public static class HeroModel
         {
             var side = i == 0 ? 1f : -1f;
             var hip = new Vector3(side * 0.12f, 0.86f, 0f) * s;
-            var leg = Pivot(game, rig, i == 0 ? HeroRig.RightLegName : HeroRig.LeftLegName, hip);
+            var leg = ModelBuilder.Joint(game, rig, i == 0 ? HeroRig.RightLegName : HeroRig.LeftLegName, hip);
             new ModelBuilder()
                 .Limb(trousers, new Vector3(side * 0.12f, 0.45f, 0f) * s - hip, 0.18f * s, 0.86f * s)
                 .Box(shoes, new Vector3(side * 0.12f, 0.05f, 0.05f) * s - hip, new Vector3(0.16f, 0.1f, 0.27f) * s)
-                .Attach(game, leg, look.Name + " leg");
+                .Attach(game, leg, look.Name + " " + leg.Name);
             legs[i] = leg.Transform;
 
             var shoulder = new Vector3(side * 0.3f, 1.42f, 0f) * s;
-            var arm = Pivot(game, torso, i == 0 ? HeroRig.RightArmName : HeroRig.LeftArmName, shoulder - hips);
-            BuildArm(palette, look, clothes, skin, shoulder, HandOf(look, side)).Attach(game, arm, look.Name + " arm");
+            var arm = ModelBuilder.Joint(game, torso, i == 0 ? HeroRig.RightArmName : HeroRig.LeftArmName, shoulder - hips);
+            BuildArm(palette, look, clothes, skin, shoulder, HandOf(look, side)).Attach(game, arm, look.Name + " " + arm.Name);
             arms[i] = arm.Transform;
         }
 
         HeroAnimations.AddTo(variant.AddComponent<Animator>(),
             new HeroRig(rig.Transform, torso.Transform, legs, arms), look.Gait);
         return variant;
-    }
-
-    /// <summary>An empty joint at a point of its parent, that the parts hung under it turn around.</summary>
-    private static SceneObject Pivot(Game game, SceneObject parent, string name, Vector3 at)
-    {
-        var pivot = game.CreateObject(name, parent);
-        pivot.Transform.LocalPosition = at;
-        return pivot;
     }
 
     /// <summary>Body, head and hair, placed around the hips.</summary>

@@ -7,9 +7,10 @@ namespace Tavro.Scenes.Templates;
 
 /// <summary>
 /// Puts a model together from primitive parts placed in the model's own space, then merges the parts of each
-/// material into one mesh on one child object: a model of twenty parts in four colours is four draws.
+/// material into one mesh on one child object: a model of twenty parts in four colours is four draws. Parts
+/// are placed in the model's space and kept around <c>origin</c>, the joint the attached object turns on.
 /// </summary>
-internal sealed class ModelBuilder
+internal sealed class ModelBuilder(Vector3 origin = default)
 {
     private readonly List<(Material Material, MeshMerger Parts)> _groups = [];
 
@@ -45,6 +46,14 @@ internal sealed class ModelBuilder
         return this;
     }
 
+    /// <summary>An empty joint at a point of its parent, that the parts attached under it turn around.</summary>
+    public static SceneObject Joint(Game game, SceneObject parent, string name, Vector3 at)
+    {
+        var joint = game.CreateObject(name, parent);
+        joint.Transform.LocalPosition = at;
+        return joint;
+    }
+
     /// <summary>Creates one child of <paramref name="parent"/> per material, named after it, and yields their renderers.</summary>
     public Dictionary<Material, MeshRenderer> Attach(Game game, SceneObject parent, string modelName)
     {
@@ -77,8 +86,8 @@ internal sealed class ModelBuilder
         return merger;
     }
 
-    private static Matrix4x4 Placement(Vector3 centre, Vector3 scale, Vector3 turnDegrees) =>
+    private Matrix4x4 Placement(Vector3 centre, Vector3 scale, Vector3 turnDegrees) =>
         Matrix4x4.CreateScale(scale)
         * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(turnDegrees))
-        * Matrix4x4.CreateTranslation(centre);
+        * Matrix4x4.CreateTranslation(centre - origin);
 }
