@@ -7,6 +7,10 @@ namespace Tavro.Hero;
 /// <summary>Gives a group of sprays one random vivid colour and changes it every 2 or 3 seconds.</summary>
 public sealed class ParticleColor : Behaviour
 {
+    // Any hue, but only bright, full colours: darker values turn yellow to olive and orange to brown.
+    public const float LeastSaturation = 0.85f;
+    public const float LeastValue = 0.9f;
+
     public ParticleSystem[] ps = [];
 
     /// <summary>The collision handler that takes the same colour for the screen splash.</summary>
@@ -16,7 +20,7 @@ public sealed class ParticleColor : Behaviour
 
     public void ChangeParticleColor()
     {
-        var colour = Game.EffectsRandom.ColourHsv(0f, 1f, 1f, 1f, 0.5f, 1f);
+        var colour = Game.EffectsRandom.ColourHsv(0f, 1f, LeastSaturation, 1f, LeastValue, 1f);
         if (collisionParticle is not null)
         {
             collisionParticle.paintColor = colour;

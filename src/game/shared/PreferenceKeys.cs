@@ -33,6 +33,9 @@ public static class PreferenceKeys
     /// <summary>Integer: build index of the level last started.</summary>
     public const string LevelNumber = "LEVEL_NUMBER";
 
+    /// <summary>"ON" when the player asked for fewer flashes: no camera shake, softer screen flashes. Read with default "OFF".</summary>
+    public const string ReduceFlashes = "ReduceFlashes";
+
     /// <summary>Integer: the page a page list last went to while a hero display was in the scene.</summary>
     public const string PresentActivePanel = "PresentActivePanel";
 }

@@ -8,13 +8,14 @@ namespace Tavro.Track;
 
 /// <summary>
 /// Drives an enemy's legs from how it moves: its stride (a bull's gallop, a walker's walk) while it charges
-/// or walks its path, kept to its speed, and standing once it stops or is beaten.
+/// or walks its path, kept to its speed, standing once it stops, and folding away once it is beaten.
 /// </summary>
 public sealed class EnemyMotion : Behaviour
 {
     public const string Stand = "Stand";
     public const string Gallop = "Gallop";
     public const string Walk = "Walk";
+    public const string Fold = "Fold";
 
     /// <summary>Slower than this (units a second) the enemy stands.</summary>
     public const float MovingSpeed = 0.3f;
@@ -58,8 +59,14 @@ public sealed class EnemyMotion : Behaviour
             return;
         }
 
-        var beaten = bodyLocals is not null && bodyLocals.GetFloat(LocalVariableNames.Checking) >= 1f;
-        var moving = !beaten && Speed > MovingSpeed;
+        if (bodyLocals is not null && bodyLocals.GetFloat(LocalVariableNames.Checking) >= 1f)
+        {
+            legs.Speed = 1f;
+            legs.CrossFade(Fold, BlendSeconds);
+            return;
+        }
+
+        var moving = Speed > MovingSpeed;
         legs.CrossFade(moving ? moveState : Stand, BlendSeconds);
         legs.Speed = moving ? Math.Clamp(Speed / cycleSpeed, 0.5f, 2.5f) : 1f;
     }

@@ -35,24 +35,22 @@ internal static class ArcherModel
         var dark = palette.Lit("Zombie dark", Dark);
         var frame = ModelBuilder.Joint(game, model, "Frame", FrameAt);
         var legs = new Transform[2];
-        var skinParts = new List<MeshRenderer>();
         for (var i = 0; i < 2; i++)
         {
             var x = i == 0 ? 0.13f : -0.13f;
             var hip = new Vector3(x, 0.87f, 0f);
             var leg = ModelBuilder.Joint(game, frame, i == 0 ? "Right Leg" : "Left Leg", hip - FrameAt);
-            var parts = new ModelBuilder(hip)
+            new ModelBuilder(hip)
                 .Box(rags, new Vector3(x, 0.47f, 0f), new Vector3(0.2f, 0.8f, 0.22f))
-                .Box(dark, new Vector3(x, 0.05f, 0.04f), new Vector3(0.22f, 0.1f, 0.3f))
+                .Box(rags, new Vector3(x, 0.05f, 0.04f), new Vector3(0.22f, 0.1f, 0.3f))
                 .Attach(game, leg, blueprint.Name + " " + leg.Name);
-            skinParts.Add(parts[rags]);
             legs[i] = leg.Transform;
         }
 
         var hand = ModelBuilder.Joint(game, frame, "Drawing Hand", DrawingHand - FrameAt);
-        skinParts.Add(new ModelBuilder(DrawingHand)
+        new ModelBuilder(DrawingHand)
             .Limb(skin, DrawingHand, 0.13f, 0.5f, new Vector3(65f, 0f, 0f))
-            .Attach(game, hand, blueprint.Name + " hand")[skin]);
+            .Attach(game, hand, blueprint.Name + " hand");
 
         var body = new ModelBuilder(FrameAt)
             .Box(rags, new Vector3(0f, 1.18f, 0f), new Vector3(0.52f, 0.62f, 0.32f))
@@ -72,8 +70,6 @@ internal static class ArcherModel
         }
 
         var renderers = body.Attach(game, frame, blueprint.Name);
-        skinParts.Add(renderers[skin]);
-        skinParts.Add(renderers[rags]);
 
         var bow = game.CreateObject("Bow", frame);
         bow.AddComponent<GunDestroy>();
@@ -94,7 +90,7 @@ internal static class ArcherModel
             ColliderSize: new Vector3(0.85f, 1.96f, 0.9f),
             InkMount: new Vector3(BowX, BowY, BowZ + 0.15f),
             Height: blueprint.Hooded ? 1.96f : 1.9f,
-            Skin: skinParts,
+            Skin: [renderers[skin], renderers[rags]],
             Threat: new EnemyPose(new Vector3(0f, 0f, -0.06f), new Vector3(-9f, 0f, 0f)),
             Beaten: new EnemyPose(new Vector3(0f, -0.05f, -0.1f), new Vector3(-85f, 0f, 0f)),
             Stride: new EnemyStride(EnemyMotion.Walk, frame.Transform, legs, CycleSeconds: 0.8f, SwingDegrees: 26f,

@@ -35,9 +35,8 @@ internal static class BullModel
             .Box(palette.Lit("Bull muzzle", Muzzle), new Vector3(0f, 1.14f, 1.43f), new Vector3(0.56f, 0.36f, 0.24f))
             .Box(palette.Glow("Bull eyes", Eye), new Vector3(0.2f, 1.42f, 1.36f), new Vector3(0.1f, 0.08f, 0.04f))
             .Box(palette.Glow("Bull eyes", Eye), new Vector3(-0.2f, 1.42f, 1.36f), new Vector3(0.1f, 0.08f, 0.04f));
-        // The front and back pairs each swing as one: the bound of a cartoon gallop, two draws a pair.
+        // The front and back pairs each swing as one, the bound of a cartoon gallop: one draw a pair.
         var legs = new Transform[2];
-        var skin = new List<MeshRenderer>();
         for (var i = 0; i < 2; i++)
         {
             var z = i == 0 ? 0.6f : -0.6f;
@@ -46,11 +45,10 @@ internal static class BullModel
             var legParts = new ModelBuilder(hip);
             foreach (var x in new[] { -0.32f, 0.32f })
             {
-                legParts.Box(hide, new Vector3(x, 0.33f, z), new Vector3(0.24f, 0.56f, 0.24f))
-                    .Box(face, new Vector3(x, 0.06f, z), new Vector3(0.27f, 0.12f, 0.27f));
+                legParts.Box(hide, new Vector3(x, 0.3f, z), new Vector3(0.25f, 0.62f, 0.25f));
             }
 
-            skin.AddRange(legParts.Attach(game, pair, blueprint.Name + " " + pair.Name).Values);
+            legParts.Attach(game, pair, blueprint.Name + " " + pair.Name);
             legs[i] = pair.Transform;
         }
 
@@ -61,8 +59,6 @@ internal static class BullModel
         }
 
         var renderers = body.Attach(game, frame, blueprint.Name);
-        skin.Add(renderers[hide]);
-        skin.Add(renderers[face]);
 
         var horns = game.CreateObject("Horns", frame);
         horns.AddComponent<GunDestroy>();
@@ -77,7 +73,7 @@ internal static class BullModel
             ColliderSize: new Vector3(1.2f, 1.9f, 2.5f),
             InkMount: new Vector3(0f, 1.2f, 1.65f),
             Height: 1.85f,
-            Skin: skin,
+            Skin: [renderers[hide], renderers[face]],
             Threat: new EnemyPose(new Vector3(0f, 0.22f, 0f), new Vector3(-22f, 0f, 0f)),
             Beaten: new EnemyPose(new Vector3(0f, -0.05f, 0f), new Vector3(0f, 0f, 80f)),
             Stride: new EnemyStride(EnemyMotion.Gallop, frame.Transform, legs, CycleSeconds: 0.42f, SwingDegrees: 38f,

@@ -54,6 +54,11 @@ internal static class EnemyAnimations
         beaten.MoveLocal(model, rest, rest + look.Beaten.Offset, TweenEasing.EaseInOut)
             .RotateLocal(model, Vector3.Zero, look.Beaten.TurnDegrees, TweenEasing.EaseInOut);
         BowAtRest(beaten, look.Draw);
+        if (look.Draw is { } drawn)
+        {
+            // The drawing hand folds away like the legs; the rest of the body dissolves.
+            beaten.ScaleLocal(drawn.Hand, Vector3.One, EnemyStrides.Folded, TweenEasing.EaseInOut);
+        }
 
         animator.DefaultState = Idle;
         animator.AddTransitionOnFinish(Threat, Idle).AddTransitionOnFinish(Flinch, Idle);
@@ -74,6 +79,7 @@ internal static class EnemyAnimations
         }
 
         state.MoveLocal(draw.Hand, draw.Hand.LocalPosition, draw.Hand.LocalPosition)
+            .ScaleLocal(draw.Hand, Vector3.One, Vector3.One)
             .MoveLocal(draw.String, draw.String.LocalPosition, draw.String.LocalPosition);
     }
 

@@ -8,10 +8,16 @@ namespace Tavro.Scenes.Templates;
 /// <summary>
 /// The animator of an enemy's legs, on its rocking frame apart from the body's animator: standing still, and
 /// the stride it moves with. A gallop bounds once a cycle, the body pitching as the pairs reach and gather; a
-/// walk takes two steps a cycle, the body bobbing on each and swaying from side to side.
+/// walk takes two steps a cycle, the body bobbing on each and swaying from side to side. A beaten enemy's
+/// legs fold away.
 /// </summary>
 internal static class EnemyStrides
 {
+    /// <summary>As long as the beaten body takes to dissolve.</summary>
+    public const float FoldSeconds = DefeatLook.DissolveSeconds;
+
+    public static readonly Vector3 Folded = new(0.05f);
+
     public static Animator AddTo(EnemyStride stride)
     {
         var frame = stride.Frame;
@@ -43,6 +49,14 @@ internal static class EnemyStrides
         var swing = new Vector3(stride.SwingDegrees, 0f, 0f);
         Swing(move, stride.Legs[0], swing, -swing, half);
         Swing(move, stride.Legs[1], -swing, swing, half);
+        // Once beaten the legs fold away under the toppling body, which dissolves without them.
+        var fold = animator.AddState(EnemyMotion.Fold, FoldSeconds);
+        fold.End = AnimatorStateEnd.Hold;
+        foreach (var leg in stride.Legs)
+        {
+            fold.ScaleLocal(leg, Vector3.One, Folded, TweenEasing.EaseInOut);
+        }
+
         animator.DefaultState = EnemyMotion.Stand;
         return animator;
     }

@@ -27,13 +27,12 @@ internal static class SkeletonModel
         var eyes = palette.Glow("Skeleton eyes", EyeGlow);
         var frame = ModelBuilder.Joint(game, model, "Frame", FrameAt);
         var legs = new Transform[2];
-        var skin = new List<MeshRenderer>();
         for (var i = 0; i < 2; i++)
         {
             var hip = new Vector3(i == 0 ? 0.13f : -0.13f, 0.98f, 0f);
             var leg = ModelBuilder.Joint(game, frame, i == 0 ? "Right Leg" : "Left Leg", hip - FrameAt);
-            skin.AddRange(new ModelBuilder(hip).Limb(bone, hip with { Y = 0.5f }, 0.12f, 1f)
-                .Attach(game, leg, blueprint.Name + " " + leg.Name).Values);
+            new ModelBuilder(hip).Limb(bone, hip with { Y = 0.5f }, 0.12f, 1f)
+                .Attach(game, leg, blueprint.Name + " " + leg.Name);
             legs[i] = leg.Transform;
         }
 
@@ -57,7 +56,6 @@ internal static class SkeletonModel
         }
 
         var renderers = body.Attach(game, frame, blueprint.Name);
-        skin.Add(renderers[bone]);
 
         var sword = game.CreateObject("Sword", frame);
         sword.AddComponent<GunDestroy>();
@@ -72,7 +70,7 @@ internal static class SkeletonModel
             ColliderSize: new Vector3(1f, 2f, 0.9f),
             InkMount: new Vector3(0f, 1.62f, 0.35f),
             Height: 2f,
-            Skin: skin,
+            Skin: [renderers[bone]],
             Threat: new EnemyPose(new Vector3(0f, 0f, 0.18f), new Vector3(12f, 0f, 0f)),
             Beaten: new EnemyPose(new Vector3(0f, -0.05f, -0.1f), new Vector3(-80f, 0f, 0f)),
             Stride: new EnemyStride(EnemyMotion.Walk, frame.Transform, legs, CycleSeconds: 0.9f, SwingDegrees: 24f,
