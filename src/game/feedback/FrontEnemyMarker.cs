@@ -15,7 +15,7 @@ public sealed class FrontEnemyMarker : Behaviour
     public SceneObject? arrow;
 
     /// <summary>How far over the enemy's health heart the arrow hangs.</summary>
-    public float above = 0.75f;
+    public float above = 0.5f;
 
     private const float BobHeight = 0.15f;
     private const float BobPerSecond = 5f;

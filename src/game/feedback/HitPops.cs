@@ -19,8 +19,17 @@ public sealed class HitPops : Behaviour
     /// <summary>Units a second the pop floats up.</summary>
     private const float Rise = 1.6f;
 
-    /// <summary>The labels, inactive until used, on a layer covering the screen.</summary>
+    /// <summary>
+    /// The pops, inactive until used, on a layer covering the screen: each a holder with a dark shadow label
+    /// and the coloured label over it.
+    /// </summary>
+    public SceneObject[] pops = [];
+
     public Text[] labels = [];
+
+    public Text[] shadows = [];
+
+    private static readonly Colour Shadow = new(0.1f, 0.05f, 0.15f);
 
     public RectTransform? layer;
 
@@ -36,9 +45,9 @@ public sealed class HitPops : Behaviour
         get
         {
             var n = 0;
-            foreach (var label in labels)
+            foreach (var pop in pops)
             {
-                n += label.Object.ActiveSelf ? 1 : 0;
+                n += pop.ActiveSelf ? 1 : 0;
             }
 
             return n;
@@ -48,9 +57,9 @@ public sealed class HitPops : Behaviour
     public void Pop(Vector3 world, Colour colour, bool beaten)
     {
         var slot = 0;
-        for (var i = 0; i < labels.Length; i++)
+        for (var i = 0; i < pops.Length; i++)
         {
-            if (!labels[i].Object.ActiveSelf)
+            if (!pops[i].ActiveSelf)
             {
                 slot = i;
                 break;
@@ -62,7 +71,7 @@ public sealed class HitPops : Behaviour
             }
         }
 
-        if (labels.Length == 0)
+        if (pops.Length == 0)
         {
             return;
         }
@@ -70,23 +79,25 @@ public sealed class HitPops : Behaviour
         from[slot] = world;
         age[slot] = 0f;
         colours[slot] = colour;
-        labels[slot].Content = beaten ? BeatenWord : HitWord;
-        labels[slot].Object.SetActive(true);
+        var word = beaten ? BeatenWord : HitWord;
+        labels[slot].Content = word;
+        shadows[slot].Content = word;
+        pops[slot].SetActive(true);
         Place(slot);
     }
 
     protected override void OnCreated()
     {
-        from = new Vector3[labels.Length];
-        age = new float[labels.Length];
-        colours = new Colour[labels.Length];
+        from = new Vector3[pops.Length];
+        age = new float[pops.Length];
+        colours = new Colour[pops.Length];
     }
 
     protected override void OnLateFrame()
     {
-        for (var i = 0; i < labels.Length; i++)
+        for (var i = 0; i < pops.Length; i++)
         {
-            if (!labels[i].Object.ActiveSelf)
+            if (!pops[i].ActiveSelf)
             {
                 continue;
             }
@@ -94,7 +105,7 @@ public sealed class HitPops : Behaviour
             age[i] += Game.Time.DeltaTime;
             if (age[i] >= Seconds)
             {
-                labels[i].Object.SetActive(false);
+                pops[i].SetActive(false);
                 continue;
             }
 
@@ -106,7 +117,8 @@ public sealed class HitPops : Behaviour
     {
         var camera = Camera.Main(Game);
         var label = labels[i];
-        if (camera is null || layer is null || label.Object.GetComponent<RectTransform>() is not { } rect)
+        var shadow = shadows[i];
+        if (camera is null || layer is null || pops[i].GetComponent<RectTransform>() is not { } rect)
         {
             return;
         }
@@ -116,6 +128,7 @@ public sealed class HitPops : Behaviour
         if (screen.Z <= 0f || !layer.ScreenPointToLocal(new Vector2(screen.X, screen.Y), out var local))
         {
             label.Colour = colours[i].WithAlpha(0f);
+            shadow.Colour = Shadow.WithAlpha(0f);
             return;
         }
 
@@ -123,7 +136,11 @@ public sealed class HitPops : Behaviour
 
         // Springs up to full size in the first fifth, then fades over the last half.
         var grow = MathF.Min(t / 0.2f, 1f);
-        label.FontSize = fontSize * (0.6f + 0.4f * TweenEasing.EaseOutBack.Apply(grow));
-        label.Colour = colours[i].WithAlpha(Math.Clamp((1f - t) * 2f, 0f, 1f));
+        var size = fontSize * (0.6f + 0.4f * TweenEasing.EaseOutBack.Apply(grow));
+        var alpha = Math.Clamp((1f - t) * 2f, 0f, 1f);
+        label.FontSize = size;
+        shadow.FontSize = size;
+        label.Colour = colours[i].WithAlpha(alpha);
+        shadow.Colour = Shadow.WithAlpha(alpha * 0.8f);
     }
 }

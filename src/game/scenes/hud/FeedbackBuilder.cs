@@ -11,7 +11,7 @@ namespace Tavro.Scenes.Hud;
 
 /// <summary>
 /// The level's feedback pieces: the pops over struck enemies and the edge glow of a near miss on the
-/// interface, the arrow over the front enemy, and the camera's shake.
+/// interface, the arrow over the front enemy, the camera's shake and its swing round to the hero at the end.
 /// </summary>
 internal static class FeedbackBuilder
 {
@@ -23,7 +23,7 @@ internal static class FeedbackBuilder
 
     private static readonly Colour ArrowColour = new(1f, 0.9f, 0.15f);
 
-    public static void Build(Game game, LevelHud hud, SceneObject camera)
+    public static void Build(Game game, LevelHud hud, SceneObject camera, SceneObject hero)
     {
         var feedback = HudWidgets.Filling(game, "Feedback", hud.Canvas);
         BuildPops(game, feedback);
@@ -31,6 +31,10 @@ internal static class FeedbackBuilder
         BuildMarker(game);
         BuildBursts(game);
         camera.AddComponent<CameraShake>();
+        var end = camera.AddComponent<EndCamera>();
+        end.win = hud.Win;
+        end.lose = hud.Lose;
+        end.hero = hero;
     }
 
     /// <summary>Enough puffs for the hits of a few enemies at once; each holds one burst.</summary>
@@ -66,11 +70,17 @@ internal static class FeedbackBuilder
         var layer = HudWidgets.Filling(game, "Hit Pops", feedback);
         var pops = layer.AddComponent<HitPops>();
         pops.layer = layer.GetComponent<RectTransform>();
+        pops.pops = new SceneObject[PopCount];
         pops.labels = new Text[PopCount];
+        pops.shadows = new Text[PopCount];
+        var size = new Vector2(260f, 90f);
         for (var i = 0; i < PopCount; i++)
         {
-            var pop = HudWidgets.Pinned(game, "Hit Pop " + i, layer, new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 90f));
-            pops.labels[i] = HudWidgets.Label(pop, HitPops.HitWord, pops.fontSize, Colour.White);
+            var pop = HudWidgets.Pinned(game, "Hit Pop " + i, layer, new Vector2(0.5f), Vector2.Zero, size);
+            var shadow = HudWidgets.Pinned(game, "Shadow", pop, new Vector2(0.5f), new Vector2(3f, -3f), size);
+            pops.shadows[i] = HudWidgets.Label(shadow, HitPops.HitWord, pops.fontSize, Colour.Black);
+            pops.labels[i] = HudWidgets.Label(HudWidgets.Filling(game, "Word", pop), HitPops.HitWord, pops.fontSize, Colour.White);
+            pops.pops[i] = pop;
             pop.SetActive(false);
         }
     }
@@ -100,7 +110,7 @@ internal static class FeedbackBuilder
         var arrow = game.CreateObject("Arrow", marker);
         var picture = arrow.AddComponent<SpriteBillboard>();
         picture.Sprite = new Sprite("Front Enemy Arrow", SpriteShape.Triangle, ArrowColour, 2);
-        picture.Size = new Vector2(0.55f, 0.45f);
+        picture.Size = new Vector2(0.7f, 0.55f);
         marker.AddComponent<FrontEnemyMarker>().arrow = arrow;
         arrow.SetActive(false);
     }

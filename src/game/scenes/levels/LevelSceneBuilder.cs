@@ -55,7 +55,7 @@ public static class LevelSceneBuilder
         var hero = BuildHero(game, table.HeroSpeed, sky);
         var camera = BuildCamera(game);
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
-        FeedbackBuilder.Build(game, hud, camera);
+        FeedbackBuilder.Build(game, hud, camera, hero.Root);
         BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
         LevelTrack.Build(game, assets, level, hud.Lose);
         var finishZ = FinishZ(level);

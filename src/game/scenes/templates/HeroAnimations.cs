@@ -35,9 +35,9 @@ public static class HeroAnimations
         }
 
         var hurt = animator.AddState(HeroMotion.Hurt, HurtSeconds);
-        ThereAndBack(hurt, rig.Rig, TweenKind.Turn, Vector3.Zero, new Vector3(-16f, 0f, 0f), 0.08f);
-        ThereAndBack(hurt, rig.Rig, TweenKind.Move, Vector3.Zero, new Vector3(0f, 0.04f, -0.18f), 0.08f);
-        ThereAndBack(hurt, rig.Torso, TweenKind.Turn, Vector3.Zero, new Vector3(-22f, 10f, 0f), 0.1f);
+        ThereAndBack(hurt, rig.Rig, TweenKind.Turn, Vector3.Zero, new Vector3(-9f, 0f, 0f), 0.08f);
+        ThereAndBack(hurt, rig.Rig, TweenKind.Move, Vector3.Zero, new Vector3(0f, 0.03f, -0.15f), 0.08f);
+        ThereAndBack(hurt, rig.Torso, TweenKind.Turn, Vector3.Zero, new Vector3(-12f, 14f, 0f), 0.1f);
 
         animator.AddLayer(HeroMotion.ArmsLayer);
         animator.AddLayer(HeroMotion.HitLayer);
@@ -93,14 +93,13 @@ public static class HeroAnimations
         }
     }
 
-    /// <summary>The hero turns to the camera and jumps for joy with both arms waving over its head.</summary>
+    /// <summary>The hero jumps for joy with both arms waving over its head.</summary>
     private static void AddCheer(Animator animator, HeroRig rig)
     {
         var cheer = animator.AddState(HeroMotion.Cheer, 0.7f);
         cheer.Loop = true;
-        var facing = new Vector3(0f, 180f, 0f);
         ThereAndBack(cheer, rig.Rig, TweenKind.Move, Vector3.Zero, new Vector3(0f, 0.45f, 0f), 0.35f);
-        cheer.RotateLocal(rig.Rig, facing, facing)
+        cheer.RotateLocal(rig.Rig, Vector3.Zero, Vector3.Zero)
             .RotateLocal(rig.Torso, new Vector3(-6f, 0f, 0f), new Vector3(-6f, 0f, 0f));
         for (var i = 0; i < 2; i++)
         {
