@@ -138,12 +138,13 @@ public sealed class Animator : Behaviour
 
     /// <summary>
     /// Starts a state and blends into it from the pose shown over <paramref name="seconds"/>, the state left
-    /// going on underneath until the blend is done. The state already playing is left alone; an unknown name
+    /// going on underneath until the blend is done. The current state is left alone, playing or held at its
+    /// end, so a driver may ask for its state every frame; <see cref="Play"/> starts one over. An unknown name
     /// is logged once, as with <see cref="Play"/>.
     /// </summary>
     public void CrossFade(string stateName, float seconds)
     {
-        if (CurrentStateName == stateName && (IsPlaying || IsFading))
+        if (CurrentStateName == stateName)
         {
             return;
         }
