@@ -100,9 +100,14 @@ internal static class FeedbackBuilder
         holder.SetActive(false);
     }
 
-    private static Image Edge(Game game, SceneObject holder, string side, Vector2 min, Vector2 max) =>
-        HudWidgets.Picture(HudWidgets.Spanning(game, "Glow " + side, holder, min, max), SpriteShape.Rectangle,
-            Colour.Clear);
+    /// <summary>A white bar the flash tints; it starts clear.</summary>
+    private static Image Edge(Game game, SceneObject holder, string side, Vector2 min, Vector2 max)
+    {
+        var bar = HudWidgets.Picture(HudWidgets.Spanning(game, "Glow " + side, holder, min, max), SpriteShape.Rectangle,
+            Colour.White);
+        bar.Colour = Colour.Clear;
+        return bar;
+    }
 
     private static void BuildMarker(Game game)
     {
