@@ -19,6 +19,9 @@ public static class HeroAnimations
 
     private const float ArmsRaised = -165f;
 
+    /// <summary>Lowered arms swing a little clear of the body, so they show from behind.</summary>
+    private const float ArmsOut = 14f;
+
     public static void AddTo(Animator animator, HeroRig rig, HeroGait gait)
     {
         AddIdle(animator, rig);
@@ -55,9 +58,11 @@ public static class HeroAnimations
             idle.RotateLocal(leg, Vector3.Zero, Vector3.Zero);
         }
 
-        foreach (var arm in rig.Arms)
+        for (var i = 0; i < 2; i++)
         {
-            ThereAndBack(idle, arm, TweenKind.Turn, new Vector3(ArmsLowered, 0f, 0f), new Vector3(ArmsLowered - 6f, 0f, 0f), 0.8f);
+            var side = i == 0 ? ArmsOut : -ArmsOut;
+            ThereAndBack(idle, rig.Arms[i], TweenKind.Turn, new Vector3(ArmsLowered, 0f, side),
+                new Vector3(ArmsLowered - 6f, 0f, side), 0.8f);
         }
     }
 
@@ -88,8 +93,8 @@ public static class HeroAnimations
             var forward = i == 0 ? 1f : -1f;
             Swing(run, rig.Legs[i], new Vector3(forward * gait.StrideDegrees, 0f, 0f),
                 new Vector3(-forward * gait.StrideDegrees, 0f, 0f), half);
-            Swing(run, rig.Arms[i], new Vector3(ArmsLowered - forward * gait.ArmSwingDegrees, 0f, 0f),
-                new Vector3(ArmsLowered + forward * gait.ArmSwingDegrees, 0f, 0f), half);
+            Swing(run, rig.Arms[i], new Vector3(ArmsLowered - forward * gait.ArmSwingDegrees, 0f, forward * ArmsOut),
+                new Vector3(ArmsLowered + forward * gait.ArmSwingDegrees, 0f, forward * ArmsOut), half);
         }
     }
 
