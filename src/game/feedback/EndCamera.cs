@@ -25,6 +25,11 @@ public sealed class EndCamera : Behaviour
     /// <summary>Where it looks, from the hero: off to the side, so the hero stands clear of the panel in the middle.</summary>
     public Vector3 lookOff = new(3.3f, 1f, 0f);
 
+    /// <summary>For a loss: further back and higher, since the fallen hero lies back toward the camera.</summary>
+    public Vector3 fallenStandOff = new(0f, 2.8f, -6f);
+
+    public Vector3 fallenLookOff = new(4.6f, 0f, -1f);
+
     private float glide;
 
     /// <summary>How far the swing has got, 0 (following) to 1 (close to the hero).</summary>
@@ -32,7 +37,8 @@ public sealed class EndCamera : Behaviour
 
     protected override void OnLateFrame()
     {
-        var ended = (win is not null && win.ActiveInHierarchy) || (lose is not null && lose.ActiveInHierarchy);
+        var lost = lose is not null && lose.ActiveInHierarchy;
+        var ended = lost || (win is not null && win.ActiveInHierarchy);
         if (!ended || hero is null)
         {
             glide = 0f;
@@ -44,7 +50,7 @@ public sealed class EndCamera : Behaviour
         var at = hero.Transform.Position;
         var from = Transform.Position;
         var fromLook = from + Transform.Forward * 10f;
-        Transform.Position = Vector3.Lerp(from, at + standOff, t);
-        Transform.LookAt(Vector3.Lerp(fromLook, at + lookOff, t));
+        Transform.Position = Vector3.Lerp(from, at + (lost ? fallenStandOff : standOff), t);
+        Transform.LookAt(Vector3.Lerp(fromLook, at + (lost ? fallenLookOff : lookOff), t));
     }
 }
