@@ -11,6 +11,10 @@ namespace Tavro.Hero;
 /// </summary>
 public sealed class ParticleColor : Behaviour
 {
+    // Any hue, but only bright, full colours: darker values turn yellow to olive and orange to brown.
+    public const float LeastSaturation = 0.85f;
+    public const float LeastValue = 0.9f;
+
     public ParticleSystem[] ps = [];
 
     /// <summary>The collision handler that takes the same colour for the screen splash.</summary>
@@ -23,7 +27,7 @@ public sealed class ParticleColor : Behaviour
         // With the colour aid on, the sprays keep to tones colour-blind eyes tell apart.
         var colour = StoredColourAid()
             ? ColourAidPalette.Colours[Game.EffectsRandom.Range(0, ColourAidPalette.Colours.Length)]
-            : Game.EffectsRandom.ColourHsv(0f, 1f, 1f, 1f, 0.5f, 1f);
+            : Game.EffectsRandom.ColourHsv(0f, 1f, LeastSaturation, 1f, LeastValue, 1f);
         if (collisionParticle is not null)
         {
             collisionParticle.paintColor = colour;

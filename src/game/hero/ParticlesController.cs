@@ -1,3 +1,4 @@
+using Tavro.Feedback;
 using Tavro.Outcome;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
@@ -46,6 +47,7 @@ public sealed class ParticlesController : Behaviour
 
         if (other.CompareTag(Tags.CharacterEnemy) && !Object.CompareTag(Tags.CharacterEnemy))
         {
+            other.GetComponent<EnemyHitFeedback>()?.Struck(part?.StartColour ?? paintColor);
             other.GetComponentInChildren<ExecuteActions>()?.Execute();
             other.GetComponentInChildren<GunDestroy>()?.destroyItself();
         }

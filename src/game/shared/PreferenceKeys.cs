@@ -51,7 +51,7 @@ public static class PreferenceKeys
     /// <summary>"ON"/"OFF": colours that tell things apart also carry a shape, from a palette for colour-blind eyes.</summary>
     public const string ColourAid = "COLOUR_AID";
 
-    /// <summary>"ON"/"OFF": the screen splash of a colour hit stays soft.</summary>
+    /// <summary>"ON"/"OFF" (default "OFF"): the screen splash and edge flashes stay soft, and the camera does not shake.</summary>
     public const string ReduceFlashes = "REDUCE_FLASHES";
 
     /// <summary>Prefix of the key names chosen for the actions: "KEY_" + the action, holding a key's name ("W", "Space").</summary>

@@ -14,6 +14,9 @@ public sealed record AnimatorTransition(string? From, string? Trigger, string To
 /// while it was off. Triggers are looked at
 /// once a frame: the first transition from the current state whose trigger is set fires and uses the trigger up.
 /// A trigger that no transition from the current state takes stays set until one does or it is reset.
+/// <see cref="CrossFade"/> blends from the pose shown into a new state; <see cref="Speed"/> sets how fast the
+/// base state plays; layers (<see cref="AddLayer"/>) write over the base state, each blended by its weight.
+/// Everything runs on game time unless <see cref="UseUnscaledTime"/>, so a time scale of 0 holds the pose.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -21,7 +24,13 @@ public sealed class Animator : Behaviour
     private readonly List<AnimatorTransition> _transitions = [];
     private readonly List<string> _triggers = [];
     private readonly List<string> _unknownStatesLogged = [];
+    private readonly List<AnimatorLayer> _layers = [];
     private TweenPlayback _playback = new();
+
+    // The state being faded out of during a cross-fade, and how far the fade has got.
+    private TweenPlayback _fadingOut = new();
+    private float _fadeSeconds;
+    private float _fadeTime;
 
     /// <summary>Raised when a state that does not loop reaches its end.</summary>
     public event Action<AnimatorState>? StateFinished;
@@ -32,7 +41,15 @@ public sealed class Animator : Behaviour
     /// <summary>Animate on real time, so menus move while the game is paused.</summary>
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>How fast the base state plays: 1 as made, 2 twice as fast (a run clip kept to the feet's speed).</summary>
+    public float Speed { get; set; } = 1f;
+
     public IReadOnlyList<AnimatorState> States => _states;
+
+    public IReadOnlyList<AnimatorLayer> Layers => _layers;
+
+    /// <summary>A cross-fade is blending the previous state out.</summary>
+    public bool IsFading => _fadingOut.State is not null;
 
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
@@ -115,7 +132,61 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        _fadingOut.Clear();
         _playback.Start(state);
+    }
+
+    /// <summary>
+    /// Starts a state and blends into it from the pose shown over <paramref name="seconds"/>, the state left
+    /// going on underneath until the blend is done. The current state is left alone, playing or held at its
+    /// end, so a driver may ask for its state every frame; <see cref="Play"/> starts one over. An unknown name
+    /// is logged once, as with <see cref="Play"/>.
+    /// </summary>
+    public void CrossFade(string stateName, float seconds)
+    {
+        if (CurrentStateName == stateName)
+        {
+            return;
+        }
+
+        var state = FindState(stateName);
+        if (seconds <= 0f || state is null || _playback.State is null)
+        {
+            Play(stateName);
+            return;
+        }
+
+        (_fadingOut, _playback) = (_playback, _fadingOut);
+        _fadingOut.Weight = 1f;
+        _fadeSeconds = seconds;
+        _fadeTime = 0f;
+        _playback.Start(state, 0f);
+    }
+
+    /// <summary>Adds a layer that writes over the base state; one with the same name is handed back instead.</summary>
+    public AnimatorLayer AddLayer(string name)
+    {
+        if (FindLayer(name) is { } existing)
+        {
+            return existing;
+        }
+
+        var layer = new AnimatorLayer(name);
+        _layers.Add(layer);
+        return layer;
+    }
+
+    public AnimatorLayer? FindLayer(string name)
+    {
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i].Name == name)
+            {
+                return _layers[i];
+            }
+        }
+
+        return null;
     }
 
     public void SetTrigger(string trigger)
@@ -138,12 +209,27 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected internal override void OnDisabled() => _playback.Clear();
+    protected internal override void OnDisabled()
+    {
+        _playback.Clear();
+        _fadingOut.Clear();
+        foreach (var layer in _layers)
+        {
+            layer.Clear();
+        }
+    }
 
     protected internal override void OnFrame()
     {
         FireTriggeredTransition();
-        if (!_playback.AdvanceFrame(Game.Time, UseUnscaledTime))
+        var seconds = UseUnscaledTime ? Game.Time.UnscaledDeltaTime : Game.Time.DeltaTime;
+        var finishedNow = AdvanceBase(seconds * Speed);
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            _layers[i].Advance(seconds);
+        }
+
+        if (!finishedNow)
         {
             return;
         }
@@ -159,9 +245,27 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnCloned(CloneMap map)
     {
-        // The copy keeps its own clock, and its listeners subscribe themselves.
+        // The copy keeps its own clocks, and its listeners subscribe themselves.
         _playback = new TweenPlayback();
+        _fadingOut = new TweenPlayback();
         StateFinished = null;
+    }
+
+    /// <summary>Moves the base state on, under the blend of a cross-fade while one runs.</summary>
+    private bool AdvanceBase(float seconds)
+    {
+        if (_fadingOut.State is not null)
+        {
+            _fadingOut.Advance(seconds);
+            _fadeTime += seconds;
+            _playback.Weight = MathF.Min(_fadeTime / _fadeSeconds, 1f);
+            if (_playback.Weight >= 1f)
+            {
+                _fadingOut.Clear();
+            }
+        }
+
+        return _playback.Advance(seconds);
     }
 
     private void FireTriggeredTransition()

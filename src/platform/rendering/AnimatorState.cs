@@ -91,26 +91,32 @@ public sealed class AnimatorState : IDeepCopy
         }
     }
 
-    internal void Sample(float time)
+    /// <summary>Writes the pose at a time; below a weight of 1 it is blended over what the values hold.</summary>
+    internal void Sample(float time, float weight = 1f)
     {
+        if (weight <= 0f)
+        {
+            return;
+        }
+
         for (var i = 0; i < _tweens.Count; i++)
         {
-            _tweens[i].Sample(time, Duration);
+            _tweens[i].Sample(time, Duration, weight);
         }
     }
 
-    internal void Finish()
+    internal void Finish(float weight = 1f)
     {
         if (End == AnimatorStateEnd.Hold)
         {
-            Sample(Duration);
+            Sample(Duration, weight);
             return;
         }
 
         // Backwards, so on a value moved in legs the first leg's start is written last.
         for (var i = _tweens.Count - 1; i >= 0; i--)
         {
-            _tweens[i].Apply(0f);
+            _tweens[i].Apply(0f, weight);
         }
     }
 }

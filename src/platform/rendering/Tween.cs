@@ -19,8 +19,12 @@ public abstract class Tween
     /// <summary>An earlier tween of the same state writes the same value.</summary>
     internal bool FollowsEarlier { get; set; }
 
-    /// <summary>Writes the value at eased progress: 0 is the start, 1 the end (overshoot easings go past 1).</summary>
-    protected internal abstract void Apply(float progress);
+    /// <summary>
+    /// Writes the value at eased progress: 0 is the start, 1 the end (overshoot easings go past 1). Below a
+    /// <paramref name="weight"/> of 1 the value only moves that share of the way from what it holds now, which
+    /// is how one state fades into another or a layer lies over the base.
+    /// </summary>
+    protected internal abstract void Apply(float progress, float weight);
 
     /// <summary>Whether this and another tween write the same value of the same target.</summary>
     protected internal abstract bool WritesSameValueAs(Tween other);
@@ -36,7 +40,7 @@ public abstract class Tween
     }
 
     /// <summary>Writes the value at a time into a state of the given duration.</summary>
-    internal void Sample(float stateTime, float stateDuration)
+    internal void Sample(float stateTime, float stateDuration, float weight)
     {
         if (stateTime < Delay && FollowsEarlier)
         {
@@ -45,6 +49,6 @@ public abstract class Tween
 
         var length = Length ?? stateDuration - Delay;
         var progress = length > 0f ? (stateTime - Delay) / length : stateTime >= Delay ? 1f : 0f;
-        Apply(Easing.Apply(progress));
+        Apply(Easing.Apply(progress), weight);
     }
 }

@@ -11,7 +11,11 @@ public sealed class TweenColour(IColoured target, Colour from, Colour to) : Twee
 
     public Colour To { get; } = to;
 
-    protected internal override void Apply(float progress) => Target.Colour = Colour.Lerp(From, To, progress);
+    protected internal override void Apply(float progress, float weight)
+    {
+        var value = Colour.Lerp(From, To, progress);
+        Target.Colour = weight >= 1f ? value : Colour.Lerp(Target.Colour, value, weight);
+    }
 
     protected internal override bool WritesSameValueAs(Tween other) =>
         other is TweenColour colour && ReferenceEquals(colour.Target, Target);

@@ -8,4 +8,6 @@ public sealed class TweenLocalPosition(Transform target, Vector3 from, Vector3 t
     : TweenTransformValue(target, from, to)
 {
     protected override void Write(Transform target, Vector3 value) => target.LocalPosition = value;
+
+    protected override Vector3 Read(Transform target) => target.LocalPosition;
 }

@@ -19,9 +19,26 @@ public abstract class TweenTransformValue : Tween
 
     public Vector3 To { get; }
 
-    protected internal override void Apply(float progress) => Write(Target, From + (To - From) * progress);
+    protected internal override void Apply(float progress, float weight)
+    {
+        var value = From + (To - From) * progress;
+        if (weight >= 1f)
+        {
+            Write(Target, value);
+        }
+        else
+        {
+            Blend(Target, value, weight);
+        }
+    }
 
     protected abstract void Write(Transform target, Vector3 value);
+
+    protected abstract Vector3 Read(Transform target);
+
+    /// <summary>Moves the value a share of the way toward <paramref name="value"/>.</summary>
+    protected virtual void Blend(Transform target, Vector3 value, float weight) =>
+        Write(target, Vector3.Lerp(Read(target), value, weight));
 
     protected internal override bool WritesSameValueAs(Tween other) =>
         other.GetType() == GetType() && ((TweenTransformValue)other).Target == Target;

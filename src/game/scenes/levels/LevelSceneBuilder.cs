@@ -60,8 +60,9 @@ public static class LevelSceneBuilder
         PaintScenery.Manager(game);
 
         var hero = BuildHero(game, table.HeroSpeed, SceneryBuilder.HeroSkies(scenery));
-        BuildCamera(game);
+        var camera = BuildCamera(game);
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
+        FeedbackBuilder.Build(game, hud, camera, hero.Root);
         BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
         LevelTrack.Build(game, assets, level, hud.Lose);
         BuildFireballs(game, level, hud, finishZ);
@@ -135,7 +136,7 @@ public static class LevelSceneBuilder
         return (root, parts);
     }
 
-    private static void BuildCamera(Game game)
+    private static SceneObject BuildCamera(Game game)
     {
         var camera = game.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
@@ -145,6 +146,7 @@ public static class LevelSceneBuilder
         camera.AddComponent<FollowCamera>();
         var splash = camera.AddComponent<GetParticleColor>();
         splash.fadeImage = BuildSplashOverlay(game, camera);
+        return camera;
     }
 
     /// <summary>
@@ -200,11 +202,14 @@ public static class LevelSceneBuilder
         var scroller = overlay.AddComponent<OverlayScroller>();
         scroller.material = material;
         scroller.propertyName = "_Fade";
-        scroller.speed = 4f;
+        // A quick, light wash of the colour: it should read as a splash, not hide the track.
+        scroller.speed = 6f;
         var fade = overlay.AddComponent<FadeImage>();
         fade.mat = material;
         fade.Scroller = scroller;
-        overlay.AddComponent<SplashOverlayTint>().overlay = renderer;
+        var tint = overlay.AddComponent<SplashOverlayTint>();
+        tint.overlay = renderer;
+        tint.strength = 0.4f;
         return fade;
     }
 
@@ -251,6 +256,12 @@ public static class LevelSceneBuilder
 
     private static void WireControls(Game game, (SceneObject Root, HeroParts Parts) hero, LevelHud hud)
     {
+        foreach (var motion in hero.Parts.Motions)
+        {
+            motion.win = hud.Win;
+            motion.lose = hud.Lose;
+        }
+
         hud.FireButton.Effect = hero.Parts.Sprays;
         var shots = hero.Root.GetComponent<LocalVariables>()!;
         hud.FireButton.Fired += () => shots.Add(LocalVariableNames.NoofBullets, 1f);

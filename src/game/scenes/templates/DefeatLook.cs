@@ -59,12 +59,18 @@ internal static class DefeatLook
         }
     }
 
-    /// <summary>Dissolving pieces for every drawn part of the model and the defeat effect that starts them.</summary>
-    public static void AddDefeat(Game game, SceneObject root, SceneObject body, SceneObject model, bool manyMaterials)
+    /// <summary>
+    /// Dissolving pieces for every drawn part of the model, but those hung from a folding joint (legs that
+    /// fold away instead), and the defeat effect that starts them.
+    /// </summary>
+    public static void AddDefeat(Game game, SceneObject root, SceneObject body, SceneObject model, bool manyMaterials,
+        IReadOnlyCollection<Transform> folding)
     {
         var renderers = new List<MeshRenderer>();
         model.GetComponentsInChildren(renderers, includeInactive: true);
-        var pieces = renderers.Select(r => r.Object).Distinct().ToArray();
+        var pieces = renderers.Select(r => r.Object)
+            .Where(o => o.Transform.Parent is not { } joint || !folding.Contains(joint))
+            .Distinct().ToArray();
         foreach (var piece in pieces)
         {
             DissolveEffect dissolve = manyMaterials ? piece.AddComponent<DissolveAllMaterials>() : piece.AddComponent<Dissolve>();

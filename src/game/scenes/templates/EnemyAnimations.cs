@@ -5,9 +5,10 @@ using Tavro.Platform.Rendering;
 namespace Tavro.Scenes.Templates;
 
 /// <summary>
-/// The states of an enemy's animator: a breathing idle, the short threat move of every shot, a flash and
-/// knock when colour hits, and the topple of defeat. Each state sets the model's turn, so a state cut short
-/// by another never leaves the model crooked.
+/// The states of an enemy's animator: a breathing idle, the short threat move of every shot (an archer draws
+/// and looses in it), a knock when colour hits, and the topple of defeat. Each state sets the model's turn and
+/// the bow's pose, so a state cut short by another never leaves the model crooked. The colour a hit leaves is
+/// the hit feedback's to show, not these states'.
 /// </summary>
 internal static class EnemyAnimations
 {
@@ -21,8 +22,9 @@ internal static class EnemyAnimations
     private const float FlinchSeconds = 0.2f;
     private const float BeatenSeconds = 0.45f;
 
-    private static readonly Colour Flash = new(1f, 1f, 1f);
-    private static readonly Colour Ash = new(0.55f, 0.55f, 0.57f);
+    /// <summary>The draw takes most of the threat; the loose snaps the string home.</summary>
+    private const float DrawSeconds = 0.4f;
+    private const float LooseSeconds = 0.08f;
     private static readonly EnemyPose Knock = new(new Vector3(0f, 0f, -0.12f), new Vector3(-8f, 0f, 0f));
 
     public static void AddTo(Animator animator, Transform model, EnemyLook look)
@@ -34,31 +36,51 @@ internal static class EnemyAnimations
         idle.MoveLocal(model, rest, rest + new Vector3(0f, 0.05f, 0f), TweenEasing.EaseInOut, length: 0.6f)
             .MoveLocal(model, rest + new Vector3(0f, 0.05f, 0f), rest, TweenEasing.EaseInOut, delay: 0.6f)
             .RotateLocal(model, Vector3.Zero, Vector3.Zero);
+        BowAtRest(idle, look.Draw);
 
         var threat = animator.AddState(Threat, ThreatSeconds);
         ThereAndBack(threat, model, rest, look.Threat, ThreatRise);
-        foreach (var part in look.Skin)
+        if (look.Draw is { } draw)
         {
-            threat.Tint(part, part.Colour, part.Colour);
+            DrawAndLoose(threat, draw.Hand, draw.Pull);
+            DrawAndLoose(threat, draw.String, draw.Pull);
         }
 
         var flinch = animator.AddState(Flinch, FlinchSeconds);
         ThereAndBack(flinch, model, rest, Knock, FlinchSeconds * 0.4f);
-        foreach (var part in look.Skin)
-        {
-            flinch.Tint(part, Flash, part.Colour);
-        }
+        BowAtRest(flinch, look.Draw);
 
         var beaten = animator.AddState(Beaten, BeatenSeconds);
         beaten.MoveLocal(model, rest, rest + look.Beaten.Offset, TweenEasing.EaseInOut)
             .RotateLocal(model, Vector3.Zero, look.Beaten.TurnDegrees, TweenEasing.EaseInOut);
-        foreach (var part in look.Skin)
+        BowAtRest(beaten, look.Draw);
+        if (look.Draw is { } drawn)
         {
-            beaten.Tint(part, part.Colour, Colour.Lerp(part.Colour, Ash, 0.75f));
+            // The drawing hand folds away like the legs; the rest of the body dissolves.
+            beaten.ScaleLocal(drawn.Hand, Vector3.One, EnemyStrides.Folded, TweenEasing.EaseInOut);
         }
 
         animator.DefaultState = Idle;
         animator.AddTransitionOnFinish(Threat, Idle).AddTransitionOnFinish(Flinch, Idle);
+    }
+
+    private static void DrawAndLoose(AnimatorState state, Transform part, Vector3 pull)
+    {
+        var rest = part.LocalPosition;
+        state.MoveLocal(part, rest, rest + pull, TweenEasing.EaseInOut, 0f, DrawSeconds)
+            .MoveLocal(part, rest + pull, rest, TweenEasing.EaseOutBack, DrawSeconds, LooseSeconds);
+    }
+
+    private static void BowAtRest(AnimatorState state, EnemyDraw? draw)
+    {
+        if (draw is null)
+        {
+            return;
+        }
+
+        state.MoveLocal(draw.Hand, draw.Hand.LocalPosition, draw.Hand.LocalPosition)
+            .ScaleLocal(draw.Hand, Vector3.One, Vector3.One)
+            .MoveLocal(draw.String, draw.String.LocalPosition, draw.String.LocalPosition);
     }
 
     /// <summary>Out to a pose by <paramref name="turnAt"/> seconds, then back to rest by the end of the state.</summary>

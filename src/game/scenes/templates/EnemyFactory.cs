@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavro.Feedback;
 using Tavro.Hero;
 using Tavro.Paint;
 using Tavro.Platform.Actions;
@@ -56,7 +57,8 @@ internal static class EnemyFactory
 
         var health = Health(game, root, look.Height, blueprint.Kind == EnemyKind.Bull);
         DefeatLook.AddHealthPicture(game, health, blueprint.Kind == EnemyKind.Bull);
-        DefeatLook.AddDefeat(game, root, body, model, manyMaterials: blueprint.Kind == EnemyKind.Skeleton);
+        DefeatLook.AddDefeat(game, root, body, model, manyMaterials: blueprint.Kind == EnemyKind.Skeleton, Folding(look));
+        AddHitFeedback(body, health, look);
         var reaction = body.AddComponent<ActionList>();
         HitReaction.Fill(reaction, root, body, health, animator, blueprint.Kind == EnemyKind.Bull);
         body.AddComponent<ExecuteActions>().executeMyActions = reaction;
@@ -76,7 +78,42 @@ internal static class EnemyFactory
             });
 
         root.AddComponent<EnemyCharge>().speed = blueprint.ChargeSpeed;
+        if (look.Stride is { } stride)
+        {
+            var motion = root.AddComponent<EnemyMotion>();
+            motion.legs = EnemyStrides.AddTo(stride);
+            motion.moveState = stride.State;
+            motion.cycleSpeed = stride.CycleSpeed;
+        }
+
         return root;
+    }
+
+    /// <summary>The joints whose parts fold away on defeat rather than dissolve: the legs and a drawing hand.</summary>
+    private static List<Transform> Folding(EnemyLook look)
+    {
+        var folding = new List<Transform>();
+        if (look.Stride is { } stride)
+        {
+            folding.AddRange(stride.Legs);
+        }
+
+        if (look.Draw is { } draw)
+        {
+            folding.Add(draw.Hand);
+        }
+
+        return folding;
+    }
+
+    /// <summary>The body's hit feedback; the puffs it bursts are the level's, shared by every enemy.</summary>
+    private static void AddHitFeedback(SceneObject body, SceneObject health, EnemyLook look)
+    {
+        var feedback = body.AddComponent<EnemyHitFeedback>();
+        feedback.health = health.GetComponent<LocalVariables>();
+        feedback.skin = [.. look.Skin];
+        feedback.burstAt = look.ColliderCentre + new Vector3(0f, 0.2f, 0.3f);
+        feedback.popHeight = look.Height;
     }
 
     private static SceneObject Health(Game game, SceneObject root, float height, bool isBull)

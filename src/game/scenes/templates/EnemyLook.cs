@@ -8,8 +8,8 @@ internal readonly record struct EnemyPose(Vector3 Offset, Vector3 TurnDegrees);
 
 /// <summary>
 /// What a model builder tells the rest of the enemy: the box its hittable part needs, where its ink comes
-/// out, how tall it stands, which parts flash and grey when hit, and its threat and defeat poses. Positions are
-/// in the enemy's own space, +z toward the hero.
+/// out, how tall it stands, which parts take the hit colour, its threat and defeat poses, and, where it has
+/// them, the legs it moves on and the bow it draws. Positions are in the enemy's own space, +z toward the hero.
 /// </summary>
 internal sealed record EnemyLook(
     Vector3 ColliderCentre,
@@ -18,4 +18,6 @@ internal sealed record EnemyLook(
     float Height,
     IReadOnlyList<MeshRenderer> Skin,
     EnemyPose Threat,
-    EnemyPose Beaten);
+    EnemyPose Beaten,
+    EnemyStride? Stride = null,
+    EnemyDraw? Draw = null);

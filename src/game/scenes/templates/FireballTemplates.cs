@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavro.Feedback;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
@@ -73,6 +74,7 @@ public static class FireballTemplates
         trigger.IsTrigger = true;
         trigger.Radius = diameter * 0.5f;
         ball.AddComponent<HeroTouch>().touched = HeroHurt.On(ball, losePanel).DestroyObject(ball);
+        ball.AddComponent<NearMissWatch>().touchReach = diameter * 0.5f + 0.4f;
     }
 
     private static void Trail(Game game, SceneObject ball, float diameter)

@@ -33,6 +33,13 @@ public static class GorvashModel
     private static readonly Colour Eye = new(1f, 0.85f, 0.1f);
     private static readonly Colour Ember = new(1f, 0.45f, 0.06f);
 
+    /// <summary>The body bends at the hips, above the legs.</summary>
+    private static readonly Vector3 Hips = new(0f, 1.7f, 0f);
+
+    private static readonly Vector3 Breath = new(3f, 0f, 0f);
+    private static readonly Vector3 Rear = new(-14f, -12f, 0f);
+    private static readonly Vector3 Lunge = new(14f, 8f, 0f);
+
     private static readonly Vector3 ArmDown = new(20f, 0f, 0f);
     private static readonly Vector3 ArmUp = new(-150f, 0f, 0f);
 
@@ -54,6 +61,9 @@ public static class GorvashModel
         new ModelBuilder()
             .Limb(dark, new Vector3(-0.5f, 0.85f, 0f), 0.55f, 1.7f)
             .Limb(dark, new Vector3(0.5f, 0.85f, 0f), 0.55f, 1.7f)
+            .Attach(game, villain, Name + " legs");
+        var body = ModelBuilder.Joint(game, villain, "Body", Hips);
+        new ModelBuilder(Hips)
             .Box(hide, new Vector3(0f, 2.45f, 0f), new Vector3(1.7f, 1.7f, 1f))
             .Box(dark, new Vector3(0f, 1.75f, 0f), new Vector3(1.8f, 0.3f, 1.08f))
             .Box(dark, new Vector3(0f, 2.3f, -0.6f), new Vector3(2.2f, 2.6f, 0.12f), new Vector3(-8f, 0f, 0f))
@@ -66,18 +76,25 @@ public static class GorvashModel
             .Cone(palette.Lit("Gorvash horn", Horn), new Vector3(0.42f, 4.35f, 0f), 0.3f, 0.75f, new Vector3(0f, 0f, -35f))
             .Ball(palette.Glow("Gorvash eye", Eye), new Vector3(-0.2f, 3.85f, 0.46f), new Vector3(0.16f, 0.1f, 0.08f))
             .Ball(palette.Glow("Gorvash eye", Eye), new Vector3(0.2f, 3.85f, 0.46f), new Vector3(0.16f, 0.1f, 0.08f))
-            .Attach(game, villain, Name);
+            .Attach(game, body, Name);
 
         // In world units: the shadow does not grow with the model's scale.
         villain.AddComponent<BlobShadow>().Radius = 0.95f * Size;
-        var arm = Arm(game, villain, hide);
+        var arm = Arm(game, body, hide);
         var moves = villain.AddComponent<Animator>();
-        var rest = moves.AddState("Stand", 1f);
+        var rest = moves.AddState("Stand", 2f);
         rest.Loop = true;
-        rest.RotateLocal(arm.Transform, ArmDown, ArmDown);
+        rest.RotateLocal(arm.Transform, ArmDown, ArmDown)
+            .RotateLocal(body.Transform, Vector3.Zero, Breath, TweenEasing.EaseInOut, length: 1f)
+            .RotateLocal(body.Transform, Breath, Vector3.Zero, TweenEasing.EaseInOut, delay: 1f);
+
+        // The wind-up: the arm rises as the body rears back, then the body lunges as the arm comes over.
         moves.AddState(ThrowState, 1.5f)
             .RotateLocal(arm.Transform, ArmDown, ArmUp, TweenEasing.EaseInOut, length: 1.2f)
-            .RotateLocal(arm.Transform, ArmUp, ArmDown, TweenEasing.EaseInOut, delay: 1.2f, length: 0.3f);
+            .RotateLocal(arm.Transform, ArmUp, ArmDown, TweenEasing.EaseInOut, delay: 1.2f, length: 0.3f)
+            .RotateLocal(body.Transform, Vector3.Zero, Rear, TweenEasing.EaseInOut, length: 1.2f)
+            .RotateLocal(body.Transform, Rear, Lunge, TweenEasing.EaseOutBack, delay: 1.2f, length: 0.15f)
+            .RotateLocal(body.Transform, Lunge, Vector3.Zero, TweenEasing.EaseInOut, delay: 1.35f, length: 0.15f);
 
         // The copy in the level listens for its own throws.
         var throwCry = villain.AddComponent<ActionList>().PlayState(moves, ThrowState);
@@ -87,11 +104,10 @@ public static class GorvashModel
     }
 
     /// <summary>The throwing arm, hung from the right shoulder, with an ember glowing in its fist.</summary>
-    private static SceneObject Arm(Game game, SceneObject villain, Material hide)
+    private static SceneObject Arm(Game game, SceneObject body, Material hide)
     {
         var palette = Palette.Of(game);
-        var shoulder = game.CreateObject("Throwing Arm", villain);
-        shoulder.Transform.LocalPosition = new Vector3(1.15f, 3.15f, 0.05f);
+        var shoulder = ModelBuilder.Joint(game, body, "Throwing Arm", new Vector3(1.15f, 3.15f, 0.05f) - Hips);
         new ModelBuilder()
             .Limb(hide, new Vector3(0f, -0.7f, 0f), 0.42f, 1.4f)
             .Ball(palette.Lit("Gorvash dark", Dark), new Vector3(0f, -1.45f, 0f), new Vector3(0.48f))

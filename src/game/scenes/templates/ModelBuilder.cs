@@ -9,8 +9,9 @@ namespace Tavro.Scenes.Templates;
 /// Puts a model together from primitive parts placed in the model's own space, then merges the parts of each
 /// material into one mesh on one child object: a model of twenty parts in four colours is four draws. A model
 /// whose parts are never told apart can be one object instead, its mesh holding one sub-mesh per material.
+/// Parts are placed in the model's space and kept around <c>origin</c>, the joint the attached object turns on.
 /// </summary>
-internal sealed class ModelBuilder
+internal sealed class ModelBuilder(Vector3 origin = default)
 {
     private readonly List<(Material Material, List<PlacedPart> Parts)> _groups = [];
 
@@ -44,6 +45,14 @@ internal sealed class ModelBuilder
     {
         GroupOf(material).Add(new PlacedPart(Mesh.Primitive(shape), Placement(centre, scale, turnDegrees), 0f));
         return this;
+    }
+
+    /// <summary>An empty joint at a point of its parent, that the parts attached under it turn around.</summary>
+    public static SceneObject Joint(Game game, SceneObject parent, string name, Vector3 at)
+    {
+        var joint = game.CreateObject(name, parent);
+        joint.Transform.LocalPosition = at;
+        return joint;
     }
 
     /// <summary>Creates one child of <paramref name="parent"/> per material, named after it, and yields their renderers.</summary>
@@ -112,10 +121,10 @@ internal sealed class ModelBuilder
         return group;
     }
 
-    private static Matrix4x4 Placement(Vector3 centre, Vector3 scale, Vector3 turnDegrees) =>
+    private Matrix4x4 Placement(Vector3 centre, Vector3 scale, Vector3 turnDegrees) =>
         Matrix4x4.CreateScale(scale)
         * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(turnDegrees))
-        * Matrix4x4.CreateTranslation(centre);
+        * Matrix4x4.CreateTranslation(centre - origin);
 
     private readonly record struct PlacedPart(Mesh Mesh, Matrix4x4 Placement, float StripePeriod);
 }

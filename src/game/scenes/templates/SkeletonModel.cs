@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Rendering;
 using Tavro.Track;
 
 namespace Tavro.Scenes.Templates;
@@ -14,6 +15,9 @@ internal static class SkeletonModel
     private static readonly Colour Steel = new(0.78f, 0.8f, 0.86f);
     private static readonly Colour Gold = new(0.95f, 0.75f, 0.22f);
 
+    /// <summary>The bones sway about the pelvis.</summary>
+    private static readonly Vector3 FrameAt = new(0f, 1f, 0f);
+
     private static readonly Vector3 SwordHand = new(0.33f, 1.23f, 0.61f);
 
     public static EnemyLook Build(Game game, SceneObject model, EnemyBlueprint blueprint)
@@ -21,9 +25,18 @@ internal static class SkeletonModel
         var palette = Palette.Of(game);
         var bone = palette.Lit("Bone", Bone);
         var eyes = palette.Glow("Skeleton eyes", EyeGlow);
-        var body = new ModelBuilder()
-            .Limb(bone, new Vector3(0.13f, 0.5f, 0f), 0.12f, 1f)
-            .Limb(bone, new Vector3(-0.13f, 0.5f, 0f), 0.12f, 1f)
+        var frame = ModelBuilder.Joint(game, model, "Frame", FrameAt);
+        var legs = new Transform[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var hip = new Vector3(i == 0 ? 0.13f : -0.13f, 0.98f, 0f);
+            var leg = ModelBuilder.Joint(game, frame, i == 0 ? "Right Leg" : "Left Leg", hip - FrameAt);
+            new ModelBuilder(hip).Limb(bone, hip with { Y = 0.5f }, 0.12f, 1f)
+                .Attach(game, leg, blueprint.Name + " " + leg.Name);
+            legs[i] = leg.Transform;
+        }
+
+        var body = new ModelBuilder(FrameAt)
             .Box(bone, new Vector3(0f, 1f, 0f), new Vector3(0.42f, 0.14f, 0.22f))
             .Limb(bone, new Vector3(0f, 1.3f, -0.04f), 0.1f, 0.62f)
             .Box(bone, new Vector3(0f, 1.22f, 0.02f), new Vector3(0.44f, 0.05f, 0.26f))
@@ -42,11 +55,11 @@ internal static class SkeletonModel
             body.Box(palette.Lit("Loincloth", sash), new Vector3(0f, 0.9f, 0f), new Vector3(0.46f, 0.24f, 0.26f), new Vector3(0f, 0f, 4f));
         }
 
-        var renderers = body.Attach(game, model, blueprint.Name);
+        var renderers = body.Attach(game, frame, blueprint.Name);
 
-        var sword = game.CreateObject("Sword", model);
+        var sword = game.CreateObject("Sword", frame);
         sword.AddComponent<GunDestroy>();
-        new ModelBuilder()
+        new ModelBuilder(FrameAt)
             .Box(palette.Lit("Steel", Steel), SwordHand + new Vector3(0f, 0.48f, 0.28f), new Vector3(0.07f, 0.85f, 0.03f), new Vector3(30f, 0f, 0f))
             .Box(palette.Lit("Gold", Gold), SwordHand + new Vector3(0f, 0.04f, 0.02f), new Vector3(0.24f, 0.05f, 0.07f), new Vector3(30f, 0f, 0f))
             .Box(palette.Lit("Gold", Gold), SwordHand, new Vector3(0.05f, 0.14f, 0.05f), new Vector3(30f, 0f, 0f))
@@ -59,6 +72,8 @@ internal static class SkeletonModel
             Height: 2f,
             Skin: [renderers[bone]],
             Threat: new EnemyPose(new Vector3(0f, 0f, 0.18f), new Vector3(12f, 0f, 0f)),
-            Beaten: new EnemyPose(new Vector3(0f, -0.05f, -0.1f), new Vector3(-80f, 0f, 0f)));
+            Beaten: new EnemyPose(new Vector3(0f, -0.05f, -0.1f), new Vector3(-80f, 0f, 0f)),
+            Stride: new EnemyStride(EnemyMotion.Walk, frame.Transform, legs, CycleSeconds: 0.9f, SwingDegrees: 24f,
+                Bob: 0.05f, RockDegrees: 5f, Pitches: false, CycleSpeed: 1.4f));
     }
 }
