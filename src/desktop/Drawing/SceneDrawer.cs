@@ -49,7 +49,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _surface.Shader;
     }
 
     public void Draw(RunningGame game, Vector2 screen)
@@ -71,9 +70,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var settings = RenderSettings.Of(game);
         var view = camera.ViewMatrix;
         var projection = camera.Projection(screen.Y > 0 ? screen.X / screen.Y : 1f);
-        DrawBackground(camera, settings, view * projection, screen);
-
         ViewMatrices.Begin(view, projection);
+        DrawBackground(camera, settings);
         var world = RenderWorld.Of(game);
         SetLighting(world, settings, camera);
 
@@ -101,7 +99,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _particles.Dispose();
     }
 
-    private void DrawBackground(EngineCamera camera, RenderSettings settings, Matrix4x4 viewProjection, Vector2 screen)
+    private void DrawBackground(EngineCamera camera, RenderSettings settings)
     {
         if (camera.Background == CameraBackground.SolidColour)
         {
@@ -111,8 +109,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         var (top, horizon) = settings.ResolveSky();
         Raylib.ClearBackground(RaylibConvert.ToColor(horizon));
-        _sky.Draw(viewProjection, screen, top, horizon);
-        Rlgl.DrawRenderBatchActive();
+        _sky.Draw(camera.Transform.Position, MathF.Sqrt(camera.NearClip * camera.FarClip), top, horizon);
     }
 
     private void SetLighting(RenderWorld world, RenderSettings settings, EngineCamera camera)
@@ -138,8 +135,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             var scale = material.MainTextureScale;
             var offset = material.MainTextureOffset;
-            _surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-            _surface.SetDissolve(material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
+            _material.Shader = _surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+                material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
             var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
             map->Color = RaylibConvert.ToColor(material.Colour);
             map->Texture = material.MainTexture is { } texture ? GpuTextures.Resolve(texture) ?? _white : _white;
