@@ -11,6 +11,16 @@ switch (command)
         }
 
         break;
+    case "probe":
+        AllocationProbe.Run(args.Length > 1 ? args[1] : "Level05");
+        break;
+    case "types":
+        AllocationTypes.Run(args.Length > 1 ? int.Parse(args[1]) : 5);
+        break;
+    case "frame":
+        var figures = WindowFrameBenchmark.Run(args.Length > 1 ? args[1] : "Level05");
+        Console.WriteLine(figures);
+        break;
     default:
         var objects = args.Length > 1 && int.TryParse(args[1], out var o) ? o : 500;
         var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 3000;

@@ -83,26 +83,14 @@ internal sealed class WindowHost : IDisposable
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
-            FullscreenSwitch.Update();
-            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _input.Capture(screen);
-            _notice?.TakeInput(_input.Frame);
-            game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
-
-            Raylib.BeginDrawing();
-            _scene!.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-            _widgets!.Draw(game, screen);
-            _ad!.Draw(AdNetwork.Of(game), screen);
-            _notice?.Draw(_font, screen);
-            if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(game, path))
+            var frameSeconds = _options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime();
+            if (!RunFrame(game, autoplay, frameSeconds, last ? _options.ScreenshotPath : null))
             {
-                Raylib.EndDrawing();
                 return 1;
             }
 
-            Raylib.EndDrawing();
             if (last)
             {
                 break;
@@ -115,6 +103,28 @@ internal sealed class WindowHost : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// One frame: the window's input, the game's step and the drawing, with a screenshot of it when a path is
+    /// given; false when that screenshot could not be saved.
+    /// </summary>
+    internal bool RunFrame(RunningGame game, AutoplayDriver? autoplay, float frameSeconds, string? screenshotPath = null)
+    {
+        FullscreenSwitch.Update();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.Capture(screen);
+        _notice?.TakeInput(_input.Frame);
+        game.Frame(frameSeconds, GameInput(game, _input.Frame, autoplay));
+
+        Raylib.BeginDrawing();
+        _scene!.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        _widgets!.Draw(game, screen);
+        _ad!.Draw(AdNetwork.Of(game), screen);
+        _notice?.Draw(_font, screen);
+        var saved = screenshotPath is null || SaveScreenshot(game, screenshotPath);
+        Raylib.EndDrawing();
+        return saved;
     }
 
     /// <summary>
