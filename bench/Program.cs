@@ -21,6 +21,9 @@ switch (command)
         var figures = WindowFrameBenchmark.Run(args.Length > 1 ? args[1] : "Level05");
         Console.WriteLine(figures);
         break;
+    case "headless":
+        Console.WriteLine($"warm 60 s of {(args.Length > 1 ? args[1] : "Level05")}: {HeadlessBenchmark.WarmLevel(args.Length > 1 ? args[1] : "Level05", args.Length > 2 ? int.Parse(args[2]) : 7):F1} ms");
+        break;
     default:
         var objects = args.Length > 1 && int.TryParse(args[1], out var o) ? o : 500;
         var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 3000;

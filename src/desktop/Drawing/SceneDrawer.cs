@@ -135,11 +135,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             var scale = material.MainTextureScale;
             var offset = material.MainTextureOffset;
-            _material.Shader = _surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+            var texture = material.MainTexture is { } main ? GpuTextures.Resolve(main) : null;
+            _material.Shader = _surface.SetSurface(LightAmount(material), texture is not null,
+                new Vector4(scale.X, scale.Y, offset.X, offset.Y),
                 material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
             var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
             map->Color = RaylibConvert.ToColor(material.Colour);
-            map->Texture = material.MainTexture is { } texture ? GpuTextures.Resolve(texture) ?? _white : _white;
+            map->Texture = texture ?? _white;
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld));
         }
     }

@@ -9,6 +9,9 @@ internal static class ShaderSources
     /// </summary>
     public const string DissolveDefine = "#define DISSOLVE\n";
 
+    /// <summary>Turns texture sampling on in the surface program; plain-coloured surfaces skip it.</summary>
+    public const string TexturedDefine = "#define TEXTURED\n";
+
     /// <summary>A program source with a define placed right after its version line.</summary>
     public static string WithDefine(string source, string define)
     {
@@ -48,6 +51,7 @@ internal static class ShaderSources
 
     /// <summary>
     /// Lambert from one directional light plus ambient; <c>lightAmount</c> 0 shows the colour unlit. Built with
+    /// <see cref="TexturedDefine"/> it samples the texture, else the colour alone is the surface. Built with
     /// <see cref="DissolveDefine"/>, it discards the surface where a blotchy noise lies below
     /// <c>dissolveAmount</c> and burns the rim just above it in <c>dissolveEdge</c>.
     /// </summary>
@@ -61,11 +65,14 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColour;
-        uniform vec3 ambientColour;
+        // The ambient light as 1 + ambientBase + ambientUp * n.y, folded on the CPU once a frame.
+        uniform vec3 ambientBase;
+        uniform vec3 ambientUp;
         uniform float lightAmount;
         uniform vec3 cameraPosition;
         uniform vec4 fogColour;
-        uniform vec2 fogRange;
+        // Where fog starts, and how much it thickens per unit beyond that.
+        uniform vec2 fogRamp;
         out vec4 finalColor;
         #ifdef DISSOLVE
         in vec3 fragPiecePosition;
@@ -105,12 +112,15 @@ internal static class ShaderSources
             }
             #endif
 
+            #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            #else
+            vec4 base = colDiffuse;
+            #endif
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // Surfaces facing up catch a little more of the sky's light than those facing down.
-            vec3 ambient = ambientColour * (0.85 + 0.15 * n.y);
-            vec3 light = mix(vec3(1.0), ambient + lightColour * diffuse, lightAmount);
+            vec3 light = 1.0 + lightAmount * (ambientBase + ambientUp * n.y + lightColour * diffuse);
             vec3 colour = base.rgb * light;
             #ifdef DISSOLVE
             // The rim glows on its own: hottest where it meets the hole, its colour further out, then the surface.
@@ -121,8 +131,7 @@ internal static class ShaderSources
             colour = mix(colour, glow * 1.2, burn);
             #endif
 
-            float distanceToEye = distance(cameraPosition, fragPosition);
-            float fog = fogColour.a * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((distance(cameraPosition, fragPosition) - fogRamp.x) * fogRamp.y, 0.0, fogColour.a);
             finalColor = vec4(mix(colour, fogColour.rgb, fog), base.a);
         }
         """;

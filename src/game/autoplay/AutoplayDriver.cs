@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tavro.Hero;
+using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 using Tavro.Platform.Ui;
+using Tavro.Scenes.Templates;
 using Tavro.Shared;
 using Tavro.Track;
 
@@ -39,11 +41,16 @@ public sealed class AutoplayDriver
     /// <summary>A ball higher than this above the hero's feet flies over its head.</summary>
     public float HeroReach { get; set; } = 2.3f;
 
+    // Fireballs are clones of their templates: looked up by name, they are found without a walk of the scene.
+    private const string LaneBallName = FireballTemplates.LaneName + "(Clone)";
+    private const string VillainBallName = FireballTemplates.VillainName + "(Clone)";
+
     private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
 
-    private readonly List<FireBallMovement> _laneBalls = [];
-    private readonly List<GorvashFireBallMovement> _villainBalls = [];
+    private readonly List<SceneObject> _balls = [];
     private readonly List<float> _crossings = [];
+    private readonly FoundOnce<TouchStick> _stick = new();
+    private readonly FoundOnce<RongoliFireButton> _fire = new();
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -54,8 +61,8 @@ public sealed class AutoplayDriver
     {
         input.Touches.Clear();
         var hero = game.Registry.FindWithTag(Tags.Player);
-        var stick = game.Registry.FindFirst<TouchStick>();
-        var fire = game.Registry.FindFirst<RongoliFireButton>();
+        var stick = _stick.In(game);
+        var fire = _fire.In(game);
         var wanted = hero is null ? Plan.Idle : PlanFor(game, hero.Transform.Position);
 
         PlaceStickFinger(input, stick, wanted.Direction);
@@ -94,10 +101,15 @@ public sealed class AutoplayDriver
     private float? DodgeTo(Game game, Vector3 hero)
     {
         _crossings.Clear();
-        _laneBalls.Clear();
-        game.Registry.FindAll(_laneBalls);
-        foreach (var ball in _laneBalls)
+        _balls.Clear();
+        game.Registry.FindAllByName(LaneBallName, _balls);
+        foreach (var o in _balls)
         {
+            if (o.GetComponent<FireBallMovement>() is not { } ball)
+            {
+                continue;
+            }
+
             var p = ball.Transform.Position;
             if (IsComing(p.Z - hero.Z, LaneBallLookout))
             {
@@ -105,10 +117,15 @@ public sealed class AutoplayDriver
             }
         }
 
-        _villainBalls.Clear();
-        game.Registry.FindAll(_villainBalls);
-        foreach (var ball in _villainBalls)
+        _balls.Clear();
+        game.Registry.FindAllByName(VillainBallName, _balls);
+        foreach (var o in _balls)
         {
+            if (o.GetComponent<GorvashFireBallMovement>() is not { } ball)
+            {
+                continue;
+            }
+
             var p = ball.Transform.Position;
             var target = ball.Target;
             if (!IsComing(p.Z - hero.Z, VillainBallLookout) || p.Z <= target.Z)

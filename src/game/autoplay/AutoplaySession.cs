@@ -11,6 +11,7 @@ public sealed class AutoplaySession
     private readonly string _level;
     private readonly HeadlessHost _host;
     private readonly AutoplayDriver _driver = new();
+    private readonly FoundOnce<GameWinCheck> _rating = new();
 
     /// <summary>Loads the level; <see cref="Result"/> is a loss at once when the level cannot be loaded.</summary>
     public AutoplaySession(Game game, string level)
@@ -53,7 +54,7 @@ public sealed class AutoplaySession
     /// <summary>The stars of a level whose win panel is up and rated; none before that.</summary>
     private int? Won()
     {
-        var rating = _game.Registry.FindFirst<GameWinCheck>();
+        var rating = _rating.In(_game);
         return rating is { WinWindow.ActiveInHierarchy: true, rate: > 0 } ? rating.rate : null;
     }
 }
