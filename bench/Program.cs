@@ -24,6 +24,12 @@ switch (command)
     case "headless":
         Console.WriteLine($"warm 60 s of {(args.Length > 1 ? args[1] : "Level05")}: {HeadlessBenchmark.WarmLevel(args.Length > 1 ? args[1] : "Level05", args.Length > 2 ? int.Parse(args[2]) : 7):F1} ms");
         break;
+    case StartupBenchmark.BareWindowCommand:
+        return StartupBenchmark.BareWindow();
+    case "startup":
+        Console.WriteLine(StartupBenchmark.FirstFrame("Level05"));
+        Console.WriteLine(StartupBenchmark.HeadlessProcesses("Level05"));
+        break;
     default:
         var objects = args.Length > 1 && int.TryParse(args[1], out var o) ? o : 500;
         var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 3000;
@@ -32,3 +38,5 @@ switch (command)
         LevelBenchmark.Run(level, Math.Min(frames, 1200));
         break;
 }
+
+return 0;
