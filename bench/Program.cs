@@ -26,6 +26,9 @@ switch (command)
         break;
     case StartupBenchmark.BareWindowCommand:
         return StartupBenchmark.BareWindow();
+    case "particles":
+        Console.WriteLine($"{ParticleBenchmark.PerParticle():F3} us per particle");
+        break;
     case "startup":
         Console.WriteLine(StartupBenchmark.FirstFrame("Level05"));
         Console.WriteLine(StartupBenchmark.HeadlessProcesses("Level05"));

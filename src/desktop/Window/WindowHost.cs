@@ -20,6 +20,7 @@ internal sealed class WindowHost : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly WindowInput _input = new();
+    private readonly FontRequest _fontRequest;
     private GpuMeshes? _meshes;
     private GpuRenderBackend? _backend;
     private RenderWorld? _world;
@@ -32,6 +33,9 @@ internal sealed class WindowHost : IDisposable
     public WindowHost(LaunchOptions options)
     {
         _options = options;
+
+        // The font is rasterised while the window and its GL context start.
+        _fontRequest = FontLibrary.Request();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Tavro");
@@ -59,7 +63,7 @@ internal sealed class WindowHost : IDisposable
         _world = RenderWorld.Of(game);
         _world.Backend = _backend;
         _scene = new SceneDrawer(game.Log, _meshes);
-        _font = FontLibrary.Load(game.Log);
+        _font = _fontRequest.Take(game.Log);
         _widgets = new WidgetPainter(new TextPainter(_font));
         _ad = new AdOverlay(_font);
 
