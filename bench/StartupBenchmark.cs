@@ -11,13 +11,13 @@ internal static class StartupBenchmark
 {
     public const string BareWindowCommand = "bare-window";
 
-    public static (double Tavro, double Bare) FirstFrame(string level, int runs = 9)
+    public static (double Tavro, double Bare) FirstFrame(string tavro, string level, int runs = 9)
     {
         var profile = Directory.CreateTempSubdirectory("tavro-start-").FullName;
         try
         {
             return ProcessTimer.Alternate(
-                (ProcessTimer.Beside("tavro"), ["--scene", level, "--frames", "1", "--profile", profile]),
+                (tavro, ["--scene", level, "--frames", "1", "--profile", profile]),
                 (ProcessTimer.Beside("Tavro.Bench"), [BareWindowCommand]),
                 runs);
         }
@@ -27,14 +27,14 @@ internal static class StartupBenchmark
         }
     }
 
-    public static (double Autoplay, double OneFrame) HeadlessProcesses(string level, int runs = 7)
+    public static (double Autoplay, double OneFrame) HeadlessProcesses(string tavro, string level, int runs = 7)
     {
         var profile = Directory.CreateTempSubdirectory("tavro-headless-").FullName;
         try
         {
             return ProcessTimer.Alternate(
-                (ProcessTimer.Beside("tavro"), ["--headless", "--autoplay", "--scene", level, "--profile", profile]),
-                (ProcessTimer.Beside("tavro"), ["--headless", "--frames", "1", "--scene", level, "--profile", profile]),
+                (tavro, ["--headless", "--autoplay", "--scene", level, "--profile", profile]),
+                (tavro, ["--headless", "--frames", "1", "--scene", level, "--profile", profile]),
                 runs);
         }
         finally

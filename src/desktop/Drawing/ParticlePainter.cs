@@ -6,7 +6,7 @@ using EngineTransform = Tavro.Platform.Core.Transform;
 namespace Tavro.Desktop.Drawing;
 
 /// <summary>
-/// Draws live particles as soft round quads facing the camera. The quads of a frame are written into one
+/// Draws live particles as soft round dots on quads facing the camera. The quads of a frame are written into one
 /// buffer on the CPU and sent to the GPU in a single update and draw per few thousand, instead of a dozen
 /// calls into raylib per particle.
 /// </summary>
@@ -24,7 +24,7 @@ internal sealed unsafe class ParticlePainter : IDisposable
 
     private static readonly Vector2[] CornerUvs = [new(0f, 1f), new(1f, 1f), new(1f, 0f), new(0f, 0f)];
 
-    private readonly Texture2D _dot;
+    private readonly Shader _dot;
     private readonly float[] _positions = new float[QuadsPerDraw * 4 * 3];
     private readonly byte[] _colours = new byte[QuadsPerDraw * 4 * 4];
     private Raylib_cs.Mesh _quads;
@@ -32,12 +32,9 @@ internal sealed unsafe class ParticlePainter : IDisposable
 
     public ParticlePainter()
     {
-        var image = Raylib.GenImageGradientRadial(32, 32, 0.45f, Color.White, new Color(255, 255, 255, 0));
-        _dot = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        _dot = Raylib.LoadShaderFromMemory(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
         _material = Raylib.LoadMaterialDefault();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _dot;
+        _material.Shader = _dot;
         _quads = MakeQuads();
     }
 
@@ -71,9 +68,9 @@ internal sealed unsafe class ParticlePainter : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(_quads);
-        Raylib.UnloadTexture(_dot);
+        Raylib.UnloadShader(_dot);
 
-        // Unloading the material would also free the default shader; it owns only its map list.
+        // Unloading the material would also free the default texture; it owns only its map list.
         Raylib.MemFree(_material.Maps);
     }
 

@@ -135,4 +135,44 @@ internal static class ShaderSources
             finalColor = vec4(mix(colour, fogColour.rgb, fog), base.a);
         }
         """;
+
+    public const string ParticleVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A soft round dot worked out per pixel: opaque to 45 % of the radius, then fading to nothing at the rim.
+    /// It matches the 32-texel radial gradient it replaces, bilinear filtering included, without the texture
+    /// lookup, the dearest part of a particle's pixels in software GL.
+    /// </summary>
+    public const string ParticleFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        const float texels = 32.0;
+        const float inner = 0.45;
+        void main()
+        {
+            // The gradient's texels hold the value at their corner, so the texel grid sits half a texel off.
+            vec2 p = clamp(fragTexCoord * texels, 0.5, texels - 0.5) - (texels * 0.5 + 0.5);
+            float radius = texels * 0.5;
+            float fade = clamp((length(p) - radius * inner) / (radius * (1.0 - inner)), 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - fade));
+        }
+        """;
 }

@@ -18,6 +18,10 @@ internal sealed class SurfaceProgram : IDisposable
     private readonly int _dissolveAmount;
     private readonly int _dissolveEdge;
 
+    // What the program already holds: most draws repeat the last draw's settings, and each upload is a GL call.
+    private float _heldLightAmount = float.NaN;
+    private Vector4 _heldUvTransform = new(float.NaN);
+
     public SurfaceProgram(string vertexSource, string fragmentSource)
     {
         Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
@@ -55,10 +59,16 @@ internal sealed class SurfaceProgram : IDisposable
 
     public void SetSurface(float lightAmount, Vector4 uvTransform)
     {
-        Raylib.SetShaderValue(Shader, _lightAmount, lightAmount, ShaderUniformDataType.Float);
-        if (_uvTransform >= 0)
+        if (lightAmount != _heldLightAmount)
+        {
+            Raylib.SetShaderValue(Shader, _lightAmount, lightAmount, ShaderUniformDataType.Float);
+            _heldLightAmount = lightAmount;
+        }
+
+        if (_uvTransform >= 0 && uvTransform != _heldUvTransform)
         {
             Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
+            _heldUvTransform = uvTransform;
         }
     }
 
