@@ -18,17 +18,14 @@ public sealed class SwitchOffLater : Behaviour
     private float _left;
     private bool _counting;
 
-    protected override void OnEnabled()
-    {
-        _left = time;
-        _counting = false;
-    }
+    protected override void OnEnabled() => _counting = false;
 
     protected override void OnFrame()
     {
         if (!_counting)
         {
             _counting = true;
+            _left = time;
             return;
         }
 
