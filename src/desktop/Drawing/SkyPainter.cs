@@ -5,112 +5,131 @@ using Tavro.Platform.Core;
 namespace Tavro.Desktop.Drawing;
 
 /// <summary>
-/// Paints the sky gradient seen through the camera before the scene is drawn: a dome around the eye whose
-/// vertices carry the colours, so the blend is paid per vertex, not per pixel. Below the horizon the screen
-/// keeps the horizon colour it was cleared with.
+/// Paints the sky gradient seen through the camera before the scene is drawn: a grid over the part of the
+/// screen above the horizon whose corners carry the colour of their own view ray, so the blend is paid per
+/// vertex, not per pixel. Below the horizon the screen keeps the horizon colour it was cleared with.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
-    // Rings are placed where the blend's colour moves in equal steps, so its steep start at the horizon
-    // gets as many rings as the flat top.
-    private const int Rings = 24;
-    private const int Segments = 32;
+    // Fine enough that the blend's steep start at the horizon stays within a step of the per-pixel one.
+    private const int Rows = 48;
+    private const int Columns = 8;
     private const float BlendPower = 0.6f;
 
-    private Raylib_cs.Mesh _dome;
+    private const int PositionBuffer = 0;
+    private const int ColourBuffer = 3;
+
+    private readonly float[] _positions = new float[(Rows + 1) * (Columns + 1) * 3];
+    private readonly byte[] _colours = new byte[(Rows + 1) * (Columns + 1) * 4];
+    private Raylib_cs.Mesh _grid;
     private Raylib_cs.Material _material;
-    private (Colour Top, Colour Horizon) _painted;
-    private bool _uploaded;
 
     public SkyPainter()
     {
         _material = Raylib.LoadMaterialDefault();
+        _grid = MakeGrid();
     }
 
-    /// <param name="eye">The camera's position; the dome is centred on it.</param>
-    /// <param name="radius">Between the camera's near and far clip distances.</param>
-    public void Draw(Vector3 eye, float radius, Colour top, Colour horizon)
+    /// <param name="viewProjection">The camera's view and projection (row vectors, as the engine keeps them).</param>
+    /// <param name="screen">The size of the screen in pixels.</param>
+    public void Draw(Matrix4x4 viewProjection, Vector2 screen, Colour top, Colour horizon)
     {
-        if (!_uploaded || _painted != (top, horizon))
+        if (!Matrix4x4.Invert(viewProjection, out var inverse))
         {
-            Rebuild(top, horizon);
+            return;
+        }
+
+        var skyRows = 0;
+        for (var row = 0; row <= Rows; row++)
+        {
+            var anySky = false;
+            for (var column = 0; column <= Columns; column++)
+            {
+                var x = screen.X * column / Columns;
+                var y = screen.Y * row / Rows;
+                var height = RayHeight(inverse, new Vector2(x / screen.X * 2f - 1f, 1f - y / screen.Y * 2f));
+                anySky |= height > 0f;
+                var colour = RaylibConvert.ToColor(Colour.Lerp(horizon, top, MathF.Pow(height, BlendPower)));
+                var v = row * (Columns + 1) + column;
+                _positions[v * 3] = x;
+                _positions[v * 3 + 1] = y;
+                _positions[v * 3 + 2] = 0f;
+                _colours[v * 4] = colour.R;
+                _colours[v * 4 + 1] = colour.G;
+                _colours[v * 4 + 2] = colour.B;
+                _colours[v * 4 + 3] = 255;
+            }
+
+            // Rows run from the top down; the band that holds the horizon is the last one drawn.
+            if (anySky)
+            {
+                skyRows = Math.Min(Rows, row + 1);
+            }
+        }
+
+        if (skyRows == 0)
+        {
+            return;
+        }
+
+        fixed (float* positions = _positions)
+        fixed (byte* colours = _colours)
+        {
+            Raylib.UpdateMeshBuffer(_grid, PositionBuffer, positions, _positions.Length * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(_grid, ColourBuffer, colours, _colours.Length, 0);
         }
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var place = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
-        Raylib.DrawMesh(_dome, _material, RaylibConvert.ToRaylib(place));
+        var part = _grid;
+        part.TriangleCount = skyRows * Columns * 2;
+        Raylib.DrawMesh(part, _material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()
     {
-        if (_uploaded)
-        {
-            Raylib.UnloadMesh(_dome);
-        }
+        Raylib.UnloadMesh(_grid);
 
         // Unloading the material would free the default shader and texture; it owns only its map list.
         Raylib.MemFree(_material.Maps);
     }
 
-    private void Rebuild(Colour top, Colour horizon)
+    /// <summary>How far up the view ray through a point of the screen (-1 to 1 each way, y up) points, 0 at or below the horizon.</summary>
+    private static float RayHeight(Matrix4x4 inverseViewProjection, Vector2 ndc)
     {
-        if (_uploaded)
-        {
-            Raylib.UnloadMesh(_dome);
-        }
+        var near = Vector4.Transform(new Vector4(ndc, -1f, 1f), inverseViewProjection);
+        var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inverseViewProjection);
+        var ray = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - new Vector3(near.X, near.Y, near.Z) / near.W);
+        return Math.Clamp(ray.Y, 0f, 1f);
+    }
 
-        var columns = Segments + 1;
-        _dome = new Raylib_cs.Mesh((Rings + 1) * columns, Rings * Segments * 2);
-        _dome.AllocVertices();
-        _dome.AllocColors();
-        _dome.AllocTexCoords();
-        _dome.AllocIndices();
-        for (var ring = 0; ring <= Rings; ring++)
-        {
-            var blend = (float)ring / Rings;
-            var height = MathF.Pow(blend, 1f / BlendPower);
-            var across = MathF.Sqrt(MathF.Max(0f, 1f - height * height));
-            var colour = RaylibConvert.ToColor(Colour.Lerp(horizon, top, blend));
-            for (var segment = 0; segment <= Segments; segment++)
-            {
-                var angle = segment * MathF.Tau / Segments;
-                var v = ring * columns + segment;
-                _dome.Vertices[v * 3] = MathF.Cos(angle) * across;
-                _dome.Vertices[v * 3 + 1] = height;
-                _dome.Vertices[v * 3 + 2] = MathF.Sin(angle) * across;
-                _dome.Colors[v * 4] = colour.R;
-                _dome.Colors[v * 4 + 1] = colour.G;
-                _dome.Colors[v * 4 + 2] = colour.B;
-                _dome.Colors[v * 4 + 3] = 255;
-            }
-        }
-
+    private static Raylib_cs.Mesh MakeGrid()
+    {
+        var mesh = new Raylib_cs.Mesh((Rows + 1) * (Columns + 1), Rows * Columns * 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
         var i = 0;
-        for (var ring = 0; ring < Rings; ring++)
+        for (var row = 0; row < Rows; row++)
         {
-            for (var segment = 0; segment < Segments; segment++)
+            for (var column = 0; column < Columns; column++)
             {
-                var a = (ushort)(ring * columns + segment);
+                var a = (ushort)(row * (Columns + 1) + column);
                 var b = (ushort)(a + 1);
-                var c = (ushort)(a + columns);
+                var c = (ushort)(a + Columns + 1);
                 var d = (ushort)(c + 1);
-                _dome.Indices[i++] = a;
-                _dome.Indices[i++] = c;
-                _dome.Indices[i++] = b;
-                _dome.Indices[i++] = b;
-                _dome.Indices[i++] = c;
-                _dome.Indices[i++] = d;
+                mesh.Indices[i++] = a;
+                mesh.Indices[i++] = c;
+                mesh.Indices[i++] = b;
+                mesh.Indices[i++] = b;
+                mesh.Indices[i++] = c;
+                mesh.Indices[i++] = d;
             }
         }
 
-        Raylib.UploadMesh(ref _dome, false);
-        _painted = (top, horizon);
-        _uploaded = true;
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
     }
 }
