@@ -4,7 +4,6 @@ using Tavro.Scenes;
 
 namespace Tavro.Tests.Autoplay;
 
-[Collection(AllocationCounting.Name)]
 public class AllocationBudgetTests
 {
     // Defeat bursts come from a pool now; what is left per frame is the dissolve's material copies, action-list
