@@ -17,7 +17,7 @@ internal static class AllGoals
 
         Console.WriteLine("Publishing the shipped build...");
         var tavro = PublishedBuild.Tavro();
-        var (autoplay, oneFrame) = StartupBenchmark.HeadlessProcesses(tavro, ReferenceLevel);
+        var (autoplay, oneFrame) = Measured(() => StartupBenchmark.HeadlessProcesses(tavro, ReferenceLevel));
         results.Add(new GoalResult("headless --autoplay process vs --frames 1", autoplay, oneFrame, 1.5, "ms"));
 
         using var display = VirtualDisplay.Ensure(out var problem);
@@ -39,11 +39,25 @@ internal static class AllGoals
 
             Console.WriteLine("Measuring particles and start-up...");
             results.Add(new GoalResult($"window cost per extra particle ({ParticleBenchmark.Particles})", ParticleBenchmark.PerParticle(), null, 1.0, "us"));
-            var (start, bare) = StartupBenchmark.FirstFrame(tavro, ReferenceLevel);
+            var (start, bare) = Measured(() => StartupBenchmark.FirstFrame(tavro, ReferenceLevel));
             results.Add(new GoalResult("start to first gameplay frame (process)", start, bare, 1.25, "ms"));
         }
 
         GoalTable.Print(results);
         return 0;
+    }
+
+    /// <summary>A pair of process timings; a process that fails is told and its goal fails, the others are still measured.</summary>
+    private static (double, double) Measured(Func<(double, double)> timing)
+    {
+        try
+        {
+            return timing();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.WriteLine(ex.Message);
+            return (double.NaN, double.NaN);
+        }
     }
 }

@@ -70,7 +70,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var settings = RenderSettings.Of(game);
         var view = camera.ViewMatrix;
         var projection = camera.Projection(screen.Y > 0 ? screen.X / screen.Y : 1f);
-        DrawBackground(camera, settings, view * projection, screen);
+        DrawBackground(camera, settings, view, projection, screen);
         ViewMatrices.Begin(view, projection);
         var world = RenderWorld.Of(game);
         SetLighting(world, settings, camera);
@@ -99,7 +99,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _particles.Dispose();
     }
 
-    private void DrawBackground(EngineCamera camera, RenderSettings settings, Matrix4x4 viewProjection, Vector2 screen)
+    private void DrawBackground(EngineCamera camera, RenderSettings settings, Matrix4x4 view, Matrix4x4 projection, Vector2 screen)
     {
         if (camera.Background == CameraBackground.SolidColour)
         {
@@ -109,7 +109,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         var (top, horizon) = settings.ResolveSky();
         Raylib.ClearBackground(RaylibConvert.ToColor(horizon));
-        _sky.Draw(viewProjection, screen, top, horizon);
+        _sky.Draw(view, projection, screen, top, horizon);
     }
 
     private void SetLighting(RenderWorld world, RenderSettings settings, EngineCamera camera)

@@ -23,6 +23,8 @@ internal sealed unsafe class SkyPainter : IDisposable
     private readonly byte[] _colours = new byte[(Rows + 1) * (Columns + 1) * 4];
     private Raylib_cs.Mesh _grid;
     private Raylib_cs.Material _material;
+    private (Matrix4x4 Look, Vector2 Screen, Colour Top, Colour Horizon) _painted;
+    private int _skyRows;
 
     public SkyPainter()
     {
@@ -30,16 +32,49 @@ internal sealed unsafe class SkyPainter : IDisposable
         _grid = MakeGrid();
     }
 
-    /// <param name="viewProjection">The camera's view and projection (row vectors, as the engine keeps them).</param>
+    /// <param name="view">The camera's view (row vectors, as the engine keeps it).</param>
+    /// <param name="projection">The camera's projection.</param>
     /// <param name="screen">The size of the screen in pixels.</param>
-    public void Draw(Matrix4x4 viewProjection, Vector2 screen, Colour top, Colour horizon)
+    public void Draw(Matrix4x4 view, Matrix4x4 projection, Vector2 screen, Colour top, Colour horizon)
     {
-        if (!Matrix4x4.Invert(viewProjection, out var inverse))
+        // Which way a pixel looks depends on the camera's turn, not on where it stands: a camera that only
+        // moves keeps last frame's grid.
+        var look = (view with { M41 = 0f, M42 = 0f, M43 = 0f }) * projection;
+        if (_painted != (look, screen, top, horizon))
+        {
+            if (!Matrix4x4.Invert(look, out var inverse))
+            {
+                return;
+            }
+
+            Paint(inverse, screen, top, horizon);
+            _painted = (look, screen, top, horizon);
+        }
+
+        if (_skyRows == 0)
         {
             return;
         }
 
-        var skyRows = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var part = _grid;
+        part.TriangleCount = _skyRows * Columns * 2;
+        Raylib.DrawMesh(part, _material, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_grid);
+
+        // Unloading the material would free the default shader and texture; it owns only its map list.
+        Raylib.MemFree(_material.Maps);
+    }
+
+    private void Paint(Matrix4x4 inverse, Vector2 screen, Colour top, Colour horizon)
+    {
+        _skyRows = 0;
         for (var row = 0; row <= Rows; row++)
         {
             var anySky = false;
@@ -63,13 +98,8 @@ internal sealed unsafe class SkyPainter : IDisposable
             // Rows run from the top down; the band that holds the horizon is the last one drawn.
             if (anySky)
             {
-                skyRows = Math.Min(Rows, row + 1);
+                _skyRows = Math.Min(Rows, row + 1);
             }
-        }
-
-        if (skyRows == 0)
-        {
-            return;
         }
 
         fixed (float* positions = _positions)
@@ -78,21 +108,6 @@ internal sealed unsafe class SkyPainter : IDisposable
             Raylib.UpdateMeshBuffer(_grid, PositionBuffer, positions, _positions.Length * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_grid, ColourBuffer, colours, _colours.Length, 0);
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        var part = _grid;
-        part.TriangleCount = skyRows * Columns * 2;
-        Raylib.DrawMesh(part, _material, Matrix4x4.Identity);
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    public void Dispose()
-    {
-        Raylib.UnloadMesh(_grid);
-
-        // Unloading the material would free the default shader and texture; it owns only its map list.
-        Raylib.MemFree(_material.Maps);
     }
 
     /// <summary>How far up the view ray through a point of the screen (-1 to 1 each way, y up) points, 0 at or below the horizon.</summary>
