@@ -175,4 +175,37 @@ internal static class ShaderSources
             finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - fade));
         }
         """;
+
+    public const string SkyVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        out vec3 fragRay;
+        void main()
+        {
+            fragRay = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Blends from the horizon colour to the top colour by how far up each pixel's view ray points. The rays
+    /// come from the corners, where the CPU unprojected them: across the screen a ray is linear, so no matrix
+    /// is needed per pixel, only the ray's length.
+    /// </summary>
+    public const string SkyFragment =
+        """
+        #version 330
+        in vec3 fragRay;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        out vec4 finalColor;
+        void main()
+        {
+            float height = clamp(normalize(fragRay).y, 0.0, 1.0);
+            finalColor = vec4(mix(skyHorizon, skyTop, pow(height, 0.6)), 1.0);
+        }
+        """;
 }

@@ -5,31 +5,32 @@ using Tavro.Platform.Core;
 namespace Tavro.Desktop.Drawing;
 
 /// <summary>
-/// Paints the sky gradient seen through the camera before the scene is drawn: a grid over the part of the
-/// screen above the horizon whose corners carry the colour of their own view ray, so the blend is paid per
-/// vertex, not per pixel. Below the horizon the screen keeps the horizon colour it was cleared with.
+/// Paints the sky gradient seen through the camera before the scene is drawn, on one band from the top of
+/// the screen down to the horizon. Its corners carry their view rays, unprojected on the CPU; the rays run
+/// linearly across the screen, so each pixel only measures its ray instead of unprojecting itself. Below the
+/// horizon the screen keeps the horizon colour it was cleared with.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
-    // Fine enough that the blend's steep start at the horizon stays within a step of the per-pixel one.
-    private const int Rows = 48;
-    private const int Columns = 8;
-    private const float BlendPower = 0.6f;
-
     private const int PositionBuffer = 0;
-    private const int ColourBuffer = 3;
+    private const int RayBuffer = 2;
 
-    private readonly float[] _positions = new float[(Rows + 1) * (Columns + 1) * 3];
-    private readonly byte[] _colours = new byte[(Rows + 1) * (Columns + 1) * 4];
-    private Raylib_cs.Mesh _grid;
+    private readonly Shader _shader;
+    private readonly int _top;
+    private readonly int _horizon;
+    private readonly float[] _positions = new float[4 * 3];
+    private readonly float[] _rays = new float[4 * 3];
+    private Raylib_cs.Mesh _band;
     private Raylib_cs.Material _material;
-    private (Matrix4x4 Look, Vector2 Screen, Colour Top, Colour Horizon) _painted;
-    private int _skyRows;
 
     public SkyPainter()
     {
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _top = Raylib.GetShaderLocation(_shader, "skyTop");
+        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
         _material = Raylib.LoadMaterialDefault();
-        _grid = MakeGrid();
+        _material.Shader = _shader;
+        _band = MakeBand();
     }
 
     /// <param name="view">The camera's view (row vectors, as the engine keeps it).</param>
@@ -37,111 +38,94 @@ internal sealed unsafe class SkyPainter : IDisposable
     /// <param name="screen">The size of the screen in pixels.</param>
     public void Draw(Matrix4x4 view, Matrix4x4 projection, Vector2 screen, Colour top, Colour horizon)
     {
-        // Which way a pixel looks depends on the camera's turn, not on where it stands: a camera that only
-        // moves keeps last frame's grid.
+        // Which way a pixel looks depends on the camera's turn, not on where it stands.
         var look = (view with { M41 = 0f, M42 = 0f, M43 = 0f }) * projection;
-        if (_painted != (look, screen, top, horizon))
-        {
-            if (!Matrix4x4.Invert(look, out var inverse))
-            {
-                return;
-            }
-
-            Paint(inverse, screen, top, horizon);
-            _painted = (look, screen, top, horizon);
-        }
-
-        if (_skyRows == 0)
+        if (!Matrix4x4.Invert(look, out var inverse))
         {
             return;
         }
 
+        // The band reaches down to where the horizon crosses the lower of the screen's two sides.
+        var bottom = MathF.Max(HorizonRow(inverse, -1f), HorizonRow(inverse, 1f));
+        if (bottom <= 0f)
+        {
+            return;
+        }
+
+        var low = MathF.Min(bottom, 1f) * screen.Y;
+        Corner(0, inverse, screen, 0f, 0f);
+        Corner(1, inverse, screen, screen.X, 0f);
+        Corner(2, inverse, screen, 0f, low);
+        Corner(3, inverse, screen, screen.X, low);
+        fixed (float* positions = _positions)
+        fixed (float* rays = _rays)
+        {
+            Raylib.UpdateMeshBuffer(_band, PositionBuffer, positions, _positions.Length * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(_band, RayBuffer, rays, _rays.Length * sizeof(float), 0);
+        }
+
+        Raylib.SetShaderValue(_shader, _top, RaylibConvert.ToVector3(top), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _horizon, RaylibConvert.ToVector3(horizon), ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var part = _grid;
-        part.TriangleCount = _skyRows * Columns * 2;
-        Raylib.DrawMesh(part, _material, Matrix4x4.Identity);
+        Raylib.DrawMesh(_band, _material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_grid);
+        Raylib.UnloadMesh(_band);
+        Raylib.UnloadShader(_shader);
 
-        // Unloading the material would free the default shader and texture; it owns only its map list.
+        // Unloading the material would free the default texture; it owns only its map list.
         Raylib.MemFree(_material.Maps);
     }
 
-    private void Paint(Matrix4x4 inverse, Vector2 screen, Colour top, Colour horizon)
+    /// <summary>
+    /// How far down the screen (0 top, 1 bottom) the horizon crosses one side of it (-1 left, 1 right); above
+    /// 1 when the whole side looks up, 0 or less when it all looks down.
+    /// </summary>
+    private static float HorizonRow(Matrix4x4 inverse, float side)
     {
-        _skyRows = 0;
-        for (var row = 0; row <= Rows; row++)
+        var atTop = Ray(inverse, new Vector2(side, 1f)).Y;
+        var atBottom = Ray(inverse, new Vector2(side, -1f)).Y;
+        if (atTop <= 0f)
         {
-            var anySky = false;
-            for (var column = 0; column <= Columns; column++)
-            {
-                var x = screen.X * column / Columns;
-                var y = screen.Y * row / Rows;
-                var height = RayHeight(inverse, new Vector2(x / screen.X * 2f - 1f, 1f - y / screen.Y * 2f));
-                anySky |= height > 0f;
-                var colour = RaylibConvert.ToColor(Colour.Lerp(horizon, top, MathF.Pow(height, BlendPower)));
-                var v = row * (Columns + 1) + column;
-                _positions[v * 3] = x;
-                _positions[v * 3 + 1] = y;
-                _positions[v * 3 + 2] = 0f;
-                _colours[v * 4] = colour.R;
-                _colours[v * 4 + 1] = colour.G;
-                _colours[v * 4 + 2] = colour.B;
-                _colours[v * 4 + 3] = 255;
-            }
-
-            // Rows run from the top down; the band that holds the horizon is the last one drawn.
-            if (anySky)
-            {
-                _skyRows = Math.Min(Rows, row + 1);
-            }
+            return 0f;
         }
 
-        fixed (float* positions = _positions)
-        fixed (byte* colours = _colours)
-        {
-            Raylib.UpdateMeshBuffer(_grid, PositionBuffer, positions, _positions.Length * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(_grid, ColourBuffer, colours, _colours.Length, 0);
-        }
+        // A ray's height runs linearly down a side of the screen.
+        return atBottom >= 0f ? 1f : atTop / (atTop - atBottom);
     }
 
-    /// <summary>How far up the view ray through a point of the screen (-1 to 1 each way, y up) points, 0 at or below the horizon.</summary>
-    private static float RayHeight(Matrix4x4 inverseViewProjection, Vector2 ndc)
+    private void Corner(int corner, Matrix4x4 inverse, Vector2 screen, float x, float y)
     {
-        var near = Vector4.Transform(new Vector4(ndc, -1f, 1f), inverseViewProjection);
-        var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inverseViewProjection);
-        var ray = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - new Vector3(near.X, near.Y, near.Z) / near.W);
-        return Math.Clamp(ray.Y, 0f, 1f);
+        var ray = Ray(inverse, new Vector2(x / screen.X * 2f - 1f, 1f - y / screen.Y * 2f));
+        _positions[corner * 3] = x;
+        _positions[corner * 3 + 1] = y;
+        _rays[corner * 3] = ray.X;
+        _rays[corner * 3 + 1] = ray.Y;
+        _rays[corner * 3 + 2] = ray.Z;
     }
 
-    private static Raylib_cs.Mesh MakeGrid()
+    /// <summary>The view ray through a point of the screen (-1 to 1 each way, y up), from the near plane to the far one.</summary>
+    private static Vector3 Ray(Matrix4x4 inverse, Vector2 ndc)
     {
-        var mesh = new Raylib_cs.Mesh((Rows + 1) * (Columns + 1), Rows * Columns * 2);
+        var near = Vector4.Transform(new Vector4(ndc, -1f, 1f), inverse);
+        var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inverse);
+        return new Vector3(far.X, far.Y, far.Z) / far.W - new Vector3(near.X, near.Y, near.Z) / near.W;
+    }
+
+    private static Raylib_cs.Mesh MakeBand()
+    {
+        var mesh = new Raylib_cs.Mesh(4, 2);
         mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocColors();
+        mesh.AllocNormals();
         mesh.AllocIndices();
-        var i = 0;
-        for (var row = 0; row < Rows; row++)
+        ReadOnlySpan<ushort> corners = [0, 2, 1, 1, 2, 3];
+        for (var i = 0; i < corners.Length; i++)
         {
-            for (var column = 0; column < Columns; column++)
-            {
-                var a = (ushort)(row * (Columns + 1) + column);
-                var b = (ushort)(a + 1);
-                var c = (ushort)(a + Columns + 1);
-                var d = (ushort)(c + 1);
-                mesh.Indices[i++] = a;
-                mesh.Indices[i++] = c;
-                mesh.Indices[i++] = b;
-                mesh.Indices[i++] = b;
-                mesh.Indices[i++] = c;
-                mesh.Indices[i++] = d;
-            }
+            mesh.Indices[i] = corners[i];
         }
 
         Raylib.UploadMesh(ref mesh, true);
