@@ -1,16 +1,55 @@
 using Tavro.Bench;
 
-// Usage: dotnet run -c Release --project bench [objects] [frames] [level]
-//        dotnet run -c Release --project bench paint [frames] [level]   (needs a display)
-if (args.Length > 0 && args[0] == "paint")
+// Usage (see the README): dotnet run -c Release --project bench -- COMMAND [ARGS]
+var command = args.Length > 0 ? args[0] : "all";
+var level = args.Length > 1 ? args[1] : AllGoals.ReferenceLevel;
+switch (command)
 {
-    PaintBenchmark.Run(args.Length > 1 && int.TryParse(args[1], out var paintFrames) ? paintFrames : 600,
-        args.Length > 2 ? args[2] : "Level05");
-    return;
+    case "all":
+        return AllGoals.Run();
+    case "frame":
+        using (VirtualDisplay.Ensure(out var problem))
+        {
+            Console.WriteLine(problem ?? WindowFrameBenchmark.Run(level).ToString());
+        }
+
+        break;
+    case "particles":
+        using (VirtualDisplay.Ensure(out var problem))
+        {
+            Console.WriteLine(problem ?? $"{ParticleBenchmark.PerParticle():F3} us per particle");
+        }
+
+        break;
+    case "headless":
+        Console.WriteLine($"60 s of {level}, warm: {HeadlessBenchmark.WarmLevel(level, 25):F1} ms");
+        break;
+    case "outcomes":
+        foreach (var line in OutcomeCheck.Lines())
+        {
+            Console.WriteLine(line);
+        }
+
+        break;
+    case "allocating-frames":
+        AllocationProbe.Run(level);
+        break;
+    case "allocated-types":
+        AllocationTypes.Run(args.Length > 1 && int.TryParse(args[1], out var rounds) ? rounds : 5);
+        break;
+    case "paint":
+        PaintBenchmark.Run(args.Length > 1 && int.TryParse(args[1], out var paintFrames) ? paintFrames : 600,
+            args.Length > 2 ? args[2] : AllGoals.ReferenceLevel);
+        break;
+    case "loop":
+        FrameLoopBenchmark.Run(500, warmupFrames: 300, measuredFrames: 3000);
+        LevelBenchmark.Run(args.Length > 1 ? args[1] : "Level10", 1200);
+        break;
+    case StartupBenchmark.BareWindowCommand:
+        return StartupBenchmark.BareWindow();
+    default:
+        Console.Error.WriteLine($"Unknown command {command}: all, frame [LEVEL], particles, headless [LEVEL], outcomes, paint [FRAMES] [LEVEL], allocating-frames [LEVEL], allocated-types [ROUNDS], loop [LEVEL].");
+        return 2;
 }
 
-var objects = args.Length > 0 && int.TryParse(args[0], out var o) ? o : 500;
-var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 3000;
-var level = args.Length > 2 ? args[2] : "Level10";
-FrameLoopBenchmark.Run(objects, warmupFrames: 300, measuredFrames: frames);
-LevelBenchmark.Run(level, Math.Min(frames, 1200));
+return 0;

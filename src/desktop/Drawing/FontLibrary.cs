@@ -18,13 +18,18 @@ internal static class FontLibrary
         "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
     ];
 
-    public static Font Load(Log log)
+    /// <summary>Finds and loads the font now, on this thread.</summary>
+    public static Font Load(Log log) => Request().Take(log);
+
+    /// <summary>Starts finding and rasterising the font on another thread; the window's thread takes it later.</summary>
+    public static FontRequest Request() => new(Prepare);
+
+    private static (string? Path, FontAtlas? Atlas) Prepare()
     {
         var path = FindFile();
         if (path is null)
         {
-            log.Warning("No TrueType font found on this system; texts use raylib's built-in font.");
-            return Raylib.GetFontDefault();
+            return (null, null);
         }
 
         // Latin-1, and the ellipsis of counting-down texts.
@@ -35,15 +40,32 @@ internal static class FontLibrary
         }
 
         codepoints[^1] = '\u2026';
+        try
+        {
+            return (path, FontAtlas.Make(path, AtlasSize, codepoints));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return (path, null);
+        }
+    }
 
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+    /// <summary>The font made from a prepared atlas, or raylib's own with a warning when there is none.</summary>
+    internal static Font Finish(Log log, string? path, FontAtlas? atlas)
+    {
+        if (path is null)
+        {
+            log.Warning("No TrueType font found on this system; texts use raylib's built-in font.");
+            return Raylib.GetFontDefault();
+        }
+
+        var font = atlas?.Upload() ?? default;
+        if (atlas is null || !Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             log.Warning($"The font {path} could not be loaded; texts use raylib's built-in font.");
             return Raylib.GetFontDefault();
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

@@ -45,8 +45,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _log = log;
         _meshes = meshes;
-        _surface = new SurfaceShader(ShaderSources.SurfaceFragment);
-        _paintedSurface = new SurfaceShader(ShaderSources.PaintedSurfaceFragment);
+        _surface = new SurfaceShader();
+        _paintedSurface = new SurfaceShader(ShaderSources.PaintedDefine);
         _sky = new SkyPainter();
         _particles = new ParticlePainter();
         _white = new Texture2D
@@ -58,7 +58,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _surface.Shader;
     }
 
     public void Draw(RunningGame game, Vector2 screen)
@@ -80,8 +79,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var settings = RenderSettings.Of(game);
         var view = camera.ViewMatrix;
         var projection = camera.Projection(screen.Y > 0 ? screen.X / screen.Y : 1f);
-        DrawBackground(camera, settings, view * projection, screen);
-
+        DrawBackground(camera, settings, view, projection, screen);
         ViewMatrices.Begin(view, projection);
         var world = RenderWorld.Of(game);
         SetLighting(world, settings, camera);
@@ -113,7 +111,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadows.Dispose();
     }
 
-    private void DrawBackground(EngineCamera camera, RenderSettings settings, Matrix4x4 viewProjection, Vector2 screen)
+    private void DrawBackground(EngineCamera camera, RenderSettings settings, Matrix4x4 view, Matrix4x4 projection, Vector2 screen)
     {
         if (camera.Background == CameraBackground.SolidColour)
         {
@@ -123,8 +121,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         var (top, horizon) = settings.ResolveSky();
         Raylib.ClearBackground(RaylibConvert.ToColor(horizon));
-        _sky.Draw(viewProjection, screen, top, horizon);
-        Rlgl.DrawRenderBatchActive();
+        _sky.Draw(view, projection, screen, top, horizon);
     }
 
     private void SetLighting(RenderWorld world, RenderSettings settings, EngineCamera camera)
@@ -173,13 +170,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var offset = material.MainTextureOffset;
         var paint = PaintOf(material);
         var surface = paint is null ? _surface : _paintedSurface;
-        _material.Shader = surface.Shader;
+        var texture = material.MainTexture is { } main ? GpuTextures.Resolve(main) : null;
+        _material.Shader = surface.SetSurface(LightAmount(material), texture is not null,
+            new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+            material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = paint ?? _white;
-        surface.SetSurface(LightAmount(material), new Vector4(scale.X, scale.Y, offset.X, offset.Y));
-        surface.SetDissolve(material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToColor(material.Colour);
-        map->Texture = material.MainTexture is { } texture ? GpuTextures.Resolve(texture) ?? _white : _white;
+        map->Texture = texture ?? _white;
         Raylib.DrawMesh(gpu, _material, placedAt);
     }
 

@@ -3,6 +3,25 @@ namespace Tavro.Desktop.Drawing;
 /// <summary>GLSL 330 programs of the desktop renderer.</summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// Turns the dissolve on in the surface program. Software GL pays for every instruction of a fragment
+    /// program, branches on uniforms included, so whole surfaces get a program without it.
+    /// </summary>
+    public const string DissolveDefine = "#define DISSOLVE\n";
+
+    /// <summary>Turns texture sampling on in the surface program; plain-coloured surfaces skip it.</summary>
+    public const string TexturedDefine = "#define TEXTURED\n";
+
+    /// <summary>Lays the surface's paint (its second texture) over the base colour, lit with it.</summary>
+    public const string PaintedDefine = "#define PAINTED\n";
+
+    /// <summary>A program source with a define placed right after its version line.</summary>
+    public static string WithDefine(string source, string define)
+    {
+        var versionEnd = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return string.Concat(source.AsSpan(0, versionEnd), define, source.AsSpan(versionEnd));
+    }
+
     public const string SurfaceVertex =
         """
         #version 330
@@ -14,18 +33,22 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec3 fragPiecePosition;
         out vec2 fragTexCoord;
         out vec2 fragMaskCoord;
         out vec3 fragNormal;
+        #ifdef DISSOLVE
+        out vec3 fragPiecePosition;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             // Paint is laid out by the mesh's own coordinates, whatever the main texture's tiling.
             fragMaskCoord = vertexTexCoord;
+            #ifdef DISSOLVE
             // The piece's own space at world size: a dissolve pattern that rides along as the piece moves.
             vec3 scale = vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz));
             fragPiecePosition = vertexPosition * scale;
+            #endif
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -33,19 +56,16 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Lambert from one directional light plus ambient; <c>lightAmount</c> 0 shows the colour unlit. A
-    /// <c>dissolveAmount</c> above 0 discards the surface where a blotchy noise lies below it and burns the
-    /// rim just above it in <c>dissolveEdge</c>.
+    /// Lambert from one directional light plus ambient; <c>lightAmount</c> 0 shows the colour unlit. Built with
+    /// <see cref="TexturedDefine"/> it samples the texture, else the colour alone is the surface. Built with
+    /// <see cref="DissolveDefine"/>, it discards the surface where a blotchy noise lies below
+    /// <c>dissolveAmount</c> and burns the rim just above it in <c>dissolveEdge</c>.
     /// </summary>
     public const string SurfaceFragment = "#version 330\n" + SurfaceFragmentBody;
-
-    /// <summary>The surface with its paint laid over the base colour, lit with it.</summary>
-    public const string PaintedSurfaceFragment = "#version 330\n#define PAINTED\n" + SurfaceFragmentBody;
 
     private const string SurfaceFragmentBody =
         """
         in vec3 fragPosition;
-        in vec3 fragPiecePosition;
         in vec2 fragTexCoord;
         in vec2 fragMaskCoord;
         in vec3 fragNormal;
@@ -57,14 +77,19 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColour;
-        uniform vec3 ambientColour;
+        // The ambient light as 1 + ambientBase + ambientUp * n.y, folded on the CPU once a frame.
+        uniform vec3 ambientBase;
+        uniform vec3 ambientUp;
         uniform float lightAmount;
         uniform vec3 cameraPosition;
         uniform vec4 fogColour;
-        uniform vec2 fogRange;
+        // Where fog starts, and how much it thickens per unit beyond that.
+        uniform vec2 fogRamp;
+        out vec4 finalColor;
+        #ifdef DISSOLVE
+        in vec3 fragPiecePosition;
         uniform float dissolveAmount;
         uniform vec3 dissolveEdge;
-        out vec4 finalColor;
         const float dissolveCell = 0.08;
         const float dissolveRim = 0.2;
         // Turns the finer layer off the grid so the holes do not line up along the axes.
@@ -85,45 +110,85 @@ internal static class ShaderSources
             float x11 = mix(cellHash(cell + vec3(0, 1, 1)), cellHash(cell + vec3(1, 1, 1)), f.x);
             return mix(mix(x00, x10, f.y), mix(x01, x11, f.y), f.z);
         }
+        #endif
         void main()
         {
-            float noise = 1.0;
-            if (dissolveAmount > 0.0)
+            #ifdef DISSOLVE
+            vec3 p = fragPiecePosition / dissolveCell;
+            float noise = 0.65 * blotches(p * 0.5) + 0.35 * blotches(dissolveTurn * p);
+            // Blended noise bunches around the middle; stretch it so the holes open from the first moment.
+            noise = clamp((noise - 0.5) * 1.8 + 0.5, 0.0, 1.0);
+            if (noise < dissolveAmount)
             {
-                vec3 p = fragPiecePosition / dissolveCell;
-                noise = 0.65 * blotches(p * 0.5) + 0.35 * blotches(dissolveTurn * p);
-                // Blended noise bunches around the middle; stretch it so the holes open from the first moment.
-                noise = clamp((noise - 0.5) * 1.8 + 0.5, 0.0, 1.0);
-                if (noise < dissolveAmount)
-                {
-                    discard;
-                }
+                discard;
             }
+            #endif
 
+            #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-        #ifdef PAINTED
+            #else
+            vec4 base = colDiffuse;
+            #endif
+            #ifdef PAINTED
             vec4 paint = texture(texture1, fragMaskCoord);
             base.rgb = mix(base.rgb, paint.rgb, paint.a);
-        #endif
+            #endif
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // Surfaces facing up catch a little more of the sky's light than those facing down.
-            vec3 ambient = ambientColour * (0.85 + 0.15 * n.y);
-            vec3 light = mix(vec3(1.0), ambient + lightColour * diffuse, lightAmount);
+            vec3 light = 1.0 + lightAmount * (ambientBase + ambientUp * n.y + lightColour * diffuse);
             vec3 colour = base.rgb * light;
-            if (dissolveAmount > 0.0)
-            {
-                // The rim glows on its own: hottest where it meets the hole, its colour further out, then the surface.
-                float rim = noise - dissolveAmount;
-                float burn = 1.0 - smoothstep(dissolveRim * 0.5, dissolveRim, rim);
-                float heat = 1.0 - smoothstep(0.0, dissolveRim * 0.4, rim);
-                vec3 glow = mix(dissolveEdge, vec3(1.0, 0.9, 0.6), heat * 0.6);
-                colour = mix(colour, glow * 1.2, burn);
-            }
+            #ifdef DISSOLVE
+            // The rim glows on its own: hottest where it meets the hole, its colour further out, then the surface.
+            float rim = noise - dissolveAmount;
+            float burn = 1.0 - smoothstep(dissolveRim * 0.5, dissolveRim, rim);
+            float heat = 1.0 - smoothstep(0.0, dissolveRim * 0.4, rim);
+            vec3 glow = mix(dissolveEdge, vec3(1.0, 0.9, 0.6), heat * 0.6);
+            colour = mix(colour, glow * 1.2, burn);
+            #endif
 
-            float distanceToEye = distance(cameraPosition, fragPosition);
-            float fog = fogColour.a * clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((distance(cameraPosition, fragPosition) - fogRamp.x) * fogRamp.y, 0.0, fogColour.a);
             finalColor = vec4(mix(colour, fogColour.rgb, fog), base.a);
+        }
+        """;
+
+    public const string ParticleVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A soft round dot worked out per pixel: opaque to 45 % of the radius, then fading to nothing at the rim.
+    /// It matches the 32-texel radial gradient it replaces, bilinear filtering included, without the texture
+    /// lookup, the dearest part of a particle's pixels in software GL.
+    /// </summary>
+    public const string ParticleFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        const float texels = 32.0;
+        const float inner = 0.45;
+        void main()
+        {
+            // The gradient's texels hold the value at their corner, so the texel grid sits half a texel off.
+            vec2 p = clamp(fragTexCoord * texels, 0.5, texels - 0.5) - (texels * 0.5 + 0.5);
+            float radius = texels * 0.5;
+            float fade = clamp((length(p) - radius * inner) / (radius * (1.0 - inner)), 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - fade));
         }
         """;
 
@@ -131,30 +196,31 @@ internal static class ShaderSources
         """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
         uniform mat4 mvp;
+        out vec3 fragRay;
         void main()
         {
+            fragRay = vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>Each pixel looks up its view ray and blends from the horizon colour to the top colour by its height.</summary>
+    /// <summary>
+    /// Blends from the horizon colour to the top colour by how far up each pixel's view ray points. The rays
+    /// come from the corners, where the CPU unprojected them: across the screen a ray is linear, so no matrix
+    /// is needed per pixel, only the ray's length.
+    /// </summary>
     public const string SkyFragment =
         """
         #version 330
-        uniform vec2 screenSize;
-        uniform mat4 inverseViewProjection;
+        in vec3 fragRay;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec4 nearPoint = inverseViewProjection * vec4(ndc, -1.0, 1.0);
-            vec4 farPoint = inverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 ray = normalize(farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w);
-            float height = clamp(ray.y, 0.0, 1.0);
-            // Below the horizon stays the horizon colour, the colour distant fog fades into.
+            float height = clamp(normalize(fragRay).y, 0.0, 1.0);
             finalColor = vec4(mix(skyHorizon, skyTop, pow(height, 0.6)), 1.0);
         }
         """;

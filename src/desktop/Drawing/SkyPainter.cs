@@ -4,40 +4,131 @@ using Tavro.Platform.Core;
 
 namespace Tavro.Desktop.Drawing;
 
-/// <summary>Fills the screen with the sky gradient seen through the camera, before the scene is drawn.</summary>
-internal sealed class SkyPainter : IDisposable
+/// <summary>
+/// Paints the sky gradient seen through the camera before the scene is drawn, on one band from the top of
+/// the screen down to the horizon. Its corners carry their view rays, unprojected on the CPU; the rays run
+/// linearly across the screen, so each pixel only measures its ray instead of unprojecting itself. Below the
+/// horizon the screen keeps the horizon colour it was cleared with.
+/// </summary>
+internal sealed unsafe class SkyPainter : IDisposable
 {
+    private const int PositionBuffer = 0;
+    private const int RayBuffer = 2;
+
     private readonly Shader _shader;
-    private readonly int _screenSize;
-    private readonly int _inverseViewProjection;
     private readonly int _top;
     private readonly int _horizon;
+    private readonly float[] _positions = new float[4 * 3];
+    private readonly float[] _rays = new float[4 * 3];
+    private Raylib_cs.Mesh _band;
+    private Raylib_cs.Material _material;
 
     public SkyPainter()
     {
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        _screenSize = Raylib.GetShaderLocation(_shader, "screenSize");
-        _inverseViewProjection = Raylib.GetShaderLocation(_shader, "inverseViewProjection");
         _top = Raylib.GetShaderLocation(_shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _band = MakeBand();
     }
 
-    public void Draw(Matrix4x4 viewProjection, Vector2 screen, Colour top, Colour horizon)
+    /// <param name="view">The camera's view (row vectors, as the engine keeps it).</param>
+    /// <param name="projection">The camera's projection.</param>
+    /// <param name="screen">The size of the screen in pixels.</param>
+    public void Draw(Matrix4x4 view, Matrix4x4 projection, Vector2 screen, Colour top, Colour horizon)
     {
-        if (!Matrix4x4.Invert(viewProjection, out var inverse))
+        // Which way a pixel looks depends on the camera's turn, not on where it stands.
+        var look = (view with { M41 = 0f, M42 = 0f, M43 = 0f }) * projection;
+        if (!Matrix4x4.Invert(look, out var inverse))
         {
-            Raylib.ClearBackground(RaylibConvert.ToColor(horizon));
             return;
         }
 
-        Raylib.SetShaderValue(_shader, _screenSize, screen, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueMatrix(_shader, _inverseViewProjection, RaylibConvert.ToRaylib(inverse));
+        // The band reaches down to where the horizon crosses the lower of the screen's two sides.
+        var bottom = MathF.Max(HorizonRow(inverse, -1f), HorizonRow(inverse, 1f));
+        if (bottom <= 0f)
+        {
+            return;
+        }
+
+        var low = MathF.Min(bottom, 1f) * screen.Y;
+        Corner(0, inverse, screen, 0f, 0f);
+        Corner(1, inverse, screen, screen.X, 0f);
+        Corner(2, inverse, screen, 0f, low);
+        Corner(3, inverse, screen, screen.X, low);
+        fixed (float* positions = _positions)
+        fixed (float* rays = _rays)
+        {
+            Raylib.UpdateMeshBuffer(_band, PositionBuffer, positions, _positions.Length * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(_band, RayBuffer, rays, _rays.Length * sizeof(float), 0);
+        }
+
         Raylib.SetShaderValue(_shader, _top, RaylibConvert.ToVector3(top), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _horizon, RaylibConvert.ToVector3(horizon), ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Color.White);
-        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_band, _material, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_band);
+        Raylib.UnloadShader(_shader);
+
+        // Unloading the material would free the default texture; it owns only its map list.
+        Raylib.MemFree(_material.Maps);
+    }
+
+    /// <summary>
+    /// How far down the screen (0 top, 1 bottom) the horizon crosses one side of it (-1 left, 1 right); above
+    /// 1 when the whole side looks up, 0 or less when it all looks down.
+    /// </summary>
+    private static float HorizonRow(Matrix4x4 inverse, float side)
+    {
+        var atTop = Ray(inverse, new Vector2(side, 1f)).Y;
+        var atBottom = Ray(inverse, new Vector2(side, -1f)).Y;
+        if (atTop <= 0f)
+        {
+            return 0f;
+        }
+
+        // A ray's height runs linearly down a side of the screen.
+        return atBottom >= 0f ? 1f : atTop / (atTop - atBottom);
+    }
+
+    private void Corner(int corner, Matrix4x4 inverse, Vector2 screen, float x, float y)
+    {
+        var ray = Ray(inverse, new Vector2(x / screen.X * 2f - 1f, 1f - y / screen.Y * 2f));
+        _positions[corner * 3] = x;
+        _positions[corner * 3 + 1] = y;
+        _rays[corner * 3] = ray.X;
+        _rays[corner * 3 + 1] = ray.Y;
+        _rays[corner * 3 + 2] = ray.Z;
+    }
+
+    /// <summary>The view ray through a point of the screen (-1 to 1 each way, y up), from the near plane to the far one.</summary>
+    private static Vector3 Ray(Matrix4x4 inverse, Vector2 ndc)
+    {
+        var near = Vector4.Transform(new Vector4(ndc, -1f, 1f), inverse);
+        var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inverse);
+        return new Vector3(far.X, far.Y, far.Z) / far.W - new Vector3(near.X, near.Y, near.Z) / near.W;
+    }
+
+    private static Raylib_cs.Mesh MakeBand()
+    {
+        var mesh = new Raylib_cs.Mesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        ReadOnlySpan<ushort> corners = [0, 2, 1, 1, 2, 3];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            mesh.Indices[i] = corners[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
+    }
 }

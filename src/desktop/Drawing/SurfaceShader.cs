@@ -3,65 +3,70 @@ using Raylib_cs;
 
 namespace Tavro.Desktop.Drawing;
 
-/// <summary>A lit surface program (plain or painted) and its per-frame and per-draw settings.</summary>
+/// <summary>
+/// The lit surface program, plain or painted, in four builds (with or without a texture, whole or dissolving)
+/// and their per-frame and per-draw settings. Each draw picks the build it needs: software GL runs every
+/// instruction of a program for every pixel, so a plain, whole surface never pays for the texture or the noise.
+/// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
-    private readonly int _lightDirection;
-    private readonly int _lightColour;
-    private readonly int _ambientColour;
-    private readonly int _lightAmount;
-    private readonly int _cameraPosition;
-    private readonly int _fogColour;
-    private readonly int _fogRange;
-    private readonly int _uvTransform;
-    private readonly int _dissolveAmount;
-    private readonly int _dissolveEdge;
+    private const int Textured = 1;
+    private const int Dissolving = 2;
 
-    public SurfaceShader(string fragmentSource)
+    private readonly SurfaceProgram[] _builds = new SurfaceProgram[4];
+
+    /// <param name="kindDefine">Empty for a plain surface, <see cref="ShaderSources.PaintedDefine"/> for a painted one.</param>
+    public SurfaceShader(string kindDefine = "")
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, fragmentSource);
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColour = Raylib.GetShaderLocation(Shader, "lightColour");
-        _ambientColour = Raylib.GetShaderLocation(Shader, "ambientColour");
-        _lightAmount = Raylib.GetShaderLocation(Shader, "lightAmount");
-        _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
-        _fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
-        _dissolveAmount = Raylib.GetShaderLocation(Shader, "dissolveAmount");
-        _dissolveEdge = Raylib.GetShaderLocation(Shader, "dissolveEdge");
+        for (var build = 0; build < _builds.Length; build++)
+        {
+            var defines = kindDefine + ((build & Textured) != 0 ? ShaderSources.TexturedDefine : "")
+                + ((build & Dissolving) != 0 ? ShaderSources.DissolveDefine : "");
+            _builds[build] = new SurfaceProgram(
+                ShaderSources.WithDefine(ShaderSources.SurfaceVertex, defines),
+                ShaderSources.WithDefine(ShaderSources.SurfaceFragment, defines));
+        }
     }
-
-    public Shader Shader { get; }
 
     public void SetLighting(Vector3 lightDirection, Vector3 lightColour, Vector3 ambient)
     {
-        Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColour, lightColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientColour, ambient, ShaderUniformDataType.Vec3);
+        foreach (var build in _builds)
+        {
+            build.SetLighting(lightDirection, lightColour, ambient);
+        }
     }
 
     /// <summary>Fog colour with its strength in alpha (0: no fog), and the distances where it starts and ends.</summary>
     public void SetView(Vector3 cameraPosition, Vector4 fogColour, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColour, fogColour, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        foreach (var build in _builds)
+        {
+            build.SetView(cameraPosition, fogColour, fogRange);
+        }
     }
 
-    /// <summary>How lit the next surface is (1 lit, 0 unlit) and its texture's scale (xy) and offset (zw).</summary>
-    public void SetSurface(float lightAmount, Vector4 uvTransform)
+    /// <summary>
+    /// Readies the build the next surface needs and returns its program: how lit the surface is (1 lit, 0
+    /// unlit), whether it has a texture, the texture's scale (xy) and offset (zw), how far the surface has
+    /// dissolved (0: whole) and the colour of its burning rim.
+    /// </summary>
+    public Shader SetSurface(float lightAmount, bool textured, Vector4 uvTransform, float dissolveAmount, Vector3 edgeColour)
     {
-        Raylib.SetShaderValue(Shader, _lightAmount, lightAmount, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
+        var build = _builds[(textured ? Textured : 0) | (dissolveAmount > 0f ? Dissolving : 0)];
+        build.SetSurface(lightAmount, uvTransform);
+        if (dissolveAmount > 0f)
+        {
+            build.SetDissolve(dissolveAmount, edgeColour);
+        }
+
+        return build.Shader;
     }
 
-    /// <summary>How far the next surface has dissolved (0: whole) and the colour of its burning rim.</summary>
-    public void SetDissolve(float amount, Vector3 edgeColour)
+    public void Dispose()
     {
-        Raylib.SetShaderValue(Shader, _dissolveAmount, amount, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _dissolveEdge, edgeColour, ShaderUniformDataType.Vec3);
+        foreach (var build in _builds)
+        {
+            build.Dispose();
+        }
     }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -70,6 +70,12 @@ internal sealed class WidgetPainter(TextPainter text)
         RectTransform? nearest = null;
         for (var o = widget.Object; o is not null; o = o.Parent)
         {
+            // Nearly every widget is unturned: skip the angle's trigonometry for those.
+            if (o.Transform.LocalRotation == Quaternion.Identity)
+            {
+                continue;
+            }
+
             var z = o.Transform.LocalEulerAngles.Z;
             if (z == 0f)
             {

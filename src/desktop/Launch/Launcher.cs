@@ -5,6 +5,7 @@ using Tavro.Desktop.Window;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes;
+using Tavro.Scenes.Levels;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
 namespace Tavro.Desktop.Launch;
@@ -42,6 +43,7 @@ internal static class Launcher
         {
             return ReplayLaunch.Run(options, replay);
         }
+        ReadLevelTableAside();
 
         // Without an answering display the window layer crashes the process rather than failing.
         if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } missing)
@@ -96,6 +98,30 @@ internal static class Launcher
     private static string Version =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? "unknown";
+
+    /// <summary>
+    /// Reads the level table on another thread while this one probes the display and makes the game; the
+    /// game takes the table once it is read. A broken table is told when the game asks for it.
+    /// </summary>
+    private static void ReadLevelTableAside()
+    {
+        var reader = new Thread(static () =>
+        {
+            try
+            {
+                LevelTable.Shipped();
+            }
+            catch (InvalidDataException)
+            {
+                // The game's own read of the table reports it.
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Level table",
+        };
+        reader.Start();
+    }
 
     private static RunningGame CreateGame(LaunchOptions options, string profile)
     {

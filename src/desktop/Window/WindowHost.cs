@@ -22,6 +22,7 @@ internal sealed class WindowHost : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly WindowInput _input = new();
+    private readonly FontRequest _fontRequest;
     private GpuMeshes? _meshes;
     private GpuRenderBackend? _backend;
     private RenderWorld? _world;
@@ -39,6 +40,9 @@ internal sealed class WindowHost : IDisposable
         _options = options;
         _windowedWidth = shape.Width;
         _windowedHeight = shape.Height;
+
+        // The font is rasterised while the window and its GL context start.
+        _fontRequest = FontLibrary.Request();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(shape.Width, shape.Height, "Tavro");
@@ -72,7 +76,7 @@ internal sealed class WindowHost : IDisposable
         _world = RenderWorld.Of(game);
         _world.Backend = _backend;
         _scene = new SceneDrawer(game.Log, _meshes);
-        _font = FontLibrary.Load(game.Log);
+        _font = _fontRequest.Take(game.Log);
         _widgets = new WidgetPainter(new TextPainter(_font));
         game.Ui.TextMeasure = new FontTextMeasure(_font);
         game.Window.Fullscreen = FullscreenSwitch.IsOn;
@@ -104,51 +108,35 @@ internal sealed class WindowHost : IDisposable
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
-            if (FullscreenSwitch.Update())
+            frames++;
+            FollowGame(game);
+            var last = _options.Frames is { } limit && frames >= limit;
+            var shot = last ? _options.ScreenshotPath : null;
+            if (player is null)
             {
-                game.Window.Fullscreen = FullscreenSwitch.IsOn;
+                var frameSeconds = _options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime();
+                if (!RunFrame(game, autoplay, frameSeconds, shot))
+                {
+                    return 1;
+                }
             }
-
-            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!FullscreenSwitch.IsOn)
+            else
             {
-                _windowedWidth = (int)screen.X;
-                _windowedHeight = (int)screen.Y;
-            }
-
-            _input.Capture(screen);
-            if (player is not null)
-            {
+                // A replay feeds the recorded frames; the window's own input only keeps it responsive.
+                var screen = ReadWindow(game);
                 if (!player.Next(out var seconds, out var recorded))
                 {
                     break;
                 }
 
                 game.Frame(seconds, recorded);
-            }
-            else
-            {
-                _notice?.TakeInput(_input.Frame);
-                game.Frame(_options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime(), GameInput(game, _input.Frame, autoplay));
+                if (!Draw(game, screen, shot))
+                {
+                    return 1;
+                }
             }
 
             ending.AfterFrame();
-            frames++;
-            FollowGame(game);
-            var last = _options.Frames is { } limit && frames >= limit;
-
-            Raylib.BeginDrawing();
-            _scene!.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-            _widgets!.Draw(game, screen);
-            _ad!.Draw(AdNetwork.Of(game), screen);
-            _notice?.Draw(_font, screen);
-            if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(game, path))
-            {
-                Raylib.EndDrawing();
-                return 1;
-            }
-
-            Raylib.EndDrawing();
             if (last)
             {
                 break;
@@ -177,6 +165,49 @@ internal sealed class WindowHost : IDisposable
             _handCursor = hand;
             Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
+    }
+
+    /// <summary>
+    /// One frame: the window's input, the game's step and the drawing, with a screenshot of it when a path is
+    /// given; false when that screenshot could not be saved.
+    /// </summary>
+    internal bool RunFrame(RunningGame game, AutoplayDriver? autoplay, float frameSeconds, string? screenshotPath = null)
+    {
+        var screen = ReadWindow(game);
+        _notice?.TakeInput(_input.Frame);
+        game.Frame(frameSeconds, GameInput(game, _input.Frame, autoplay));
+        return Draw(game, screen, screenshotPath);
+    }
+
+    /// <summary>Reads the window: the fullscreen keys, the windowed size it keeps, and this frame's input; the screen size.</summary>
+    private Vector2 ReadWindow(RunningGame game)
+    {
+        if (FullscreenSwitch.Update())
+        {
+            game.Window.Fullscreen = FullscreenSwitch.IsOn;
+        }
+
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!FullscreenSwitch.IsOn)
+        {
+            _windowedWidth = (int)screen.X;
+            _windowedHeight = (int)screen.Y;
+        }
+
+        _input.Capture(screen);
+        return screen;
+    }
+
+    private bool Draw(RunningGame game, Vector2 screen, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        _scene!.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        _widgets!.Draw(game, screen);
+        _ad!.Draw(AdNetwork.Of(game), screen);
+        _notice?.Draw(_font, screen);
+        var saved = screenshotPath is null || SaveScreenshot(game, screenshotPath);
+        Raylib.EndDrawing();
+        return saved;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavro.Hero;
 using Tavro.Outcome;
+using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 using Tavro.Platform.Physics;
@@ -67,12 +68,17 @@ public sealed class AutoplayDriver
     /// <summary>Between the lanes, for when shots come down every lane at once.</summary>
     private static readonly float[] InBetweenPlaces = [-1.35f, 1.35f];
 
-    private readonly List<FireBallMovement> _laneBalls = [];
-    private readonly List<GorvashFireBallMovement> _villainBalls = [];
+    // Fireballs are clones of their templates: looked up by name, they are found without a walk of the scene.
+    private const string LaneBallName = FireballTemplates.LaneName + "(Clone)";
+    private const string VillainBallName = FireballTemplates.VillainName + "(Clone)";
+
+    private readonly List<SceneObject> _balls = [];
     private readonly List<Canon> _cannons = [];
     private readonly List<HeroTouch> _touches = [];
     private readonly List<float> _hurdlesNear = [];
     private readonly List<(float X, float Width)> _crossings = [];
+    private readonly FoundOnce<TouchStick> _stick = new();
+    private readonly FoundOnce<RongoliFireButton> _fire = new();
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -97,8 +103,8 @@ public sealed class AutoplayDriver
 
         input.Touches.Clear();
         var hero = game.Registry.FindWithTag(Tags.Player);
-        var stick = game.Registry.FindFirst<TouchStick>();
-        var fire = game.Registry.FindFirst<RongoliFireButton>();
+        var stick = _stick.In(game);
+        var fire = _fire.In(game);
         var wanted = hero is null ? Plan.Idle : AtPace(PlanFor(game, hero.Transform.Position));
 
         PlaceStickFinger(input, stick, wanted.Direction);
@@ -168,10 +174,15 @@ public sealed class AutoplayDriver
     private float? DodgeTo(Game game, Vector3 hero, bool runningOn)
     {
         _crossings.Clear();
-        _laneBalls.Clear();
-        game.Registry.FindAll(_laneBalls);
-        foreach (var ball in _laneBalls)
+        _balls.Clear();
+        game.Registry.FindAllByName(LaneBallName, _balls);
+        foreach (var o in _balls)
         {
+            if (o.GetComponent<FireBallMovement>() is not { } ball)
+            {
+                continue;
+            }
+
             var p = ball.Transform.Position;
             if (IsComing(p.Z - hero.Z, LaneBallLookout))
             {
@@ -179,10 +190,15 @@ public sealed class AutoplayDriver
             }
         }
 
-        _villainBalls.Clear();
-        game.Registry.FindAll(_villainBalls);
-        foreach (var ball in _villainBalls)
+        _balls.Clear();
+        game.Registry.FindAllByName(VillainBallName, _balls);
+        foreach (var o in _balls)
         {
+            if (o.GetComponent<GorvashFireBallMovement>() is not { } ball)
+            {
+                continue;
+            }
+
             var p = ball.Transform.Position;
             var target = ball.Target;
             if (!IsComing(p.Z - hero.Z, VillainBallLookout) || p.Z <= target.Z)

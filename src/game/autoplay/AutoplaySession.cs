@@ -12,6 +12,7 @@ public sealed class AutoplaySession
     private readonly string _level;
     private readonly HeadlessHost _host;
     private readonly AutoplayDriver _driver;
+    private readonly FoundOnce<GameWinCheck> _rating = new();
 
     /// <summary>Starts the run as a player's start does, into the level; <see cref="Result"/> is a loss at once when it cannot be loaded.</summary>
     public AutoplaySession(Game game, string level, AutoplayPace pace = AutoplayPace.Normal)
@@ -39,7 +40,7 @@ public sealed class AutoplaySession
 
         _driver.Fill(_game, _host.Input);
         _host.Step();
-        if (LevelOutcome.HasEnded(_game, out var won, out var stars))
+        if (LevelOutcome.HasEnded(_game, _rating.In(_game), out var won, out var stars))
         {
             Result = new AutoplayResult(_level, won, stars, _game.Time.FrameCount);
         }

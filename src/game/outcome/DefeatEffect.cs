@@ -35,7 +35,8 @@ public abstract class DefeatEffect : Behaviour
     {
         if (Effect is not null)
         {
-            Game.Instantiate(Effect, place.Position, place.Rotation);
+            // Bursts are short and many: the pool hands back one that has finished instead of a fresh clone.
+            ClonePool.Of(Game).Take(Game, Effect, place.Position, place.Rotation);
         }
     }
 

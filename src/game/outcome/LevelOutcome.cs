@@ -7,9 +7,13 @@ namespace Tavro.Outcome;
 public static class LevelOutcome
 {
     /// <summary>True once the level has ended; <paramref name="stars"/> is the rating of a win, 0 for a loss.</summary>
-    public static bool HasEnded(Game game, out bool won, out int stars)
+    public static bool HasEnded(Game game, out bool won, out int stars) =>
+        HasEnded(game, game.Registry.FindFirst<GameWinCheck>(), out won, out stars);
+
+    /// <summary>The same, with the level's rating already at hand (callers that ask every frame keep it).</summary>
+    public static bool HasEnded(Game game, GameWinCheck? rating, out bool won, out int stars)
     {
-        if (game.Registry.FindFirst<GameWinCheck>() is { WinWindow.ActiveInHierarchy: true, IsRated: true, rate: > 0 } rating)
+        if (rating is { WinWindow.ActiveInHierarchy: true, IsRated: true, rate: > 0 })
         {
             won = true;
             stars = rating.rate;

@@ -14,6 +14,9 @@ public sealed class ObjectRegistry
 
     internal ObjectRegistry(FrameThread frameThread) => _frameThread = frameThread;
 
+    /// <summary>Counts objects added and removed: a caller that keeps what it found knows when to look again.</summary>
+    public long Changes { get; private set; }
+
     /// <summary>All live scene objects in creation order, inactive ones included.</summary>
     public IReadOnlyList<SceneObject> All => _all;
 
@@ -70,6 +73,26 @@ public sealed class ObjectRegistry
         return null;
     }
 
+    /// <summary>
+    /// Adds the active objects with this name to <paramref name="results"/>, oldest first: a walk of the
+    /// name's own list, not of the scene.
+    /// </summary>
+    public void FindAllByName(string name, List<SceneObject> results)
+    {
+        if (!_byName.TryGetValue(name, out var list))
+        {
+            return;
+        }
+
+        foreach (var o in list)
+        {
+            if (o.ActiveInHierarchy)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
     /// <summary>The first object with this name, active or not.</summary>
     public SceneObject? FindByNameIncludingInactive(string name) =>
         _byName.TryGetValue(name, out var list) && list.Count > 0 ? list[0] : null;
@@ -109,6 +132,7 @@ public sealed class ObjectRegistry
     internal void Add(SceneObject o)
     {
         _frameThread.Check("The object registry");
+        Changes++;
         _all.Add(o);
         Index(_byName, o.Name, o);
         if (o.Tag != SceneObject.Untagged)
@@ -120,6 +144,7 @@ public sealed class ObjectRegistry
     internal void Remove(SceneObject o)
     {
         _frameThread.Check("The object registry");
+        Changes++;
         _needsCompaction = true;
         Unindex(_byName, o.Name, o);
         if (_byTag.TryGetValue(o.Tag, out var bucket))

@@ -248,6 +248,8 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnabled()
     {
+        // The pool is made while the level loads rather than at the first shot in the middle of play.
+        SizePool();
         Game.Particles.Register(this);
         if (PlayOnEnable)
         {

@@ -7,7 +7,6 @@ using Tavro.Platform.Rendering;
 
 namespace Tavro.Tests.Animation;
 
-[Collection(AllocationCounting.Name)]
 public class SteadyFrameTests
 {
     [Fact]

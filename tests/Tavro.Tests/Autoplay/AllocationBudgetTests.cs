@@ -4,12 +4,12 @@ using Tavro.Scenes;
 
 namespace Tavro.Tests.Autoplay;
 
-[Collection(AllocationCounting.Name)]
 public class AllocationBudgetTests
 {
-    // What is left per frame is the defeat effects' clones, dissolve material copies and routine objects
-    // started per shot; the budget keeps the per-hit and per-burst costs from coming back.
-    private const double BytesPerFrame = 128;
+    // Defeat bursts come from a pool now; what is left per frame is the dissolve's material copies, action-list
+    // runs and routines started per shot, the villain's fireball clones, and the hit feedback's pops and the
+    // beaten enemies' leg folds. The budget keeps the per-burst, per-wait and clock costs from coming back.
+    private const double BytesPerFrame = 96;
 
     [Theory]
     [InlineData("Level10")]

@@ -127,6 +127,24 @@ public class ObjectTests
     }
 
     [Fact]
+    public void Finding_all_by_name_gives_the_active_ones_oldest_first_and_counts_the_registry_changes()
+    {
+        var game = new Game();
+        var before = game.Registry.Changes;
+        var first = game.CreateObject("Ball");
+        var off = game.CreateObject("Ball");
+        off.SetActive(false);
+        game.CreateObject("Other");
+        var last = game.CreateObject("Ball");
+        var found = new List<SceneObject>();
+
+        game.Registry.FindAllByName("Ball", found);
+
+        Assert.Equal([first, last], found);
+        Assert.Equal(before + 4, game.Registry.Changes);
+    }
+
+    [Fact]
     public void Reparenting_keeps_either_the_world_placement_or_the_local_values()
     {
         var game = new Game();

@@ -195,4 +195,12 @@ public class GameWinCheckTests
 
     [Fact]
     public void A_125_minute_clock_keeps_all_its_digits() => Assert.Equal("125:07", ClockText.Format(125, 7));
+
+    [Theory]
+    [InlineData(0, 0, "00:00")]
+    [InlineData(1, 7, "01:07")]
+    [InlineData(59, 59, "59:59")]
+    [InlineData(60, 0, "60:00")]
+    public void The_clock_shows_two_digits_of_minutes_and_of_seconds(int minutes, int seconds, string shown) =>
+        Assert.Equal(shown, ClockText.Format(minutes, seconds));
 }

@@ -5,7 +5,6 @@ using Tavro.Platform.Physics;
 
 namespace Tavro.Tests.Physics;
 
-[Collection(AllocationCounting.Name)]
 public class ContactPassTests
 {
     // One physics step per frame, so calls can be counted per frame.

@@ -4,7 +4,6 @@ using Tavro.Platform.Ui;
 
 namespace Tavro.Tests.Ui;
 
-[Collection(AllocationCounting.Name)]
 public class SteadyFrameTests
 {
     [Fact]

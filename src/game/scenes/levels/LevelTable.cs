@@ -34,8 +34,13 @@ public sealed partial class LevelTable
 
     public LevelDefinition? Find(string name) => _byName.GetValueOrDefault(name);
 
-    /// <summary>The table shipped with the game.</summary>
-    public static LevelTable Shipped()
+    // The shipped table never changes while the game runs: it is read and checked once per process.
+    private static readonly Lazy<LevelTable> ShippedTable = new(ReadShipped);
+
+    /// <summary>The table shipped with the game, read on first use; safe to ask for from any thread.</summary>
+    public static LevelTable Shipped() => ShippedTable.Value;
+
+    private static LevelTable ReadShipped()
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
             ?? throw new InvalidDataException($"The game ships no level table ({ResourceName}).");

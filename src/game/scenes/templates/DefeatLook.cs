@@ -124,8 +124,8 @@ internal static class DefeatLook
         ps.Gravity = new Vector3(0f, -7f, 0f);
         ps.StartColour = new Colour(1f, 0.35f, 0.75f);
 
-        // Gone once the last particle has landed, so bursts do not pile up over a long level.
-        root.AddComponent<Destroy>().time = ps.Duration + ps.Lifetime;
+        // Off once the last particle has landed, back in the pool for the next defeat.
+        root.AddComponent<SwitchOffLater>().time = ps.Duration + ps.Lifetime;
         game.Templates.Register(EffectPath, root);
         return root;
     }

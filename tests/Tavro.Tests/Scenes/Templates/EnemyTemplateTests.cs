@@ -8,7 +8,6 @@ using Tavro.Track;
 
 namespace Tavro.Tests.Scenes.Templates;
 
-[Collection(AllocationCounting.Name)]
 public class EnemyTemplateTests
 {
     public static TheoryData<string> Every => [.. EnemyNames.All];

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tavro.Autoplay;
+using Tavro.Desktop.Drawing;
+using Tavro.Desktop.Launch;
+using Tavro.Desktop.Window;
+using Tavro.Platform.Hosting;
+using Tavro.Scenes;
+using Tavro.Shared;
+
+namespace Tavro.Bench;
+
+/// <summary>What one level's window frames cost, next to the bare reference drawing the same frames.</summary>
+internal sealed record WindowFrameFigures(
+    string Level, double Median, double P99, double BareMedian, double BareP99, double BytesPerFrame, int Gen0);
+
+/// <summary>
+/// Plays a level under the autoplay in a real window and, after each frame, has the bare reference draw the
+/// same frame; the two are timed alternately, so the machine's ups and downs fall on both alike.
+/// </summary>
+internal static class WindowFrameBenchmark
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static WindowFrameFigures Run(string level, int warmupFrames = 120, int frames = 600)
+    {
+        var profile = Directory.CreateTempSubdirectory("tavro-bench-").FullName;
+        var game = new Game(new GameSettings { Seed = 1, ProfileDirectory = profile, LogDirectory = profile });
+        game.Preferences.SetString(PreferenceKeys.Theme, LevelKey.IsFestival(level) ? PreferenceValues.Holi : "Normal");
+        SceneCatalog.Register(game);
+        using var window = new WindowHost(new LaunchOptions { Width = Width, Height = Height, Scene = level, Autoplay = true },
+            new WindowShape(Width, Height, Fullscreen: false));
+        Raylib.SetTargetFPS(0);
+        window.Attach(game);
+        var font = FontLibrary.Load(game.Log);
+        using var bare = new BareScene(game.Log, font);
+        game.Scenes.LoadNow(level);
+        var driver = new AutoplayDriver();
+
+        var engine = new double[frames];
+        var reference = new double[frames];
+        var clock = new Stopwatch();
+        long bytes = 0;
+        var gen0 = 0;
+        for (var i = -warmupFrames; i < frames; i++)
+        {
+            if (i == 0)
+            {
+                GC.Collect();
+                gen0 = GC.CollectionCount(0);
+            }
+
+            // The order flips every frame so that neither side always runs on a warmer cache.
+            var engineFirst = (i & 1) == 0;
+            var bareTime = engineFirst ? 0 : DrawBare(bare, game, clock);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            window.RunFrame(game, driver, 1f / 60f);
+            var engineTime = clock.Elapsed.TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (engineFirst)
+            {
+                bareTime = DrawBare(bare, game, clock);
+            }
+
+            if (i >= 0)
+            {
+                engine[i] = engineTime;
+                reference[i] = bareTime;
+                bytes += allocated;
+            }
+        }
+
+        gen0 = GC.CollectionCount(0) - gen0;
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        Directory.Delete(profile, recursive: true);
+        return new WindowFrameFigures(level, Percentile(engine, 50), Percentile(engine, 99), Percentile(reference, 50),
+            Percentile(reference, 99), (double)bytes / frames, gen0);
+    }
+
+    public static double Percentile(double[] values, int percent)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
+    }
+
+    private static double DrawBare(BareScene bare, Game game, Stopwatch clock)
+    {
+        clock.Restart();
+        Raylib.BeginDrawing();
+        bare.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        Raylib.EndDrawing();
+        return clock.Elapsed.TotalMilliseconds;
+    }
+}

@@ -1,0 +1,45 @@
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Autoplay;
+
+/// <summary>
+/// A one-of-a-kind component the autoplay asks for every frame (the stick, the fire button, the win check).
+/// It is looked for among all objects, switched off or not, and kept until it is destroyed; while none is
+/// found it is looked for again only when objects came or went. It is handed out while its object is
+/// active: what the registry's first-found query answers for a component the scene holds once, without a
+/// walk of the scene each frame.
+/// </summary>
+internal sealed class FoundOnce<T> where T : Component
+{
+    private T? _found;
+    private Game? _game;
+    private long _lookedAt = -1;
+
+    public T? In(Game game)
+    {
+        var stale = _found is null ? _lookedAt != game.Registry.Changes : _found.IsDestroyed;
+        if (!ReferenceEquals(game, _game) || stale)
+        {
+            _game = game;
+            _lookedAt = game.Registry.Changes;
+            _found = Look(game);
+        }
+
+        return _found is { IsDestroyed: false, Object.ActiveInHierarchy: true } found ? found : null;
+    }
+
+    private static T? Look(Game game)
+    {
+        var all = game.Registry.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (!all[i].IsTemplate && !all[i].IsDestroyed && all[i].GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
