@@ -27,6 +27,7 @@ public static class LaunchOptionsParser
           --frames N               run N frames, then exit; screenshots and headless runs step 1/60 s
           --headless               run without a window (with --frames N: N frames, then exit)
           --autoplay               let the game play itself (headless: print "NAME won N" or "NAME lost")
+          --all                    with --headless --autoplay: play every level at seeds 0 to 4, print a table
 
         Controls: WASD or arrow keys steer, Space sprays, Escape is back, the mouse acts as touch.
         """;
@@ -96,7 +97,7 @@ public static class LaunchOptionsParser
     }
 
     private static bool IsFlag(string name) =>
-        name is "--help" or "-h" or "--version" or "--fullscreen" or "--headless" or "--autoplay";
+        name is "--help" or "-h" or "--version" or "--fullscreen" or "--headless" or "--autoplay" or "--all";
 
     private static bool TakesValue(string name) =>
         name is "--scene" or "--profile" or "--seed" or "--size" or "--screenshot" or "--frames";
@@ -107,6 +108,7 @@ public static class LaunchOptionsParser
         "--version" => o with { ShowVersion = true },
         "--fullscreen" => o with { Fullscreen = true },
         "--headless" => o with { Headless = true },
+        "--all" => o with { AllLevels = true },
         _ => o with { Autoplay = true },
     };
 
@@ -151,6 +153,11 @@ public static class LaunchOptionsParser
         if (o.ScreenshotPath is not null && o.Headless)
         {
             return "--screenshot needs a window; leave out --headless.";
+        }
+
+        if (o.AllLevels && !(o.Headless && o.Autoplay) || o.AllLevels && o.Scene is not null)
+        {
+            return "--all plays every level: it needs --headless --autoplay and no --scene.";
         }
 
         if (o.ScreenshotPath is not null && o.Frames is null)

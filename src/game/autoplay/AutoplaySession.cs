@@ -40,16 +40,21 @@ public sealed class AutoplaySession
         _host.Step();
         if (Won() is { } stars)
         {
-            Result = new AutoplayResult(_level, true, stars, _game.Time.FrameCount);
+            Result = Ended(true, stars);
         }
         else if (_game.Registry.FindByName(ObjectNames.GameLose) is not null)
         {
-            Result = new AutoplayResult(_level, false, 0, _game.Time.FrameCount);
+            Result = Ended(false, 0);
         }
     }
 
     /// <summary>How the level ended, or a loss when it has not ended yet (it outlasted its frame limit).</summary>
-    public AutoplayResult ResultOrLoss() => Result ??= new AutoplayResult(_level, false, 0, _game.Time.FrameCount);
+    public AutoplayResult ResultOrLoss() => Result ??= Ended(false, 0);
+
+    private AutoplayResult Ended(bool won, int stars) => new(_level, won, stars, _game.Time.FrameCount,
+        _game.Registry.FindFirst<GameWinCheck>()?.ElapsedTime ?? 0f,
+        _game.Globals.GetFloat(GlobalVariableNames.TavroHealth),
+        SharedInstance<CheckingEvents>.Get(_game)?.slider?.Value ?? 0f);
 
     /// <summary>The stars of a level whose win panel is up and rated; none before that.</summary>
     private int? Won()

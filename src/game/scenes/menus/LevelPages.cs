@@ -22,20 +22,31 @@ internal static class LevelPages
     private const float DotSize = 28f;
     private const float DotSpacing = 52f;
 
-    /// <summary>Builds the list into the band of the canvas between two heights (shares, y up); hands back the level buttons in level order.</summary>
-    public static List<OnClickLevel> Build(Game game, SceneObject canvas, int levelCount, string theme, MenuLook look,
-        float bottom, float top)
+    /// <summary>A bonus tile's size, and where it sits from the middle of its opener's button (its upper right corner).</summary>
+    private const float BonusSize = 110f;
+    private static readonly Vector2 BonusCorner = new(118f, 100f);
+
+    /// <summary>
+    /// Builds the list into the band of the canvas between two heights (shares, y up); hands back the level
+    /// buttons in level order and the bonus tiles in the order given.
+    /// </summary>
+    public static (List<OnClickLevel> Levels, List<OnClickLevel> Bonus) Build(Game game, SceneObject canvas, LevelSelectContent set,
+        string theme, MenuLook look, float bottom, float top)
     {
+        var levelCount = set.LevelCount;
         var list = HudWidgets.Spanning(game, "Level Pages", canvas, new Vector2(0f, bottom), new Vector2(1f, top));
 
         // Clear, but it catches the swipes that start between the buttons.
         HudWidgets.Picture(list, SpriteShape.Rectangle, Colour.Clear, catchesPointers: true);
         var pages = list.AddComponent<PageList>();
-        list.AddComponent<PageListAdditions>();
+        var additions = list.AddComponent<PageListAdditions>();
+        additions.firstLevelIndex = set.FirstBuildIndex;
+        additions.levelCount = levelCount;
         var content = HudWidgets.Filling(game, "Content", list);
         pages.Content = content.GetComponent<RectTransform>();
 
         var buttons = new List<OnClickLevel>(levelCount);
+        var bonus = new List<OnClickLevel>(set.Bonus.Count);
         var pageCount = (levelCount + PerPage - 1) / PerPage;
         for (var p = 0; p < pageCount; p++)
         {
@@ -45,12 +56,22 @@ internal static class LevelPages
                 var level = p * PerPage + slot + 1;
                 buttons.Add(LevelButton.Build(game, page, LevelKey.ForTheme(theme, level), SlotPosition(slot)));
             }
+
+            foreach (var tile in set.Bonus)
+            {
+                if ((tile.OpenedBy - 1) / PerPage == p)
+                {
+                    var at = SlotPosition((tile.OpenedBy - 1) % PerPage) + BonusCorner;
+                    bonus.Add(LevelButton.Build(game, page, tile.Level, at, BonusSize));
+                    additions.extraPages[tile.BuildIndex] = p;
+                }
+            }
         }
 
         pages.PreviousButton = Side(game, list, "Previous Page", look, 0f, 2);
         pages.NextButton = Side(game, list, "Next Page", look, 1f, 0);
         AddDots(game, list, pages, pageCount);
-        return buttons;
+        return (buttons, bonus);
     }
 
     private static void AddDots(Game game, SceneObject list, PageList pages, int pageCount)
