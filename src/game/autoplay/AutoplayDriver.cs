@@ -130,13 +130,45 @@ public sealed class AutoplayDriver
             return new Plan(new Vector2(Steer(-hero.X), 1f), Spray: false);
         }
 
-        var body = enemies[0].FindChild(ObjectNames.CharacterEnemy)?.Transform.Position ?? enemies[0].Transform.Position;
+        var (body, nearestGap) = Target(enemies, hero);
         var gap = body.Z - hero.Z;
         var across = Steer(body.X - hero.X);
-        var forward = gap > EngageDistance ? 1f : gap < RetreatDistance ? -1f : 0f;
+        var closest = MathF.Min(gap, nearestGap);
+        var forward = gap > EngageDistance && nearestGap > EngageDistance ? 1f : closest < RetreatDistance ? -1f : 0f;
         // Once spraying, keep the button held through a small drift: every new press counts as a shot.
         var linedUp = MathF.Abs(body.X - hero.X) < (_fireHeld ? 1.2f : 0.6f);
         return new Plan(new Vector2(across, forward), linedUp && gap < SprayDistance);
+    }
+
+    /// <summary>
+    /// The enemy to spray: of those the hit-order rules let colour through to, the nearest (the front one is
+    /// always open, and one that came level with it may be closer); and how near the nearest enemy of all is,
+    /// open or not, so the hero keeps its distance from one it may not hit yet.
+    /// </summary>
+    private static (Vector3 Body, float NearestGap) Target(IReadOnlyList<Platform.Core.SceneObject> enemies, Vector3 hero)
+    {
+        var front = enemies[0].FindChild(ObjectNames.CharacterEnemy);
+        var best = front?.Transform.Position ?? enemies[0].Transform.Position;
+        var bestGap = float.MaxValue;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].FindChild(ObjectNames.CharacterEnemy) is not { } body
+                || Platform.Stores.LocalVariables.GetFloat(body, LocalVariableNames.Checking) >= 1f)
+            {
+                continue;
+            }
+
+            var gap = body.Transform.Position.Z - hero.Z;
+            nearest = MathF.Min(nearest, gap);
+            if (gap < bestGap && HitParts.Open(body) is not null)
+            {
+                best = body.Transform.Position;
+                bestGap = gap;
+            }
+        }
+
+        return (best, nearest);
     }
 
     /// <summary>
