@@ -37,6 +37,9 @@ public sealed class AutoplayDriver
     /// <summary>A cannon shot is a smaller ball flying straight: it touches the hero only when this close across.</summary>
     public float ShotDodgeWidth { get; set; } = 1f;
 
+    /// <summary>A hurdle stands still and square: the hero touches it only this close across (half its width and the hero's own).</summary>
+    public float HurdleDodgeWidth { get; set; } = HurdleTemplate.Width / 2f + 0.55f;
+
     /// <summary>Lane balls are watched from this far ahead; the villain's, being faster, from further.</summary>
     public float LaneBallLookout { get; set; } = 13f;
 
@@ -55,15 +58,19 @@ public sealed class AutoplayDriver
 
     private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
 
+    /// <summary>How fast the hero steps across the track at full stick.</summary>
+    public float SideSpeed { get; set; } = 4.5f;
+
     /// <summary>Between the lanes, for when shots come down every lane at once.</summary>
-    private static readonly float[] InBetweenPlaces = [-1.35f, 1.35f];
+    private static readonly float[] InBetweenPlaces = [-1.5f, 1.5f];
 
     private readonly List<FireBallMovement> _laneBalls = [];
     private readonly List<GorvashFireBallMovement> _villainBalls = [];
     private readonly List<Canon> _cannons = [];
     private readonly List<HeroTouch> _touches = [];
     private readonly List<float> _hurdlesNear = [];
-    private readonly List<(float X, float Width)> _crossings = [];
+    /// <summary>Where across the track something will cross the hero's line, how wide, and in how many seconds.</summary>
+    private readonly List<(float X, float Width, float Arrival)> _crossings = [];
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -185,7 +192,7 @@ public sealed class AutoplayDriver
             var p = ball.Transform.Position;
             if (IsComing(p.Z - hero.Z, LaneBallLookout))
             {
-                _crossings.Add((p.X, DodgeWidth));
+                _crossings.Add((p.X, DodgeWidth, MathF.Max(p.Z - hero.Z, 0f) / MathF.Max(ball.m_speed, 1f)));
             }
         }
 
@@ -205,7 +212,7 @@ public sealed class AutoplayDriver
             var height = p.Y + ((target.Y - p.Y) * along) - hero.Y;
             if (height < HeroReach)
             {
-                _crossings.Add((p.X + ((target.X - p.X) * along), DodgeWidth));
+                _crossings.Add((p.X + ((target.X - p.X) * along), DodgeWidth, MathF.Max(p.Z - hero.Z, 0f) / MathF.Max(ball.m_speed, 1f)));
             }
         }
 
@@ -217,7 +224,55 @@ public sealed class AutoplayDriver
             return null;
         }
 
-        return NearestClear(SafePlaces, hero.X) ?? NearestClear(InBetweenPlaces, hero.X);
+        return NearestClear(SafePlaces, hero.X) ?? NearestClear(InBetweenPlaces, hero.X) ?? LeastThreatened(hero.X);
+    }
+
+    /// <summary>
+    /// Whether the hero can step across to <paramref name="x"/> without running through something that crosses
+    /// its way first (one it stands in already it is leaving, whichever way it goes).
+    /// </summary>
+    private bool CanReach(float heroX, float x)
+    {
+        var (low, high) = heroX < x ? (heroX, x) : (x, heroX);
+        foreach (var crossing in _crossings)
+        {
+            if (MathF.Abs(crossing.X - heroX) < crossing.Width || crossing.X + crossing.Width < low || crossing.X - crossing.Width > high)
+            {
+                continue;
+            }
+
+            // Out of its band on the far side before it arrives, at the hero's sideways speed, with a little to spare.
+            var through = (MathF.Abs(crossing.X - heroX) + crossing.Width) / SideSpeed;
+            if (crossing.Arrival < through + 0.15f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>When no place is clear of every crossing, the place across the track that overlaps them least, nearest first.</summary>
+    private float LeastThreatened(float heroX)
+    {
+        var best = heroX;
+        var bestOverlap = float.MaxValue;
+        for (var x = -2.8f; x <= 2.81f; x += 0.35f)
+        {
+            var overlap = 0f;
+            foreach (var crossing in _crossings)
+            {
+                overlap += MathF.Max(0f, crossing.Width - MathF.Abs(crossing.X - x));
+            }
+
+            if (overlap < bestOverlap - 1e-3f || (MathF.Abs(overlap - bestOverlap) <= 1e-3f && MathF.Abs(x - heroX) < MathF.Abs(best - heroX)))
+            {
+                best = x;
+                bestOverlap = overlap;
+            }
+        }
+
+        return best;
     }
 
     private float? NearestClear(float[] places, float heroX)
@@ -225,7 +280,7 @@ public sealed class AutoplayDriver
         float? best = null;
         foreach (var x in places)
         {
-            if (IsClear(x) && (best is null || MathF.Abs(x - heroX) < MathF.Abs(best.Value - heroX)))
+            if (IsClear(x) && CanReach(heroX, x) && (best is null || MathF.Abs(x - heroX) < MathF.Abs(best.Value - heroX)))
             {
                 best = x;
             }
@@ -260,7 +315,7 @@ public sealed class AutoplayDriver
                 var height = p.Y + (v.Y * t) - hero.Y;
                 if (height < HeroReach && t < shot.Lifetime - shot.Age)
                 {
-                    _crossings.Add((p.X + (v.X * t), ShotDodgeWidth));
+                    _crossings.Add((p.X + (v.X * t), ShotDodgeWidth, t));
                 }
             }
         }
@@ -293,10 +348,10 @@ public sealed class AutoplayDriver
             var x = (bounds.Min.X + bounds.Max.X) / 2f;
             if (runningOn || ahead < HurdleStop)
             {
-                _crossings.Add((x, DodgeWidth));
+                _crossings.Add((x, HurdleDodgeWidth, ahead < HurdleStop ? 0f : ahead / SideSpeed));
             }
 
-            if (MathF.Abs(x - hero.X) < DodgeWidth)
+            if (MathF.Abs(x - hero.X) < HurdleDodgeWidth)
             {
                 _hurdlesNear.Add(ahead > 0f ? ahead : behind);
             }

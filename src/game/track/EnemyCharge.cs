@@ -7,7 +7,8 @@ namespace Tavro.Track;
 /// <summary>
 /// Sends an enemy down the track at the hero: once the hero is within <see cref="startDistance"/> of the
 /// enemy's hittable part, the enemy walks toward -z at <see cref="speed"/> every frame until it is beaten.
-/// This is how the front enemy reaches a hero who stands still.
+/// This is how the front enemy reaches a hero who stands still. An enemy never charges past the one placed
+/// before it.
 /// </summary>
 public sealed class EnemyCharge : Behaviour
 {
@@ -46,6 +47,21 @@ public sealed class EnemyCharge : Behaviour
         }
     }
 
+    /// <summary>The standing enemy placed just before this one, if any.</summary>
+    private SceneObject? EnemyAhead()
+    {
+        var enemies = Game.Registry.FindAllWithTag(Tags.Enemy);
+        for (var i = enemies.Count - 1; i > 0; i--)
+        {
+            if (enemies[i] == Object)
+            {
+                return enemies[i - 1];
+            }
+        }
+
+        return null;
+    }
+
     protected override void OnFrame()
     {
         if (bodyLocals is null || body is null || bodyLocals.GetFloat(LocalVariableNames.Checking) >= 1f)
@@ -71,7 +87,15 @@ public sealed class EnemyCharge : Behaviour
             }
         }
 
+        // Enemies keep the order they were placed in: the first one is the one the hero meets next, which
+        // the level watcher and the hit-order rules count on, so a fast one never charges past a slow one.
         var p = Transform.Position;
-        Transform.Position = p with { Z = p.Z - speed * Game.Time.DeltaTime };
+        var z = p.Z - speed * Game.Time.DeltaTime;
+        if (EnemyAhead() is { } ahead)
+        {
+            z = MathF.Max(z, MathF.Min(p.Z, ahead.Transform.Position.Z));
+        }
+
+        Transform.Position = p with { Z = z };
     }
 }
