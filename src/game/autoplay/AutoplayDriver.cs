@@ -72,6 +72,8 @@ public sealed class AutoplayDriver
     /// <summary>Where across the track something will cross the hero's line, how wide, and in how many seconds.</summary>
     private readonly List<(float X, float Width, float Arrival)> _crossings = [];
 
+    private float? _dodgeTarget;
+
     private bool _stickHeld;
     private bool _fireHeld;
     private Vector2 _stickPoint;
@@ -186,13 +188,16 @@ public sealed class AutoplayDriver
     {
         _crossings.Clear();
         _laneBalls.Clear();
+
+        // A hero running on meets what comes at it sooner.
+        var closing = runningOn ? SideSpeed : 0.5f;
         game.Registry.FindAll(_laneBalls);
         foreach (var ball in _laneBalls)
         {
             var p = ball.Transform.Position;
             if (IsComing(p.Z - hero.Z, LaneBallLookout))
             {
-                _crossings.Add((p.X, DodgeWidth, MathF.Max(p.Z - hero.Z, 0f) / MathF.Max(ball.m_speed, 1f)));
+                _crossings.Add((p.X, DodgeWidth, MathF.Max(p.Z - hero.Z, 0f) / (ball.m_speed + closing)));
             }
         }
 
@@ -212,7 +217,7 @@ public sealed class AutoplayDriver
             var height = p.Y + ((target.Y - p.Y) * along) - hero.Y;
             if (height < HeroReach)
             {
-                _crossings.Add((p.X + ((target.X - p.X) * along), DodgeWidth, MathF.Max(p.Z - hero.Z, 0f) / MathF.Max(ball.m_speed, 1f)));
+                _crossings.Add((p.X + ((target.X - p.X) * along), DodgeWidth, MathF.Max(p.Z - hero.Z, 0f) / (ball.m_speed + closing)));
             }
         }
 
@@ -221,10 +226,18 @@ public sealed class AutoplayDriver
 
         if (IsClear(hero.X))
         {
+            _dodgeTarget = null;
             return null;
         }
 
-        return NearestClear(SafePlaces, hero.X) ?? NearestClear(InBetweenPlaces, hero.X) ?? LeastThreatened(hero.X);
+        // Keep to the place chosen while it stays clear: choosing afresh each frame dithers about the middle.
+        if (_dodgeTarget is { } kept && IsClear(kept) && CanReach(hero.X, kept))
+        {
+            return kept;
+        }
+
+        _dodgeTarget = NearestClear(SafePlaces, hero.X) ?? NearestClear(InBetweenPlaces, hero.X) ?? LeastThreatened(hero.X);
+        return _dodgeTarget;
     }
 
     /// <summary>
