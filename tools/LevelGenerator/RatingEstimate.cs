@@ -13,6 +13,9 @@ internal static class RatingEstimate
     private const float ClassicMargin = 1.3f;
     private const float FestivalMargin = 1.9f;
 
+    /// <summary>Waiting behind hurdles while the enemies spray leaves less colour, which the festival rating counts.</summary>
+    private const float FestivalHurdleMargin = 0.4f;
+
     public static float GoodSeconds(LevelPlan plan)
     {
         if (plan.Track == TrackKind.Streaming)
@@ -26,8 +29,11 @@ internal static class RatingEstimate
         return plan.VillainFireballs ? seconds + 5f : seconds;
     }
 
-    public static float Distance(LevelPlan plan, bool festival) =>
-        MathF.Ceiling(GoodSeconds(plan) * (festival ? FestivalMargin : ClassicMargin));
+    public static float Distance(LevelPlan plan, bool festival)
+    {
+        var margin = festival ? FestivalMargin + (plan.Hurdles is null ? 0f : FestivalHurdleMargin) : ClassicMargin;
+        return MathF.Ceiling(GoodSeconds(plan) * margin);
+    }
 
     /// <summary>Shots allowed before the classic rating takes points off: about one and a half per enemy.</summary>
     public static float Shots(LevelPlan plan) => MathF.Round(1.5f * plan.EnemyCount + 2f);

@@ -53,6 +53,12 @@ public sealed class AutoplayDriver
 
     public float HurdleStop { get; set; } = 2.2f;
 
+    /// <summary>A hurdle whose far side is this far behind the hero's middle no longer touches it.</summary>
+    public float HurdlePassed { get; set; } = 0.6f;
+
+    /// <summary>Beside a hurdle the hero sprays at an enemy this far across, rather than stepping into the hurdle's lane.</summary>
+    public float HurdleSprayReach { get; set; } = 1.1f;
+
     /// <summary>A ball higher than this above the hero's feet flies over its head.</summary>
     public float HeroReach { get; set; } = 2.3f;
 
@@ -114,7 +120,24 @@ public sealed class AutoplayDriver
         var dodge = DodgeTo(game, hero, plan.Direction.Y > 0f);
         var forward = KeepOffHurdles(plan.Direction.Y);
         var across = dodge is { } safeX ? MathF.Sign(safeX - hero.X) : plan.Direction.X;
-        return plan with { Direction = new Vector2(across, forward) };
+        // A hurdle just ahead covers the place to line up in: spray past its edge, the jet spreads enough.
+        var sprayPastHurdle = plan is { Spray: false, TargetX: { } wanted, Gap: < float.MaxValue } && plan.Gap < SprayDistance
+            && HurdleStandsAt(wanted) && MathF.Abs(wanted - hero.X) < HurdleSprayReach;
+        return plan with { Direction = new Vector2(across, forward), Spray = plan.Spray || sprayPastHurdle };
+    }
+
+    /// <summary>Whether a hurdle the hero stands just behind covers this place across the track.</summary>
+    private bool HurdleStandsAt(float x)
+    {
+        foreach (var crossing in _crossings)
+        {
+            if (crossing.Arrival == 0f && MathF.Abs(crossing.X - x) < crossing.Width)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>No step forward into a hurdle just ahead, nor back into one just behind, until the hero is out of its lane.</summary>
@@ -146,7 +169,7 @@ public sealed class AutoplayDriver
         var forward = gap > EngageDistance && nearestGap > EngageDistance ? 1f : closest < RetreatDistance ? -1f : 0f;
         // Once spraying, keep the button held through a small drift: every new press counts as a shot.
         var linedUp = MathF.Abs(body.X - hero.X) < (_fireHeld ? 1.2f : 0.6f);
-        return new Plan(new Vector2(across, forward), linedUp && gap < SprayDistance);
+        return new Plan(new Vector2(across, forward), linedUp && gap < SprayDistance, body.X, gap);
     }
 
     /// <summary>
@@ -353,7 +376,7 @@ public sealed class AutoplayDriver
             var bounds = box.WorldBounds;
             var ahead = bounds.Min.Z - hero.Z;
             var behind = bounds.Max.Z - hero.Z;
-            if (behind < -HurdleStop || ahead > HurdleLookout)
+            if (behind < -HurdlePassed || ahead > HurdleLookout)
             {
                 continue;
             }
@@ -436,7 +459,7 @@ public sealed class AutoplayDriver
         }
     }
 
-    private readonly record struct Plan(Vector2 Direction, bool Spray)
+    private readonly record struct Plan(Vector2 Direction, bool Spray, float? TargetX = null, float Gap = float.MaxValue)
     {
         public static Plan Idle => new(Vector2.Zero, false);
     }
