@@ -64,6 +64,9 @@ public sealed class AutoplayDriver
 
     private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
 
+    /// <summary>How far across the hero looks before it steps sideways into a lane something is coming down.</summary>
+    public float StepLookahead { get; set; } = 0.3f;
+
     /// <summary>How fast the hero steps across the track at full stick.</summary>
     public float SideSpeed { get; set; } = 4.5f;
 
@@ -120,6 +123,11 @@ public sealed class AutoplayDriver
         var dodge = DodgeTo(game, hero, plan.Direction.Y > 0f);
         var forward = KeepOffHurdles(plan.Direction.Y);
         var across = dodge is { } safeX ? MathF.Sign(safeX - hero.X) : plan.Direction.X;
+        if (dodge is null && across != 0f && !IsClear(hero.X + (MathF.Sign(across) * StepLookahead)))
+        {
+            // Lining up would step into the way of something coming: wait at the edge of its path.
+            across = 0f;
+        }
         // A hurdle just ahead covers the place to line up in: spray past its edge, the jet spreads enough.
         var sprayPastHurdle = plan is { Spray: false, TargetX: { } wanted, Gap: < float.MaxValue } && plan.Gap < SprayDistance
             && HurdleStandsAt(wanted) && MathF.Abs(wanted - hero.X) < HurdleSprayReach;

@@ -12,6 +12,9 @@ namespace Tavro.Track;
 /// </summary>
 public sealed class EnemyCharge : Behaviour
 {
+    /// <summary>How close behind the enemy ahead a charging enemy closes up; one level with it (a pair) keeps level.</summary>
+    public const float QueueGap = 2f;
+
     /// <summary>Units per second of game time.</summary>
     public float speed = 1.8f;
 
@@ -25,6 +28,10 @@ public sealed class EnemyCharge : Behaviour
     private LocalVariables? bodyLocals;
 
     private bool charging;
+
+    private SceneObject? ahead;
+
+    private bool leads;
 
     public bool IsCharging => charging;
 
@@ -47,18 +54,30 @@ public sealed class EnemyCharge : Behaviour
         }
     }
 
-    /// <summary>The standing enemy placed just before this one, if any.</summary>
+    /// <summary>
+    /// The standing enemy placed just before this one, if any. It is looked up again only once the one found
+    /// has left the track, so a steady frame asks the registry nothing.
+    /// </summary>
     private SceneObject? EnemyAhead()
     {
+        if (ahead is { ActiveInHierarchy: true } || leads)
+        {
+            return ahead;
+        }
+
+        // Enemies only ever leave the track, so one that leads once leads for good.
+        ahead = null;
         var enemies = Game.Registry.FindAllWithTag(Tags.Enemy);
         for (var i = enemies.Count - 1; i > 0; i--)
         {
             if (enemies[i] == Object)
             {
-                return enemies[i - 1];
+                ahead = enemies[i - 1];
+                return ahead;
             }
         }
 
+        leads = true;
         return null;
     }
 
@@ -93,7 +112,7 @@ public sealed class EnemyCharge : Behaviour
         var z = p.Z - speed * Game.Time.DeltaTime;
         if (EnemyAhead() is { } ahead)
         {
-            z = MathF.Max(z, MathF.Min(p.Z, ahead.Transform.Position.Z));
+            z = MathF.Max(z, MathF.Min(p.Z, ahead.Transform.Position.Z + QueueGap));
         }
 
         Transform.Position = p with { Z = z };

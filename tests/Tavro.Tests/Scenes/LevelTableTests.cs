@@ -6,12 +6,12 @@ namespace Tavro.Tests.Scenes;
 public class LevelTableTests
 {
     [Fact]
-    public void The_shipped_table_has_the_thirteen_normal_and_six_festival_levels()
+    public void The_shipped_table_has_a_hundred_classic_thirty_festival_and_two_bonus_levels()
     {
         var table = LevelTable.Shipped();
 
         Assert.Equal(
-            [.. Enumerable.Range(1, 13).Select(n => $"Level{n:00}"), .. Enumerable.Range(1, 6).Select(n => $"Holi{n:00}")],
+            [.. Enumerable.Range(1, 100).Select(n => $"Level{n:00}"), .. Enumerable.Range(1, 30).Select(n => $"Holi{n:00}"), "Level10A", "Level17A"],
             table.Levels.Select(l => l.Name));
         Assert.Equal(3, table.Find("Level01")!.Tutorial.Count);
         Assert.Equal(3, table.Find("Level02")!.Tutorial.Count);
