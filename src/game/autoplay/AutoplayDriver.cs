@@ -64,6 +64,12 @@ public sealed class AutoplayDriver
 
     private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
 
+    /// <summary>Standing this long behind a hurdle without beating anyone counts as stuck.</summary>
+    public float StuckSeconds { get; set; } = 2.5f;
+
+    /// <summary>How long a stuck hero backs off before it lines up again.</summary>
+    public float BackOffSeconds { get; set; } = 0.6f;
+
     /// <summary>How far across the hero looks before it steps sideways into a lane something is coming down.</summary>
     public float StepLookahead { get; set; } = 0.3f;
 
@@ -78,10 +84,18 @@ public sealed class AutoplayDriver
     private readonly List<Canon> _cannons = [];
     private readonly List<HeroTouch> _touches = [];
     private readonly List<float> _hurdlesNear = [];
+
+    /// <summary>Hurdles just ahead of the hero, within <see cref="HurdleStop"/>.</summary>
+    private readonly List<float> _hurdlesAhead = [];
     /// <summary>Where across the track something will cross the hero's line, how wide, and in how many seconds.</summary>
     private readonly List<(float X, float Width, float Arrival)> _crossings = [];
 
     private float? _dodgeTarget;
+
+    private Vector3 _stillAt;
+    private int _stillEnemies = -1;
+    private int _stillFrames;
+    private int _backOffFrames;
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -128,10 +142,46 @@ public sealed class AutoplayDriver
             // Lining up would step into the way of something coming: wait at the edge of its path.
             across = 0f;
         }
+
+        if (Stuck(hero, game.Registry.FindAllWithTag(Tags.Enemy).Count))
+        {
+            // Held at the edge of a hurdle's lane with the enemy across it: step back, then line up behind it.
+            return plan with { Direction = new Vector2(0f, -1f), Spray = false };
+        }
         // A hurdle just ahead covers the place to line up in: spray past its edge, the jet spreads enough.
         var sprayPastHurdle = plan is { Spray: false, TargetX: { } wanted, Gap: < float.MaxValue } && plan.Gap < SprayDistance
             && HurdleStandsAt(wanted) && MathF.Abs(wanted - hero.X) < HurdleSprayReach;
         return plan with { Direction = new Vector2(across, forward), Spray = plan.Spray || sprayPastHurdle };
+    }
+
+    /// <summary>
+    /// True while the hero backs out of a stand-off: it stood still for <see cref="StuckSeconds"/> without
+    /// beating an enemy while a hurdle stood just ahead; it then backs off for <see cref="BackOffSeconds"/>.
+    /// </summary>
+    private bool Stuck(Vector3 hero, int enemyCount)
+    {
+        if (_backOffFrames > 0)
+        {
+            _backOffFrames--;
+            return true;
+        }
+
+        var still = Vector3.DistanceSquared(hero, _stillAt) < 0.25f && enemyCount == _stillEnemies;
+        _stillFrames = still ? _stillFrames + 1 : 0;
+        if (!still)
+        {
+            _stillAt = hero;
+            _stillEnemies = enemyCount;
+        }
+
+        if (_stillFrames < StuckSeconds * 60f || _hurdlesAhead.Count == 0)
+        {
+            return false;
+        }
+
+        _stillFrames = 0;
+        _backOffFrames = (int)(BackOffSeconds * 60f);
+        return true;
     }
 
     /// <summary>Whether a hurdle the hero stands just behind covers this place across the track.</summary>
@@ -372,6 +422,7 @@ public sealed class AutoplayDriver
     private void AddHurdles(Game game, Vector3 hero, bool runningOn)
     {
         _hurdlesNear.Clear();
+        _hurdlesAhead.Clear();
         _touches.Clear();
         game.Registry.FindAll(_touches);
         foreach (var touch in _touches)
@@ -390,6 +441,11 @@ public sealed class AutoplayDriver
             }
 
             var x = (bounds.Min.X + bounds.Max.X) / 2f;
+            if (ahead > 0f && ahead < HurdleStop)
+            {
+                _hurdlesAhead.Add(ahead);
+            }
+
             if (runningOn || ahead < HurdleStop)
             {
                 _crossings.Add((x, HurdleDodgeWidth, ahead < HurdleStop ? 0f : ahead / SideSpeed));
