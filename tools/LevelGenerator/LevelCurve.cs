@@ -79,7 +79,7 @@ internal static class LevelCurve
         if (levelClass == LevelClass.Bomb)
         {
             var combos = n >= 45 ? 2 : 1;
-            var singles = (int)MathF.Round(4f + 4f * d);
+            var singles = (int)MathF.Round(4f + 4f * d) - (IsBreather(n) ? 2 : 0);
             var total = singles + 3 * combos;
             var mix = EnemyMix.Make(n, total, (int)MathF.Round(singles * moverShare), 1, n);
             return hazards with { Name = name, AmountOfVillains = total - 2 * combos, Enemies = EnemyMix.ComboFirst(mix), BombCombo = combos };
@@ -87,14 +87,14 @@ internal static class LevelCurve
 
         if (levelClass == LevelClass.Pair)
         {
-            var placements = (int)MathF.Round(5f + 5.5f * d);
+            var placements = (int)MathF.Round(5f + 5.5f * d) - (IsBreather(n) ? 1 : 0);
             var pairs = Math.Max(first.Length > 0 ? 2 : 1, (int)MathF.Round(placements * (0.35f + 0.35f * t)));
             var total = placements + pairs;
             var mix = EnemyMix.Make(n, total, Math.Max(first.Length, (int)MathF.Round(total * moverShare)), Stands(n, levelClass), n, first);
             return hazards with { Name = name, AmountOfVillains = placements, Enemies = mix, SequenceCheck = pairs };
         }
 
-        var count = (int)MathF.Round(6f + 7f * d);
+        var count = (int)MathF.Round(6f + 7f * d) - (IsBreather(n) ? 1 : 0);
         var sequence = Tavro.Outcome.EnemySequenceCheck.IsSequenceLevel(name);
         var movers = sequence ? count - 1 : (int)MathF.Round(count * moverShare);
         var randomMix = EnemyMix.Make(n, count, movers, sequence ? 0 : Stands(n, levelClass), n);

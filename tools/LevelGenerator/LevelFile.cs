@@ -46,7 +46,18 @@ public static class LevelFile
         return folder?.FullName ?? Directory.GetCurrentDirectory();
     }
 
+    /// <summary>The table as <see cref="Make"/> writes it, checked as the game checks it at start.</summary>
     public static string Generate(string currentJson)
+    {
+        var text = Make(currentJson);
+
+        // The game's own check: a bad row fails here, naming the level and the field.
+        LevelTable.Parse(text, EnemyNames.All.Contains);
+        return text;
+    }
+
+    /// <summary>The table's text from the curve and the current table, before the game's check.</summary>
+    public static string Make(string currentJson)
     {
         var current = JsonNode.Parse(currentJson)?.AsObject() ?? throw new InvalidDataException("The current level table is empty.");
         var rows = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
@@ -101,11 +112,7 @@ public static class LevelFile
 
         CheckAllDiffer(plans, levels);
         var table = new JsonObject { ["heroSpeed"] = current["heroSpeed"]?.DeepClone(), ["levels"] = levels };
-        var text = table.ToJsonString(Written) + "\n";
-
-        // The game's own check: a bad row fails here, naming the level and the field.
-        LevelTable.Parse(text, EnemyNames.All.Contains);
-        return text;
+        return table.ToJsonString(Written) + "\n";
     }
 
     private static string Name(string prefix, int n) => prefix + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);

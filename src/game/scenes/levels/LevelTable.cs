@@ -39,7 +39,7 @@ public sealed partial class LevelTable
             ?? throw new InvalidDataException($"The game ships no level table ({ResourceName}).");
         using var reader = new StreamReader(stream);
         var table = Parse(reader.ReadToEnd(), EnemyNames.All.Contains);
-        table.CheckBuildOrder();
+        table.CheckAsBuilt();
         return table;
     }
 
@@ -81,7 +81,7 @@ public sealed partial class LevelTable
     /// the next-level button and the hit-order rules' build indices rely on it), every bonus level's opener
     /// present, and no bomb stand where its hit-order rule never opens it.
     /// </summary>
-    private void CheckBuildOrder()
+    public void CheckAsBuilt()
     {
         foreach (var festival in new[] { false, true })
         {
