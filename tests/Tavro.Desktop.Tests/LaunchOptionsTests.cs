@@ -15,6 +15,7 @@ public class LaunchOptionsTests
         { "--headless --frames=5", new LaunchOptions { Headless = true, Frames = 5 } },
         { "--headless", new LaunchOptions { Headless = true } },
         { "--autoplay --size=1920X1080", new LaunchOptions { Autoplay = true, Width = 1920, Height = 1080 } },
+        { "--headless --autoplay --all", new LaunchOptions { Headless = true, Autoplay = true, AllLevels = true } },
     };
 
     [Theory]
@@ -42,6 +43,9 @@ public class LaunchOptionsTests
     [InlineData("--seed 1 --seed 2", "--seed is given twice.")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N to know which frame to save.")]
     [InlineData("--screenshot shot.png --frames 5 --headless", "--screenshot needs a window; leave out --headless.")]
+    [InlineData("--all", "--all plays every level: it needs --headless --autoplay and no --scene.")]
+    [InlineData("--autoplay --all", "--all plays every level: it needs --headless --autoplay and no --scene.")]
+    [InlineData("--headless --autoplay --all --scene Level01", "--all plays every level: it needs --headless --autoplay and no --scene.")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
     {
         var parsed = LaunchOptionsParser.Parse(Split(commandLine));
@@ -53,7 +57,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Help_names_every_option()
     {
-        foreach (var option in new[] { "--help", "--version", "--scene", "--profile", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--autoplay" })
+        foreach (var option in new[] { "--help", "--version", "--scene", "--profile", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--autoplay", "--all" })
         {
             Assert.Contains(option, LaunchOptionsParser.HelpText);
         }

@@ -155,7 +155,7 @@ public static class LaunchOptionsParser
             return "--screenshot needs a window; leave out --headless.";
         }
 
-        if (o.AllLevels && !(o.Headless && o.Autoplay) || o.AllLevels && o.Scene is not null)
+        if (o.AllLevels && (!o.Headless || !o.Autoplay || o.Scene is not null))
         {
             return "--all plays every level: it needs --headless --autoplay and no --scene.";
         }
