@@ -29,7 +29,7 @@ public sealed class LockedHitCue : Behaviour
 
     private double repeatAt = double.NegativeInfinity;
 
-    /// <summary>Counts the hits that bounced, for the autoplay and the tests.</summary>
+    /// <summary>How many hits have bounced off this enemy.</summary>
     public int Bounced { get; private set; }
 
     public bool IsShowing => lockSign is { ActiveSelf: true };

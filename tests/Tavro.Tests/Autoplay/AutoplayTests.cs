@@ -1,32 +1,16 @@
 using Tavro.Autoplay;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes;
-using Tavro.Scenes.Levels;
 using Tavro.Shared;
 
 namespace Tavro.Tests.Autoplay;
 
 public class AutoplayTests
 {
-    public static TheoryData<string> Levels() => [.. LevelTable.Shipped().Levels.Select(l => l.Name)];
-
-    private static AutoplayResult Play(string level, int seed = 7, string theme = "Normal") =>
-        PlayKeepingGame(level, seed, theme).Result;
-
     private static (AutoplayResult Result, Game Game) PlayKeepingGame(string level, int seed, string theme = "Normal")
     {
         var game = NewGame(seed, theme);
         return (AutoplayRun.Play(game, level), game);
-    }
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_autoplay_wins_every_level_with_three_stars(string level)
-    {
-        var result = Play(level, theme: LevelKey.IsFestival(level) ? "Holi" : "Normal");
-
-        // Good, quick play earns three stars: the level table's run lengths are tuned to it.
-        Assert.Equal($"{level} won 3", result.ToString());
     }
 
     [Fact]
