@@ -198,4 +198,25 @@ public class HitOrderTests
         stage.Host.RunSeconds(1.5f);
         Assert.False(cue.IsShowing, "the padlock goes once the colour stops");
     }
+
+    [Theory]
+    [InlineData("Level43", true)]
+    [InlineData("Level10A", true)]
+    [InlineData("Level42", false)]
+    public void In_the_shipped_sequence_levels_the_front_enemy_opens_its_sequence_part(string level, bool sequence)
+    {
+        var game = new Game(new GameSettings { Seed = 1 });
+        var log = new MemoryLogSink();
+        game.Log.AddSink(log);
+        game.Preferences.SetString(PreferenceKeys.Theme, "Normal");
+        Tavro.Scenes.SceneCatalog.Register(game);
+        Assert.True(Tavro.Scenes.SceneCatalog.Start(game, level));
+        var host = new HeadlessHost(game);
+        host.RunFrames(3);
+
+        var front = game.Registry.FindAllWithTag(Tags.Enemy)[0];
+        Assert.Equal(sequence, Open(front, ObjectNames.SequenceHit));
+        Assert.True(Open(front, "Trigger"), "past build index 17 the front enemy is open in every level");
+        Assert.Equal(sequence, log.Entries.Any(e => e.Message == "Came Here 2"));
+    }
 }
