@@ -9,7 +9,7 @@ namespace Tavro.Desktop.Launch;
 /// <summary>The table the headless sweep prints: one line per level with its class, hazards, and how the runs went.</summary>
 public static class AutoplayTable
 {
-    private const string Format = "{0,-9} {1,-18} {2,-44} {3,-12} {4,-5} {5,7} {6,-12}";
+    private const string Format = "{0,-9} {1,-22} {2,-40} {3,-10} {4,-5} {5,7} {6,-12}";
 
     public static string Write(IReadOnlyList<AutoplaySweepRow> rows, IReadOnlyList<int> seeds, TimeSpan took)
     {
