@@ -17,6 +17,7 @@ public class LaunchOptionsTests
         { "--autoplay --size=1920X1080", new LaunchOptions { Autoplay = true, Width = 1920, Height = 1080 } },
         { "--scene Level03 --record run.replay", new LaunchOptions { Scene = "Level03", RecordPath = "run.replay" } },
         { "--headless --replay run.replay", new LaunchOptions { Headless = true, ReplayPath = "run.replay" } },
+        { "--headless --autoplay --all", new LaunchOptions { Headless = true, Autoplay = true, AllLevels = true } },
     };
 
     [Theory]
@@ -49,6 +50,9 @@ public class LaunchOptionsTests
     [InlineData("--seed 1 --seed 2", "--seed is given twice.")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N to know which frame to save.")]
     [InlineData("--screenshot shot.png --frames 5 --headless", "--screenshot needs a window; leave out --headless.")]
+    [InlineData("--all", "--all plays every level: it needs --headless --autoplay and no --scene.")]
+    [InlineData("--autoplay --all", "--all plays every level: it needs --headless --autoplay and no --scene.")]
+    [InlineData("--headless --autoplay --all --scene Level01", "--all plays every level: it needs --headless --autoplay and no --scene.")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
     {
         var parsed = LaunchOptionsParser.Parse(Split(commandLine));
@@ -60,7 +64,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Help_names_every_option()
     {
-        foreach (var option in new[] { "--help", "--version", "--scene", "--profile", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--autoplay", "--record", "--replay" })
+        foreach (var option in new[] { "--help", "--version", "--scene", "--profile", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--autoplay", "--record", "--replay", "--all" })
         {
             Assert.Contains(option, LaunchOptionsParser.HelpText);
         }

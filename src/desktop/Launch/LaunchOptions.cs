@@ -46,6 +46,9 @@ public sealed record LaunchOptions
     /// <summary>A recording to play instead of a new run.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>With --headless --autoplay: play every level for seeds 0 to 4 and print a table.</summary>
+    public bool AllLevels { get; init; }
+
     /// <summary>Screenshots and headless runs step a fixed 1/60 s so they repeat exactly.</summary>
     public bool FixedFrameTime => ScreenshotPath is not null || Headless;
 }

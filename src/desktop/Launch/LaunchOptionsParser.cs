@@ -32,6 +32,7 @@ public static class LaunchOptionsParser
                                    always kept in the profile's replays folder)
           --replay FILE            play a recorded run again, in the window or with --headless, and say
                                    whether it ends as recorded (exit 1 when it does not)
+          --all                    with --headless --autoplay: play every level at seeds 0 to 4, print a table
 
         Controls: WASD or arrow keys steer, Space sprays, Escape is back, the mouse acts as touch.
         """;
@@ -101,7 +102,7 @@ public static class LaunchOptionsParser
     }
 
     private static bool IsFlag(string name) =>
-        name is "--help" or "-h" or "--version" or "--fullscreen" or "--headless" or "--autoplay";
+        name is "--help" or "-h" or "--version" or "--fullscreen" or "--headless" or "--autoplay" or "--all";
 
     private static bool TakesValue(string name) =>
         name is "--scene" or "--profile" or "--seed" or "--size" or "--screenshot" or "--frames" or "--record" or "--replay";
@@ -112,6 +113,7 @@ public static class LaunchOptionsParser
         "--version" => o with { ShowVersion = true },
         "--fullscreen" => o with { Fullscreen = true },
         "--headless" => o with { Headless = true },
+        "--all" => o with { AllLevels = true },
         _ => o with { Autoplay = true },
     };
 
@@ -170,6 +172,11 @@ public static class LaunchOptionsParser
         if (o.ReplayPath is not null && (o.Scene is not null || o.Seed != 0 || o.Autoplay || o.RecordPath is not null))
         {
             return "--replay plays the recorded scene, seed and input; leave out --scene, --seed, --autoplay and --record.";
+        }
+
+        if (o.AllLevels && (!o.Headless || !o.Autoplay || o.Scene is not null))
+        {
+            return "--all plays every level: it needs --headless --autoplay and no --scene.";
         }
 
         if (o.ScreenshotPath is not null && o.Frames is null)

@@ -85,6 +85,7 @@ internal static class Launcher
 
         var exitCode = options switch
         {
+            { AllLevels: true } => RunAutoplayAll(),
             { Headless: true, Autoplay: true } => RunAutoplay(game, scene, options),
             { Headless: true } => RunHeadless(game, scene, options),
             _ => RunWindowed(game, scene, options, notKept),
@@ -162,6 +163,16 @@ internal static class Launcher
         var result = AutoplayRun.Play(game, scene, afterFrame: recording.Ending.AfterFrame);
         Console.Out.WriteLine(result.ToString());
         return Finish(recording, options, Success);
+    }
+
+    /// <summary>Plays every shipped level at seeds 0 to 4 on all cores and prints the table; fails when any run was lost.</summary>
+    private static int RunAutoplayAll()
+    {
+        int[] seeds = [0, 1, 2, 3, 4];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var rows = AutoplaySweep.Play(LevelTable.Shipped(), seeds);
+        Console.Out.Write(AutoplayTable.Write(rows, seeds, clock.Elapsed));
+        return rows.All(r => r.AllWon) ? Success : Failure;
     }
 
     private static int RunHeadless(RunningGame game, string scene, LaunchOptions options)

@@ -38,6 +38,9 @@ public sealed class AutoplayDriver
     /// <summary>A cannon shot is a smaller ball flying straight: it touches the hero only when this close across.</summary>
     public float ShotDodgeWidth { get; set; } = 1f;
 
+    /// <summary>A hurdle stands still and square: the hero touches it only this close across (half its width and the hero's own).</summary>
+    public float HurdleDodgeWidth { get; set; } = HurdleTemplate.Width / 2f + 0.55f;
+
     /// <summary>Lane balls are watched from this far ahead; the villain's, being faster, from further.</summary>
     public float LaneBallLookout { get; set; } = 13f;
 
@@ -50,6 +53,12 @@ public sealed class AutoplayDriver
     public float HurdleLookout { get; set; } = 9f;
 
     public float HurdleStop { get; set; } = 2.2f;
+
+    /// <summary>A hurdle whose far side is this far behind the hero's middle no longer touches it.</summary>
+    public float HurdlePassed { get; set; } = 0.6f;
+
+    /// <summary>Beside a hurdle the hero sprays at an enemy this far across, rather than stepping into the hurdle's lane.</summary>
+    public float HurdleSprayReach { get; set; } = 1.1f;
 
     /// <summary>A ball higher than this above the hero's feet flies over its head.</summary>
     public float HeroReach { get; set; } = 2.3f;
@@ -65,8 +74,20 @@ public sealed class AutoplayDriver
 
     private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
 
+    /// <summary>Standing this long behind a hurdle without beating anyone counts as stuck.</summary>
+    public float StuckSeconds { get; set; } = 2.5f;
+
+    /// <summary>How long a stuck hero backs off before it lines up again.</summary>
+    public float BackOffSeconds { get; set; } = 0.6f;
+
+    /// <summary>How far across the hero looks before it steps sideways into a lane something is coming down.</summary>
+    public float StepLookahead { get; set; } = 0.3f;
+
+    /// <summary>How fast the hero steps across the track at full stick.</summary>
+    public float SideSpeed { get; set; } = 4.5f;
+
     /// <summary>Between the lanes, for when shots come down every lane at once.</summary>
-    private static readonly float[] InBetweenPlaces = [-1.35f, 1.35f];
+    private static readonly float[] InBetweenPlaces = [-1.5f, 1.5f];
 
     // Fireballs are clones of their templates: looked up by name, they are found without a walk of the scene.
     private const string LaneBallName = FireballTemplates.LaneName + "(Clone)";
@@ -76,7 +97,18 @@ public sealed class AutoplayDriver
     private readonly List<Canon> _cannons = [];
     private readonly List<HeroTouch> _touches = [];
     private readonly List<float> _hurdlesNear = [];
-    private readonly List<(float X, float Width)> _crossings = [];
+
+    /// <summary>Hurdles just ahead of the hero, within <see cref="HurdleStop"/>.</summary>
+    private readonly List<float> _hurdlesAhead = [];
+    /// <summary>Where across the track something will cross the hero's line, how wide, and in how many seconds.</summary>
+    private readonly List<(float X, float Width, float Arrival)> _crossings = [];
+
+    private float? _dodgeTarget;
+
+    private Vector3 _stillAt;
+    private int _stillEnemies = -1;
+    private int _stillFrames;
+    private int _backOffFrames;
     private readonly FoundOnce<TouchStick> _stick = new();
     private readonly FoundOnce<RongoliFireButton> _fire = new();
 
@@ -133,7 +165,65 @@ public sealed class AutoplayDriver
         var dodge = DodgeTo(game, hero, plan.Direction.Y > 0f);
         var forward = KeepOffHurdles(plan.Direction.Y);
         var across = dodge is { } safeX ? MathF.Sign(safeX - hero.X) : plan.Direction.X;
-        return plan with { Direction = new Vector2(across, forward) };
+        if (dodge is null && across != 0f && !IsClear(hero.X + (MathF.Sign(across) * StepLookahead)))
+        {
+            // Lining up would step into the way of something coming: wait at the edge of its path.
+            across = 0f;
+        }
+
+        if (Stuck(hero, game.Registry.FindAllWithTag(Tags.Enemy).Count))
+        {
+            // Held at the edge of a hurdle's lane with the enemy across it: step back, then line up behind it.
+            return plan with { Direction = new Vector2(0f, -1f), Spray = false };
+        }
+        // A hurdle just ahead covers the place to line up in: spray past its edge, the jet spreads enough.
+        var sprayPastHurdle = plan is { Spray: false, TargetX: { } wanted, Gap: < float.MaxValue } && plan.Gap < SprayDistance
+            && HurdleStandsAt(wanted) && MathF.Abs(wanted - hero.X) < HurdleSprayReach;
+        return plan with { Direction = new Vector2(across, forward), Spray = plan.Spray || sprayPastHurdle };
+    }
+
+    /// <summary>
+    /// True while the hero backs out of a stand-off: it stood still for <see cref="StuckSeconds"/> without
+    /// beating an enemy while a hurdle stood just ahead; it then backs off for <see cref="BackOffSeconds"/>.
+    /// </summary>
+    private bool Stuck(Vector3 hero, int enemyCount)
+    {
+        if (_backOffFrames > 0)
+        {
+            _backOffFrames--;
+            return true;
+        }
+
+        var still = Vector3.DistanceSquared(hero, _stillAt) < 0.25f && enemyCount == _stillEnemies;
+        _stillFrames = still ? _stillFrames + 1 : 0;
+        if (!still)
+        {
+            _stillAt = hero;
+            _stillEnemies = enemyCount;
+        }
+
+        if (_stillFrames < StuckSeconds * 60f || _hurdlesAhead.Count == 0)
+        {
+            return false;
+        }
+
+        _stillFrames = 0;
+        _backOffFrames = (int)(BackOffSeconds * 60f);
+        return true;
+    }
+
+    /// <summary>Whether a hurdle the hero stands just behind covers this place across the track.</summary>
+    private bool HurdleStandsAt(float x)
+    {
+        foreach (var crossing in _crossings)
+        {
+            if (crossing.Arrival == 0f && MathF.Abs(crossing.X - x) < crossing.Width)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>No step forward into a hurdle just ahead, nor back into one just behind, until the hero is out of its lane.</summary>
@@ -158,13 +248,45 @@ public sealed class AutoplayDriver
             return new Plan(new Vector2(Steer(-hero.X), 1f), Spray: false);
         }
 
-        var body = enemies[0].FindChild(ObjectNames.CharacterEnemy)?.Transform.Position ?? enemies[0].Transform.Position;
+        var (body, nearestGap) = Target(enemies, hero);
         var gap = body.Z - hero.Z;
         var across = Steer(body.X - hero.X);
-        var forward = gap > EngageDistance ? 1f : gap < RetreatDistance ? -1f : 0f;
+        var closest = MathF.Min(gap, nearestGap);
+        var forward = gap > EngageDistance && nearestGap > EngageDistance ? 1f : closest < RetreatDistance ? -1f : 0f;
         // Once spraying, keep the button held through a small drift: every new press counts as a shot.
         var linedUp = MathF.Abs(body.X - hero.X) < (_fireHeld ? 1.2f : 0.6f);
-        return new Plan(new Vector2(across, forward), linedUp && gap < SprayDistance);
+        return new Plan(new Vector2(across, forward), linedUp && gap < SprayDistance, body.X, gap);
+    }
+
+    /// <summary>
+    /// The enemy to spray: of those the hit-order rules let colour through to, the nearest (the front one is
+    /// always open, and one that came level with it may be closer); and how near the nearest enemy of all is,
+    /// open or not, so the hero keeps its distance from one it may not hit yet.
+    /// </summary>
+    private static (Vector3 Body, float NearestGap) Target(IReadOnlyList<Platform.Core.SceneObject> enemies, Vector3 hero)
+    {
+        var front = enemies[0].FindChild(ObjectNames.CharacterEnemy);
+        var best = front?.Transform.Position ?? enemies[0].Transform.Position;
+        var bestGap = float.MaxValue;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].FindChild(ObjectNames.CharacterEnemy) is not { } body
+                || Platform.Stores.LocalVariables.GetFloat(body, LocalVariableNames.Checking) >= 1f)
+            {
+                continue;
+            }
+
+            var gap = body.Transform.Position.Z - hero.Z;
+            nearest = MathF.Min(nearest, gap);
+            if (gap < bestGap && HitParts.Open(body) is not null)
+            {
+                best = body.Transform.Position;
+                bestGap = gap;
+            }
+        }
+
+        return (best, nearest);
     }
 
     /// <summary>
@@ -174,6 +296,9 @@ public sealed class AutoplayDriver
     private float? DodgeTo(Game game, Vector3 hero, bool runningOn)
     {
         _crossings.Clear();
+
+        // A hero running on meets what comes at it sooner.
+        var closing = runningOn ? SideSpeed : 0.5f;
         _balls.Clear();
         game.Registry.FindAllByName(LaneBallName, _balls);
         foreach (var o in _balls)
@@ -186,7 +311,7 @@ public sealed class AutoplayDriver
             var p = ball.Transform.Position;
             if (IsComing(p.Z - hero.Z, LaneBallLookout))
             {
-                _crossings.Add((p.X, DodgeWidth));
+                _crossings.Add((p.X, DodgeWidth, MathF.Max(p.Z - hero.Z, 0f) / (ball.m_speed + closing)));
             }
         }
 
@@ -211,7 +336,7 @@ public sealed class AutoplayDriver
             var height = p.Y + ((target.Y - p.Y) * along) - hero.Y;
             if (height < HeroReach)
             {
-                _crossings.Add((p.X + ((target.X - p.X) * along), DodgeWidth));
+                _crossings.Add((p.X + ((target.X - p.X) * along), DodgeWidth, MathF.Max(p.Z - hero.Z, 0f) / (ball.m_speed + closing)));
             }
         }
 
@@ -220,10 +345,66 @@ public sealed class AutoplayDriver
 
         if (IsClear(hero.X))
         {
+            _dodgeTarget = null;
             return null;
         }
 
-        return NearestClear(SafePlaces, hero.X) ?? NearestClear(InBetweenPlaces, hero.X);
+        // Keep to the place chosen while it stays clear: choosing afresh each frame dithers about the middle.
+        if (_dodgeTarget is { } kept && IsClear(kept) && CanReach(hero.X, kept))
+        {
+            return kept;
+        }
+
+        _dodgeTarget = NearestClear(SafePlaces, hero.X) ?? NearestClear(InBetweenPlaces, hero.X) ?? LeastThreatened(hero.X);
+        return _dodgeTarget;
+    }
+
+    /// <summary>
+    /// Whether the hero can step across to <paramref name="x"/> without running through something that crosses
+    /// its way first (one it stands in already it is leaving, whichever way it goes).
+    /// </summary>
+    private bool CanReach(float heroX, float x)
+    {
+        var (low, high) = heroX < x ? (heroX, x) : (x, heroX);
+        foreach (var crossing in _crossings)
+        {
+            if (MathF.Abs(crossing.X - heroX) < crossing.Width || crossing.X + crossing.Width < low || crossing.X - crossing.Width > high)
+            {
+                continue;
+            }
+
+            // Out of its band on the far side before it arrives, at the hero's sideways speed, with a little to spare.
+            var through = (MathF.Abs(crossing.X - heroX) + crossing.Width) / SideSpeed;
+            if (crossing.Arrival < through + 0.15f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>When no place is clear of every crossing, the place across the track that overlaps them least, nearest first.</summary>
+    private float LeastThreatened(float heroX)
+    {
+        var best = heroX;
+        var bestOverlap = float.MaxValue;
+        for (var x = -2.8f; x <= 2.81f; x += 0.35f)
+        {
+            var overlap = 0f;
+            foreach (var crossing in _crossings)
+            {
+                overlap += MathF.Max(0f, crossing.Width - MathF.Abs(crossing.X - x));
+            }
+
+            if (overlap < bestOverlap - 1e-3f || (MathF.Abs(overlap - bestOverlap) <= 1e-3f && MathF.Abs(x - heroX) < MathF.Abs(best - heroX)))
+            {
+                best = x;
+                bestOverlap = overlap;
+            }
+        }
+
+        return best;
     }
 
     private float? NearestClear(float[] places, float heroX)
@@ -231,7 +412,7 @@ public sealed class AutoplayDriver
         float? best = null;
         foreach (var x in places)
         {
-            if (IsClear(x) && (best is null || MathF.Abs(x - heroX) < MathF.Abs(best.Value - heroX)))
+            if (IsClear(x) && CanReach(heroX, x) && (best is null || MathF.Abs(x - heroX) < MathF.Abs(best.Value - heroX)))
             {
                 best = x;
             }
@@ -266,7 +447,7 @@ public sealed class AutoplayDriver
                 var height = p.Y + (v.Y * t) - hero.Y;
                 if (height < HeroReach && t < shot.Lifetime - shot.Age)
                 {
-                    _crossings.Add((p.X + (v.X * t), ShotDodgeWidth));
+                    _crossings.Add((p.X + (v.X * t), ShotDodgeWidth, t));
                 }
             }
         }
@@ -279,6 +460,7 @@ public sealed class AutoplayDriver
     private void AddHurdles(Game game, Vector3 hero, bool runningOn)
     {
         _hurdlesNear.Clear();
+        _hurdlesAhead.Clear();
         _touches.Clear();
         game.Registry.FindAll(_touches);
         foreach (var touch in _touches)
@@ -291,18 +473,23 @@ public sealed class AutoplayDriver
             var bounds = box.WorldBounds;
             var ahead = bounds.Min.Z - hero.Z;
             var behind = bounds.Max.Z - hero.Z;
-            if (behind < -HurdleStop || ahead > HurdleLookout)
+            if (behind < -HurdlePassed || ahead > HurdleLookout)
             {
                 continue;
             }
 
             var x = (bounds.Min.X + bounds.Max.X) / 2f;
-            if (runningOn || ahead < HurdleStop)
+            if (ahead > 0f && ahead < HurdleStop)
             {
-                _crossings.Add((x, DodgeWidth));
+                _hurdlesAhead.Add(ahead);
             }
 
-            if (MathF.Abs(x - hero.X) < DodgeWidth)
+            if (runningOn || ahead < HurdleStop)
+            {
+                _crossings.Add((x, HurdleDodgeWidth, ahead < HurdleStop ? 0f : ahead / SideSpeed));
+            }
+
+            if (MathF.Abs(x - hero.X) < HurdleDodgeWidth)
             {
                 _hurdlesNear.Add(ahead > 0f ? ahead : behind);
             }
@@ -376,7 +563,7 @@ public sealed class AutoplayDriver
         }
     }
 
-    private readonly record struct Plan(Vector2 Direction, bool Spray)
+    private readonly record struct Plan(Vector2 Direction, bool Spray, float? TargetX = null, float Gap = float.MaxValue)
     {
         public static Plan Idle => new(Vector2.Zero, false);
     }

@@ -2,11 +2,15 @@ using Tavro.Platform.Hosting;
 
 namespace Tavro.Autoplay;
 
-/// <summary>How an autoplayed level ended.</summary>
-public sealed record AutoplayResult(string Level, bool Won, int Stars, long Frames)
+/// <summary>
+/// How an autoplayed level ended: won or lost, the stars, the frames played, the level clock's seconds, and
+/// what the hero had left: its health, and the fill of the level's bar (health, or the festival colour bar).
+/// </summary>
+public sealed record AutoplayResult(string Level, bool Won, int Stars, long Frames, float Seconds = 0f, float Health = 0f, float Bar = 0f,
+    string? Error = null)
 {
     /// <summary>The one line the headless autoplay prints: "Level05 won 3" or "Level05 lost".</summary>
-    public override string ToString() => Outcome.LevelOutcome.Describe(Level, Won, Stars);
+    public override string ToString() => Error is null ? Outcome.LevelOutcome.Describe(Level, Won, Stars) : $"{Level} failed: {Error}";
 }
 
 /// <summary>

@@ -42,10 +42,15 @@ public sealed class AutoplaySession
         _host.Step();
         if (LevelOutcome.HasEnded(_game, _rating.In(_game), out var won, out var stars))
         {
-            Result = new AutoplayResult(_level, won, stars, _game.Time.FrameCount);
+            Result = Ended(won, stars);
         }
     }
 
     /// <summary>How the level ended, or a loss when it has not ended yet (it outlasted its frame limit).</summary>
-    public AutoplayResult ResultOrLoss() => Result ??= new AutoplayResult(_level, false, 0, _game.Time.FrameCount);
+    public AutoplayResult ResultOrLoss() => Result ??= Ended(false, 0);
+
+    private AutoplayResult Ended(bool won, int stars) => new(_level, won, stars, _game.Time.FrameCount,
+        _rating.In(_game)?.ElapsedTime ?? 0f,
+        _game.Globals.GetFloat(GlobalVariableNames.TavroHealth),
+        SharedInstance<CheckingEvents>.Get(_game)?.slider?.Value ?? 0f);
 }

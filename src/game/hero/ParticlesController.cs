@@ -47,9 +47,17 @@ public sealed class ParticlesController : Behaviour
 
         if (other.CompareTag(Tags.CharacterEnemy) && !Object.CompareTag(Tags.CharacterEnemy))
         {
-            other.GetComponent<EnemyHitFeedback>()?.Struck(part?.StartColour ?? paintColor);
-            other.GetComponentInChildren<ExecuteActions>()?.Execute();
-            other.GetComponentInChildren<GunDestroy>()?.destroyItself();
+            // The hit-order rules keep some enemies shut: the colour bounces off those instead.
+            if (HitParts.Open(other) is { } reaction)
+            {
+                other.GetComponent<EnemyHitFeedback>()?.Struck(part?.StartColour ?? paintColor);
+                reaction.Execute();
+                other.GetComponentInChildren<GunDestroy>()?.destroyItself();
+            }
+            else
+            {
+                other.GetComponent<LockedHitCue>()?.Bounce(part?.StartColour ?? paintColor);
+            }
         }
         else if ((other.Name == ObjectNames.BigHero || other.Name == ObjectNames.SmallHero) && !Object.CompareTag(Tags.Player))
         {

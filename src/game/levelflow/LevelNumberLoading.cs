@@ -19,6 +19,8 @@ public sealed class LevelNumberLoading : Behaviour
         }
 
         var number = LevelSceneNames.NumberOf(Game.Scenes.ActiveScene.Name);
-        text.Content = number is { } n ? n.ToString("00", CultureInfo.InvariantCulture) : "";
+        var scene = Game.Scenes.ActiveScene.Name;
+        var bonus = LevelSceneNames.IsBonus(scene) ? scene[^1..] : "";
+        text.Content = number is { } n ? n.ToString("00", CultureInfo.InvariantCulture) + bonus : "";
     }
 }

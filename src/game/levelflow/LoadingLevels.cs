@@ -18,6 +18,12 @@ public sealed class LoadingLevels : Behaviour
 
     private int[] Levelstring = [];
 
+    /// <summary>The bonus levels' tiles; each opens once the level of the same index in <see cref="BonusOpenedBy"/> is won.</summary>
+    public Button[] BonusBtn = [];
+
+    /// <summary>The key of the level whose win opens each bonus tile ("Level10" for "Level10A").</summary>
+    public string[] BonusOpenedBy = [];
+
     /// <summary>0: the face of a locked button; 1: the face of an open one.</summary>
     public Sprite[] imgIsEnabledOrNo = [];
 
@@ -55,11 +61,11 @@ public sealed class LoadingLevels : Behaviour
             Levelstring[p - 1] = stars;
             if (stars > 0)
             {
-                ShowWon(button, p, stars);
+                ShowWon(button, Label(p), stars);
                 if (p < LevelBtn.Length)
                 {
                     CurrentLevelBtn = LevelBtn[p];
-                    ShowNext(CurrentLevelBtn, p + 1);
+                    ShowNext(CurrentLevelBtn, Label(p + 1));
                 }
 
                 won++;
@@ -72,7 +78,35 @@ public sealed class LoadingLevels : Behaviour
 
         if (won == 0 && LevelBtn.Length > 0)
         {
-            ShowNext(LevelBtn[0], 1);
+            ShowNext(LevelBtn[0], "1");
+        }
+
+        unlockBonus();
+    }
+
+    /// <summary>A bonus tile is open once its opener has stars, showing its own stars (under its own name) or the next-level marker.</summary>
+    private void unlockBonus()
+    {
+        for (var i = 0; i < BonusBtn.Length && i < BonusOpenedBy.Length; i++)
+        {
+            var tile = BonusBtn[i];
+            var name = tile.Object.Name;
+            var label = name.StartsWith(LevelKey.NormalPrefix, StringComparison.Ordinal) ? name[LevelKey.NormalPrefix.Length..] : name;
+            if (Game.Preferences.GetInt(BonusOpenedBy[i]) <= 0)
+            {
+                Lock(tile);
+                continue;
+            }
+
+            var stars = Game.Preferences.GetInt(name);
+            if (stars > 0)
+            {
+                ShowWon(tile, label, stars);
+            }
+            else
+            {
+                ShowNext(tile, label);
+            }
         }
     }
 
@@ -82,7 +116,9 @@ public sealed class LoadingLevels : Behaviour
         unlockItems();
     }
 
-    private void ShowWon(Button button, int level, int stars)
+    private static string Label(int level) => level.ToString(CultureInfo.InvariantCulture);
+
+    private void ShowWon(Button button, string level, int stars)
     {
         var parts = button.Object.GetComponent<OnClickLevel>();
         if (stars is >= 1 and <= 3 && parts?.rating is { } rating)
@@ -94,7 +130,7 @@ public sealed class LoadingLevels : Behaviour
         Open(button, parts, level);
     }
 
-    private void ShowNext(Button button, int level)
+    private void ShowNext(Button button, string level)
     {
         var parts = button.Object.GetComponent<OnClickLevel>();
         if (parts?.rating is { } rating)
@@ -106,14 +142,14 @@ public sealed class LoadingLevels : Behaviour
         Open(button, parts, level);
     }
 
-    private void Open(Button button, OnClickLevel? parts, int level)
+    private void Open(Button button, OnClickLevel? parts, string level)
     {
         button.Interactable = true;
         SetFace(button, imgIsEnabledOrNo[1]);
         if (parts?.textLevel is { } text)
         {
             text.IsEnabled = true;
-            text.Content = level.ToString(CultureInfo.InvariantCulture);
+            text.Content = level;
         }
 
         if (parts?.imgLock is { } padlock)

@@ -13,13 +13,30 @@ public sealed class PageListAdditions : Behaviour
 {
     private PageList? pages;
 
-    /// <summary>The page the list opens on for the build index of the level last played.</summary>
-    public static int? StartPageFor(int levelNumber) => levelNumber switch
+    public const int PerPage = 10;
+
+    /// <summary>Build index of the first level on the list; each page holds the next ten in build order.</summary>
+    public int firstLevelIndex = 2;
+
+    /// <summary>How many levels the list holds.</summary>
+    public int levelCount = 30;
+
+    /// <summary>The page of each level whose tile stands beside another's (a bonus level), by build index.</summary>
+    public Dictionary<int, int> extraPages = [];
+
+    /// <summary>The page the list opens on for the build index of the level last played, with three pages of levels from build index 2.</summary>
+    public static int? StartPageFor(int levelNumber) => StartPageFor(levelNumber, 2, 30);
+
+    /// <summary>
+    /// The page for the build index of the level last played: ten levels a page from <paramref name="firstLevelIndex"/>,
+    /// so with levels from build index 2 indices 12 to 21 open page 1, 22 to 31 page 2, 32 to 41 page 3 and so on;
+    /// none (the first page) for the first ten and for an index past the list.
+    /// </summary>
+    public static int? StartPageFor(int levelNumber, int firstLevelIndex, int levelCount)
     {
-        >= 12 and <= 21 => 1,
-        >= 22 and <= 31 => 2,
-        _ => null,
-    };
+        var offset = levelNumber - firstLevelIndex;
+        return offset >= PerPage && offset < levelCount ? offset / PerPage : null;
+    }
 
     protected override void OnEnabled()
     {
@@ -42,9 +59,11 @@ public sealed class PageListAdditions : Behaviour
 
     private void OnListStarted()
     {
-        if (StartPageFor(Game.Preferences.GetInt(PreferenceKeys.LevelNumber)) is { } page)
+        var last = Game.Preferences.GetInt(PreferenceKeys.LevelNumber);
+        var page = extraPages.TryGetValue(last, out var extra) ? extra : StartPageFor(last, firstLevelIndex, levelCount);
+        if (page is > 0)
         {
-            pages?.GoToPage(page, instant: true);
+            pages?.GoToPage(page.Value, instant: true);
         }
     }
 

@@ -6,9 +6,10 @@ using Tavro.Shared;
 namespace Tavro.Scenes;
 
 /// <summary>
-/// The game's build list: the start scene at index 0 and the main menu at 1, then the normal levels (so that
-/// "Level11" would stand at index 12, as the level-select pages expect), the festival levels, and the other
-/// menu scenes (home, level select, the hero screen), which come after the levels so they never move a level.
+/// The game's build list: the start scene at index 0 and the main menu at 1, then the classic levels by number
+/// (LevelNN at index NN + 1, as the level-select pages and the hit-order rules expect), the festival levels, the
+/// bonus levels, and the other menu scenes (home, level select, the hero screen), which come after the levels so
+/// they never move a level.
 /// </summary>
 public static class SceneCatalog
 {
@@ -35,7 +36,7 @@ public static class SceneCatalog
     {
         game.Scenes.Add(MenuScenes.Start, MenuScenes.BuildStart);
         game.Scenes.Add(MenuScenes.Main, MenuScenes.BuildMain);
-        foreach (var level in table.Levels.OrderBy(l => l.IsFestival))
+        foreach (var level in table.InBuildOrder)
         {
             game.Scenes.Add(level.Name, g => LevelSceneBuilder.Build(g, level, table));
         }
@@ -46,10 +47,24 @@ public static class SceneCatalog
         game.Scenes.Add("Demo", DemoScene.Build);
     }
 
-    /// <summary>How many levels the stored theme has (read with its default, the festival theme).</summary>
-    private static int LevelsOfTheme(Game game, LevelTable table)
+    /// <summary>
+    /// The levels of the stored theme (read with its default, the festival theme) for the level select; the
+    /// classic theme also shows the bonus levels' tiles beside the levels that open them.
+    /// </summary>
+    private static LevelSelectContent LevelsOfTheme(Game game, LevelTable table)
     {
         var festival = game.Preferences.GetString(PreferenceKeys.Theme, PreferenceValues.Holi) == PreferenceValues.Holi;
-        return table.Levels.Count(l => l.IsFestival == festival);
+        var levels = table.OfTheme(festival);
+        if (levels.Count == 0)
+        {
+            return LevelSelectContent.Plain(0);
+        }
+
+        var bonus = festival
+            ? []
+            : table.Levels.Where(l => l.Opener is { } opener && table.Find(opener) is { IsFestival: false })
+                .Select(l => new BonusTile(l.Name, table.Find(l.Opener!)!.Number, game.Scenes.IndexOf(l.Name)))
+                .ToList();
+        return new LevelSelectContent(levels.Count, game.Scenes.IndexOf(levels[0].Name), bonus);
     }
 }

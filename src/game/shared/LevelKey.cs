@@ -2,8 +2,7 @@ namespace Tavro.Shared;
 
 /// <summary>
 /// Level scene names, which are also the keys their stars are stored under: "Level" or "Holi" followed by the
-/// number, with a leading "0" below 10 ("Level09", "Level10", "Holi03", "Level100"; a retry in a scene whose
-/// name ends in "00" forms "Level00").
+/// number, with a leading "0" below 10 ("Level09", "Level10", "Holi03", "Level100").
 /// </summary>
 public static class LevelKey
 {

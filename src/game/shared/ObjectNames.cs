@@ -17,6 +17,9 @@ public static class ObjectNames
     /// <summary>The hittable child of every enemy.</summary>
     public const string CharacterEnemy = "CharacterEnemy";
 
+    /// <summary>The hit part directly under an enemy's root that the hit-order rules open for an enemy level with the front one.</summary>
+    public const string SequenceHit = "SequenceHit";
+
     public const string BigHero = "VT";
     public const string SmallHero = "MT";
 

@@ -169,17 +169,14 @@ public sealed class RoadGenerater1 : Behaviour
         var side = Game.Random.Range(0, 2) == 0 ? SideOffset : -SideOffset;
         tDist = tDist + (playerTransform?.Position.Z ?? 0f) + PlacementStep;
 
-        var sceneName = Game.Scenes.ActiveScene.Name;
-        var levelNumber = LevelNumber(sceneName);
-        var festival = sceneName.StartsWith(LevelKey.FestivalPrefix, StringComparison.Ordinal);
-
-        if (sceneName == "Level06")
+        var levelClass = ClassOf(Game.Scenes.ActiveScene.Name);
+        if (levelClass == LevelClass.Combo)
         {
             BOMBCOMBO();
             return;
         }
 
-        if (BombLevels.Contains(sceneName))
+        if (levelClass == LevelClass.Bomb)
         {
             var c = Game.Random.Range(0, 2);
             if ((c == 1 && bombCombo >= 1) || localBombComboRemainCheck <= 0)
@@ -193,7 +190,7 @@ public sealed class RoadGenerater1 : Behaviour
             return;
         }
 
-        if (levelNumber >= 64 || festival || PairLevels.Contains(sceneName))
+        if (levelClass == LevelClass.Pair)
         {
             if (sequenceCheck >= 1 || LocalsequenceCheck <= 0)
             {
@@ -251,6 +248,23 @@ public sealed class RoadGenerater1 : Behaviour
 
     private static float OffsetFor(SceneObject template, float side) =>
         CentreLineTemplates.Contains(template.Name) ? 0f : side;
+
+    /// <summary>The level class a scene name gives, compared exactly.</summary>
+    public static LevelClass ClassOf(string sceneName)
+    {
+        if (sceneName == "Level06")
+        {
+            return LevelClass.Combo;
+        }
+
+        if (BombLevels.Contains(sceneName))
+        {
+            return LevelClass.Bomb;
+        }
+
+        var festival = sceneName.StartsWith(LevelKey.FestivalPrefix, StringComparison.Ordinal);
+        return LevelNumber(sceneName) >= 64 || festival || PairLevels.Contains(sceneName) ? LevelClass.Pair : LevelClass.Random;
+    }
 
     /// <summary>The level number: the scene's name from its sixth character on ("Level06" gives 6).</summary>
     internal static int LevelNumber(string sceneName) =>

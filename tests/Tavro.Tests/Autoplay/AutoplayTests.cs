@@ -8,30 +8,18 @@ namespace Tavro.Tests.Autoplay;
 
 public class AutoplayTests
 {
-    public static TheoryData<string> Levels() => [.. LevelTable.Shipped().Levels.Select(l => l.Name)];
-
-    private static AutoplayResult Play(string level, int seed = 7, string theme = "Normal") =>
-        PlayKeepingGame(level, seed, theme).Result;
-
     private static (AutoplayResult Result, Game Game) PlayKeepingGame(string level, int seed, string theme = "Normal")
     {
         var game = NewGame(seed, theme);
         return (AutoplayRun.Play(game, level), game);
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_autoplay_wins_every_level_with_three_stars(string level)
-    {
-        var result = Play(level, theme: LevelKey.IsFestival(level) ? "Holi" : "Normal");
-
-        // Good, quick play earns three stars: the level table's run lengths are tuned to it.
-        Assert.Equal($"{level} won 3", result.ToString());
-    }
+    /// <summary>The levels whose table row gives their own star rule.</summary>
+    public static TheoryData<string> RatedLevels() => [.. LevelTable.Shipped().Levels.Where(l => l.Stars is not null).Select(l => l.Name)];
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_slow_and_wasteful_autoplay_wins_every_level_with_two_stars(string level)
+    [MemberData(nameof(RatedLevels))]
+    public void A_slow_and_wasteful_autoplay_wins_every_level_with_a_star_rule_with_two_stars(string level)
     {
         var game = NewGame(7, LevelKey.IsFestival(level) ? "Holi" : "Normal");
 

@@ -16,7 +16,11 @@ public class TransitionTests
     [InlineData("Holi", "Holi03", "Holi03", "Holi04")]
     [InlineData("Holi", "Level05", "Holi05", "Holi06")]
     [InlineData("Level", "Level00", "Level00", "Level01")]
-    public void Retry_and_next_form_the_level_name_from_the_theme_and_the_last_two_digits(
+    [InlineData("Level", "Level99", "Level99", "Level100")]
+    [InlineData("Level", "Level100", "Level100", "Level101")]
+    [InlineData("Level", "Level10A", "Level10A", "Level11")]
+    [InlineData("Level", "Level17A", "Level17A", "Level18")]
+    public void Retry_and_next_form_the_level_name_from_the_theme_and_the_closing_digits(
         string theme, string active, string retry, string next)
     {
         Assert.Equal(retry, LevelSceneNames.Retry(theme, active));

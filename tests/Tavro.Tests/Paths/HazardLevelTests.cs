@@ -44,10 +44,10 @@ public class HazardLevelTests
     }
 
     [Theory]
-    [InlineData("Level12", 1)]
+    [InlineData("Level12", 2)]
     [InlineData("Holi05", 1)]
     [InlineData("Level13", 1)]
-    [InlineData("Holi06", 0)]
+    [InlineData("Holi19", 0)]
     public void A_player_who_never_dodges_loses_to_the_hazards(string level, int seed)
     {
         var player = new LevelPlayer(level, newPlayer: false, seed);

@@ -9,13 +9,13 @@ namespace Tavro.Tests.Paths;
 /// <summary>Where the win panel's Next leads from the last level of a theme.</summary>
 public class MenuLastLevelPathTests
 {
-    /// <summary>Each theme with the last level of the shipped table in it.</summary>
+    /// <summary>Each theme with the last numbered level of the shipped table in it.</summary>
     public static TheoryData<string, string> LastLevels()
     {
         var levels = LevelTable.Shipped().Levels;
         return new()
         {
-            { "Normal", levels.Last(l => !l.IsFestival).Name },
+            { "Normal", levels.Last(l => !l.IsFestival && !l.IsBonus).Name },
             { PreferenceValues.Holi, levels.Last(l => l.IsFestival).Name },
         };
     }

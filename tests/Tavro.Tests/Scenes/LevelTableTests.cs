@@ -7,12 +7,12 @@ namespace Tavro.Tests.Scenes;
 public class LevelTableTests
 {
     [Fact]
-    public void The_shipped_table_has_the_thirteen_normal_and_six_festival_levels()
+    public void The_shipped_table_has_a_hundred_classic_thirty_festival_and_two_bonus_levels()
     {
         var table = LevelTable.Shipped();
 
         Assert.Equal(
-            [.. Enumerable.Range(1, 13).Select(n => $"Level{n:00}"), .. Enumerable.Range(1, 6).Select(n => $"Holi{n:00}")],
+            [.. Enumerable.Range(1, 100).Select(n => $"Level{n:00}"), .. Enumerable.Range(1, 30).Select(n => $"Holi{n:00}"), "Level10A", "Level17A"],
             table.Levels.Select(l => l.Name));
         Assert.Equal(3, table.Find("Level01")!.Tutorial.Count);
         Assert.Equal(3, table.Find("Level02")!.Tutorial.Count);
@@ -47,6 +47,10 @@ public class LevelTableTests
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "stars": { "threeStars": { "seconds": 30, "shots": 5 } } } ] }""", "Level04\": stars needs threeStars and twoStars")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "stars": { "threeStars": { "seconds": 30, "shots": 0 }, "twoStars": { "seconds": 60, "shots": 9 } } } ] }""", "positive seconds and shots")]
     [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level04", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40, "stars": { "threeStars": { "seconds": 30, "shots": 5 }, "twoStars": { "seconds": 20, "shots": 9 } } } ] }""", "must allow at least")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level30", "class": "spiral", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40 } ] }""", "Level \"Level30\": class \"spiral\" is none of random, combo, bomb, pair, streaming")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level30", "class": "pair", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40 } ] }""", "class \"pair\" is stated, but the track builder plays this level as \"random\"")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level64", "class": "pair", "amountOfVillains": 2, "enemies": [ { "template": "A", "count": 2 } ], "totalDistanceTravelled": 40, "sequenceCheck": 1 } ] }""", "need 3 enemies but the pool holds 2")]
+    [InlineData("""{ "heroSpeed": 5, "levels": [ { "name": "Level10B", "amountOfVillains": 1, "enemies": [ { "template": "A", "count": 1 } ], "totalDistanceTravelled": 40 } ] }""", "\"Level10B\" is not")]
     public void A_bad_table_is_refused_with_the_level_and_the_fault(string json, string fault)
     {
         var error = Assert.Throws<InvalidDataException>(() => LevelTable.Parse(json, t => t == "A"));
@@ -89,5 +93,46 @@ public class LevelTableTests
         Assert.Equal(TrackKind.Laid, laid.Track);
         Assert.Equal(new CannonSettings(3, 40f, 30f, 3, 4, 2f, 2, 0, 1), laid.Cannons);
         Assert.Equal(4, laid.Cannons!.SlotsAvailable);
+    }
+
+    /// <summary>A whole table from rows of one pool of "A"s, for the checks that need every level in its place.</summary>
+    private static LevelTable Built(params string[] names)
+    {
+        // Level06 lays three abreast a placement; Level18's scene is one the bomb stands' rule skips.
+        var rows = names.Select(n => $$"""{ "name": "{{n}}", "amountOfVillains": 1, "enemies": [ { "template": "{{(n == "Level18" ? "Bomb Stand" : "A")}}", "count": {{(n == "Level06" ? 3 : 1)}} } ], "totalDistanceTravelled": 40 }""");
+        var table = LevelTable.Parse($$"""{ "heroSpeed": 5, "levels": [ {{string.Join(",", rows)}} ] }""", null);
+        table.CheckAsBuilt();
+        return table;
+    }
+
+    private static string[] Classic(int count) => [.. Enumerable.Range(1, count).Select(n => $"Level{n:00}")];
+
+    [Theory]
+    [InlineData(new[] { "Level01", "Level03" }, "Level \"Level03\": name: the classic levels must be numbered 1, 2, 3 ... without a gap, and level 2 is missing")]
+    [InlineData(new[] { "Level01", "Level05A" }, "Level \"Level05A\": name: a bonus level needs the level \"Level05\" that opens it")]
+    public void A_table_whose_levels_would_not_stand_in_their_places_is_refused(string[] names, string fault)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => Built(names));
+
+        Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void A_bomb_stand_in_a_scene_its_rule_skips_from_build_index_18_on_is_refused()
+    {
+        var error = Assert.Throws<InvalidDataException>(() => Built(Classic(18)));
+
+        Assert.Contains("Level \"Level18\": enemies: a \"Bomb Stand\" at build index 19 can never be hit", error.Message);
+    }
+
+    [Fact]
+    public void Levels_stand_in_build_order_classic_by_number_then_festival_then_bonus()
+    {
+        var table = Built(["Holi02", "Level10A", "Level02", "Holi01", "Level01", .. Classic(10)[2..]]);
+
+        Assert.Equal([.. Classic(10), "Holi01", "Holi02", "Level10A"], table.InBuildOrder.Select(l => l.Name));
+        Assert.Equal(11, table.BuildIndexOf(table.Find("Level10")!));
+        Assert.Equal(14, table.BuildIndexOf(table.Find("Level10A")!));
+        Assert.Equal("Level10", table.Find("Level10A")!.Opener);
     }
 }

@@ -23,6 +23,7 @@ public sealed class GameSounds
         Spray = synth.Noise("Spray", 1.6f, SpraySeed, 0.55f, Envelope.Soft, 0.35f);
         Hit = MakeHit(synth);
         Boom = MakeBoom(synth);
+        Locked = MakeLocked(synth);
         Voice = MakeVoice(synth);
         Jingle = MakeJingle(synth);
         Music = MakeMusic(synth);
@@ -40,6 +41,9 @@ public sealed class GameSounds
 
     /// <summary>A colour cannon firing: a deep thump with a burst of powder.</summary>
     public AudioClip Boom { get; }
+
+    /// <summary>Colour knocking off an enemy that may not be hit yet: a dull, wooden knock.</summary>
+    public AudioClip Locked { get; }
 
     /// <summary>A friendly rising chime of under two seconds that a tutorial panel plays.</summary>
     public AudioClip Voice { get; }
@@ -63,6 +67,10 @@ public sealed class GameSounds
     private static AudioClip MakeHit(ClipSynth synth) => synth.Mix("Hit",
         synth.Noise("Hit splat", 0.16f, HitSeed, 0.22f, new Envelope(0.003f, 0.13f), 0.55f),
         synth.Sweep("Hit drop", 560f, 180f, 0.12f, Waveform.Triangle, new Envelope(0.003f, 0.09f), 0.4f));
+
+    private static AudioClip MakeLocked(ClipSynth synth) => synth.Mix("Locked",
+        synth.Sweep("Locked knock", 240f, 170f, 0.07f, Waveform.Square, new Envelope(0.002f, 0.06f), 0.3f),
+        synth.Sweep("Locked knock again", 200f, 140f, 0.16f, Waveform.Triangle, new Envelope(0.09f, 0.06f), 0.35f));
 
     private static AudioClip MakeBoom(ClipSynth synth) => synth.Mix("Boom",
         synth.Noise("Boom burst", 0.35f, BoomSeed, 0.2f, new Envelope(0.005f, 0.3f), 0.5f),

@@ -63,14 +63,62 @@ public sealed record LevelDefinition(
     Outcome.StarRule? Stars = null,
     string? Scenery = null)
 {
+    /// <summary>Suffix of a bonus level's name: "Level10A" is the bonus level opened by winning "Level10".</summary>
+    public const string BonusSuffix = "A";
+
     public bool IsFestival => Name.StartsWith(Shared.LevelKey.FestivalPrefix, StringComparison.Ordinal);
+
+    /// <summary>A bonus level, named after the numbered level whose win opens it ("Level10A").</summary>
+    public bool IsBonus => Name.EndsWith(BonusSuffix, StringComparison.Ordinal);
+
+    /// <summary>The level whose win opens this bonus level ("Level10" for "Level10A"); none for a numbered level.</summary>
+    public string? Opener => IsBonus ? Name[..^BonusSuffix.Length] : null;
+
+    /// <summary>The number in the name ("Level07" gives 7, "Level10A" gives 10).</summary>
+    public int Number => int.Parse(
+        Name.AsSpan((IsFestival ? Shared.LevelKey.FestivalPrefix.Length : Shared.LevelKey.NormalPrefix.Length)..(Name.Length - (IsBonus ? BonusSuffix.Length : 0))),
+        System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>What the level throws at the hero besides its enemies, in a few words ("none" for nothing).</summary>
+    public string HazardWords
+    {
+        get
+        {
+            var words = new List<string>();
+            if (LaneFireballs is { } lanes)
+            {
+                words.Add($"lane balls {lanes.Balls}");
+            }
+
+            if (VillainFireballs)
+            {
+                words.Add("villain");
+            }
+
+            if (Hurdles is { } hurdles)
+            {
+                words.Add($"hurdles {hurdles.Count}");
+            }
+
+            if (Cannons is { } cannons)
+            {
+                words.Add($"cannons {cannons.Cannons}");
+            }
+
+            if (Enemies.Any(e => e.Template == Templates.EnemyNames.BombStand))
+            {
+                words.Add("bomb stands");
+            }
+
+            return words.Count == 0 ? "none" : string.Join(", ", words);
+        }
+    }
+
+    /// <summary>How the track builder places this level's enemies; none on a streaming track, which has no classes.</summary>
+    public LevelClass? Class => Track == TrackKind.Streaming ? null : RoadGenerater1.ClassOf(Name);
 
     public int PoolSize => Enemies.Sum(e => e.Count);
 
     /// <summary>Enemies the level holds once laid out: the whole pool, or the streaming track's fixed ten.</summary>
     public int EnemiesInLevel => Track == TrackKind.Streaming ? RoadGenerater.EnemiesPlaced : PoolSize;
-
-    /// <summary>The number after the name's prefix: 3 for "Level03" and "Holi03".</summary>
-    public int Number => int.Parse(Name.AsSpan(IsFestival ? Shared.LevelKey.FestivalPrefix.Length : Shared.LevelKey.NormalPrefix.Length),
-        System.Globalization.CultureInfo.InvariantCulture);
 }

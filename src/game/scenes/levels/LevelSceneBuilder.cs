@@ -220,6 +220,8 @@ public static class LevelSceneBuilder
         var watcher = watchers.AddComponent<checking>();
         watcher.lose = hud.Lose;
         watcher.Effect = festivalSprays.Length == 0 ? null : Array.ConvertAll(festivalSprays, spray => spray.Object);
+        // It acts only in the three sequence levels, by the scene's name.
+        watchers.AddComponent<EnemySequenceCheck>();
         var events = watchers.AddComponent<CheckingEvents>();
         events.slider = hud.Slider;
         events.Tutorial = hud.Tutorial;

@@ -45,7 +45,80 @@ public sealed partial class LevelTable
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
             ?? throw new InvalidDataException($"The game ships no level table ({ResourceName}).");
         using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), EnemyNames.All.Contains, SceneryCatalogue.Shipped().Has);
+        var table = Parse(reader.ReadToEnd(), EnemyNames.All.Contains, SceneryCatalogue.Shipped().Has);
+        table.CheckAsBuilt();
+        return table;
+    }
+
+    /// <summary>Build index of the first classic level: the start scene and the main menu come before it.</summary>
+    public const int FirstLevelBuildIndex = 2;
+
+    /// <summary>
+    /// The levels in the order of the build: the classic ones by number (so LevelNN stands at build index NN + 1),
+    /// then the festival ones by number, then the bonus levels, which so never move a numbered level.
+    /// </summary>
+    public IEnumerable<LevelDefinition> InBuildOrder =>
+        Levels.Where(l => !l.IsFestival && !l.IsBonus).OrderBy(l => l.Number)
+            .Concat(Levels.Where(l => l.IsFestival).OrderBy(l => l.Number))
+            .Concat(Levels.Where(l => l.IsBonus).OrderBy(l => l.Number));
+
+    /// <summary>The numbered levels of one theme, in number order (bonus levels aside).</summary>
+    public IReadOnlyList<LevelDefinition> OfTheme(bool festival) =>
+        Levels.Where(l => l.IsFestival == festival && !l.IsBonus).OrderBy(l => l.Number).ToList();
+
+    /// <summary>The build index a level gets in <see cref="InBuildOrder"/>.</summary>
+    public int BuildIndexOf(LevelDefinition level)
+    {
+        var index = FirstLevelBuildIndex;
+        foreach (var l in InBuildOrder)
+        {
+            if (l == level)
+            {
+                return index;
+            }
+
+            index++;
+        }
+
+        throw new ArgumentException($"Level \"{level.Name}\" is not in this table.", nameof(level));
+    }
+
+    /// <summary>
+    /// The checks that need the whole shipped table: each theme numbered from 1 without a gap (the level select,
+    /// the next-level button and the hit-order rules' build indices rely on it), every bonus level's opener
+    /// present, and no bomb stand where its hit-order rule never opens it.
+    /// </summary>
+    public void CheckAsBuilt()
+    {
+        foreach (var festival in new[] { false, true })
+        {
+            var numbered = OfTheme(festival);
+            for (var i = 0; i < numbered.Count; i++)
+            {
+                if (numbered[i].Number != i + 1)
+                {
+                    throw new InvalidDataException(
+                        $"Level \"{numbered[i].Name}\": name: the {(festival ? "festival" : "classic")} levels must be numbered 1, 2, 3 ... without a gap, and level {i + 1} is missing.");
+                }
+            }
+        }
+
+        foreach (var level in Levels)
+        {
+            if (level.Opener is { } opener && Find(opener) is null)
+            {
+                throw new InvalidDataException($"Level \"{level.Name}\": name: a bonus level needs the level \"{opener}\" that opens it.");
+            }
+
+            var index = BuildIndexOf(level);
+            var standNeverOpens = index >= Outcome.EnemySelfCheck.FrontOnlyFromBuildIndex
+                && !Outcome.EnemySelfCheckForBombStand.Applies(level.Name, index);
+            if (standNeverOpens && level.Enemies.Any(e => e.Template == EnemyNames.BombStand))
+            {
+                throw new InvalidDataException(
+                    $"Level \"{level.Name}\": enemies: a \"{EnemyNames.BombStand}\" at build index {index} can never be hit, since the bomb stands' hit-order rule skips this scene.");
+            }
+        }
     }
 
     /// <summary>
@@ -94,12 +167,14 @@ public sealed partial class LevelTable
         var name = entry.Name ?? "";
         if (!LevelName().IsMatch(name))
         {
-            throw new InvalidDataException($"Level name \"{name}\" is not \"Level\" or \"Holi\" followed by its two-digit number.");
+            throw new InvalidDataException(
+                $"Level name \"{name}\" is not \"Level\" or \"Holi\" followed by its two-digit number (or a bonus level's \"Level\", two digits and \"A\").");
         }
 
         string Fault(string what) => $"Level \"{name}\": {what}.";
 
         var track = TrackOf(entry.Track, Fault);
+        CheckClass(name, track, entry.Class, Fault);
         if (track == TrackKind.Laid && entry.AmountOfVillains < 1)
         {
             throw new InvalidDataException(Fault("amountOfVillains must be at least 1"));
@@ -171,6 +246,32 @@ public sealed partial class LevelTable
 
         return level;
     }
+
+    /// <summary>Class names a row may state; the track builder decides the class by the level's name, and a stated one must agree.</summary>
+    private static readonly string[] ClassNames = ["random", "combo", "bomb", "pair", "streaming"];
+
+    private static void CheckClass(string name, TrackKind track, string? stated, Func<string, string> fault)
+    {
+        if (stated is null)
+        {
+            return;
+        }
+
+        if (!ClassNames.Contains(stated))
+        {
+            throw new InvalidDataException(fault($"class \"{stated}\" is none of {string.Join(", ", ClassNames)}"));
+        }
+
+        var actual = ClassName(name, track);
+        if (stated != actual)
+        {
+            throw new InvalidDataException(fault($"class \"{stated}\" is stated, but the track builder plays this level as \"{actual}\""));
+        }
+    }
+
+    /// <summary>The class name of a level as the table writes it.</summary>
+    public static string ClassName(string name, TrackKind track) =>
+        track == TrackKind.Streaming ? "streaming" : RoadGenerater1.ClassOf(name).ToString().ToLowerInvariant();
 
     private static TrackKind TrackOf(string? track, Func<string, string> fault) => track switch
     {
@@ -266,7 +367,7 @@ public sealed partial class LevelTable
             ? 3 * level.AmountOfVillains
             : level.AmountOfVillains + level.SequenceCheck + 2 * level.BombCombo;
 
-    [GeneratedRegex("^(Level|Holi)[0-9]{2,3}$")]
+    [GeneratedRegex("^((Level|Holi)[0-9]{2,3}|Level[0-9]{2}A)$")]
     private static partial Regex LevelName();
 
     private static readonly JsonSerializerOptions Options = new()
@@ -306,6 +407,8 @@ public sealed partial class LevelTable
         public LaneEntry? LaneFireballs { get; set; }
 
         public string? Track { get; set; }
+
+        public string? Class { get; set; }
 
         public HurdleEntry? Hurdles { get; set; }
 

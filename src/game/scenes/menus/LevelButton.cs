@@ -15,9 +15,11 @@ internal static class LevelButton
 {
     public const float Size = 230f;
 
-    public static OnClickLevel Build(Game game, SceneObject page, string levelKey, Vector2 position)
+    /// <summary>A level's button of <paramref name="size"/> (the parts inside keep their share of it).</summary>
+    public static OnClickLevel Build(Game game, SceneObject page, string levelKey, Vector2 position, float size = Size)
     {
-        var face = HudWidgets.Pinned(game, levelKey, page, new Vector2(0.5f), position, new Vector2(Size), new Vector2(0.5f));
+        var k = size / Size;
+        var face = HudWidgets.Pinned(game, levelKey, page, new Vector2(0.5f), position, new Vector2(size), new Vector2(0.5f));
         HudWidgets.Picture(face, SpriteShape.RoundedRectangle, Colour.White, catchesPointers: true).Sprite = LevelSprites.Locked;
         var button = face.AddComponent<Button>();
 
@@ -27,12 +29,12 @@ internal static class LevelButton
         button.OnClick.Add(new BoundCall(parts, nameof(OnClickLevel.OnClicklvl)));
 
         var number = HudWidgets.Spanning(game, "Number", face, new Vector2(0f, 0.32f), Vector2.One);
-        parts.textLevel = HudWidgets.Label(number, "", 120f, Colour.White);
-        var rating = HudWidgets.Pinned(game, "Rating", face, new Vector2(0.5f, 0f), new Vector2(0f, 56f),
-            new Vector2(80f), new Vector2(0.5f));
+        parts.textLevel = HudWidgets.Label(number, "", 120f * k, Colour.White);
+        var rating = HudWidgets.Pinned(game, "Rating", face, new Vector2(0.5f, 0f), new Vector2(0f, 56f * k),
+            new Vector2(80f * k), new Vector2(0.5f));
         parts.rating = HudWidgets.Picture(rating, SpriteShape.Star, Colour.White);
         parts.rating.PreserveAspect = true;
-        var padlock = HudWidgets.Pinned(game, "Lock", face, new Vector2(0.5f), Vector2.Zero, new Vector2(120f), new Vector2(0.5f));
+        var padlock = HudWidgets.Pinned(game, "Lock", face, new Vector2(0.5f), Vector2.Zero, new Vector2(120f * k), new Vector2(0.5f));
         parts.imgLock = HudWidgets.Picture(padlock, SpriteShape.Lock, new Colour(1f, 1f, 1f, 0.85f));
         parts.imgLock.PreserveAspect = true;
         return parts;

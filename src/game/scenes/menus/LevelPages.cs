@@ -22,20 +22,33 @@ internal static class LevelPages
     private const float DotSize = 28f;
     private const float DotSpacing = 52f;
 
-    /// <summary>Builds the list into the band of the canvas between two heights (shares, y up); hands back the level buttons in level order.</summary>
-    public static List<OnClickLevel> Build(Game game, SceneObject canvas, int levelCount, string theme, MenuLook look,
-        float bottom, float top)
+    /// <summary>
+    /// A bonus tile's size: it sits in the gap between the two rows, against the right edge of its opener's
+    /// column, so it covers no other tile and no page arrow at any window shape.
+    /// </summary>
+    private const float BonusSize = Gap - 4f;
+
+    /// <summary>
+    /// Builds the list into the band of the canvas between two heights (shares, y up); hands back the level
+    /// buttons in level order and the bonus tiles in the order given.
+    /// </summary>
+    public static (List<OnClickLevel> Levels, List<OnClickLevel> Bonus) Build(Game game, SceneObject canvas, LevelSelectContent set,
+        string theme, MenuLook look, float bottom, float top)
     {
+        var levelCount = set.LevelCount;
         var list = HudWidgets.Spanning(game, "Level Pages", canvas, new Vector2(0f, bottom), new Vector2(1f, top));
 
         // Clear, but it catches the swipes that start between the buttons.
         HudWidgets.Picture(list, SpriteShape.Rectangle, Colour.Clear, catchesPointers: true);
         var pages = list.AddComponent<PageList>();
-        list.AddComponent<PageListAdditions>();
+        var additions = list.AddComponent<PageListAdditions>();
+        additions.firstLevelIndex = set.FirstBuildIndex;
+        additions.levelCount = levelCount;
         var content = HudWidgets.Filling(game, "Content", list);
         pages.Content = content.GetComponent<RectTransform>();
 
         var buttons = new List<OnClickLevel>(levelCount);
+        var bonus = new List<OnClickLevel>(set.Bonus.Count);
         var pageCount = (levelCount + PerPage - 1) / PerPage;
         for (var p = 0; p < pageCount; p++)
         {
@@ -45,12 +58,23 @@ internal static class LevelPages
                 var level = p * PerPage + slot + 1;
                 buttons.Add(LevelButton.Build(game, page, LevelKey.ForTheme(theme, level), SlotPosition(slot)));
             }
+
+            foreach (var tile in set.Bonus)
+            {
+                if ((tile.OpenedBy - 1) / PerPage == p)
+                {
+                    var column = SlotPosition((tile.OpenedBy - 1) % PerPage).X;
+                    var at = new Vector2(column + (LevelButton.Size - BonusSize) / 2f, 0f);
+                    bonus.Add(LevelButton.Build(game, page, tile.Level, at, BonusSize));
+                    additions.extraPages[tile.BuildIndex] = p;
+                }
+            }
         }
 
         pages.PreviousButton = Side(game, list, "Previous Page", look, 0f, 2);
         pages.NextButton = Side(game, list, "Next Page", look, 1f, 0);
         AddDots(game, list, pages, pageCount);
-        return buttons;
+        return (buttons, bonus);
     }
 
     private static void AddDots(Game game, SceneObject list, PageList pages, int pageCount)

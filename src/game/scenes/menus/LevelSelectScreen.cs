@@ -2,6 +2,7 @@ using System.Numerics;
 using Tavro.LevelFlow;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Scenes.Menus;
 
@@ -12,8 +13,9 @@ namespace Tavro.Scenes.Menus;
 /// </summary>
 internal static class LevelSelectScreen
 {
-    public static void Build(Game game, int levelCount)
+    public static void Build(Game game, LevelSelectContent content)
     {
+        var levelCount = content.LevelCount;
         if (levelCount < 0)
         {
             game.Log.Warning($"The level select was asked for {levelCount} levels; it shows none.");
@@ -33,23 +35,32 @@ internal static class LevelSelectScreen
             MenuNavigation.To(scenes, MenuScenes.Home), iconTurns: 2);
         canvas.GetComponent<FocusScope>()!.CancelButton = back;
 
-        var buttons = LevelPages.Build(game, canvas, levelCount, theme, look, bottom: 0.16f, top: 0.84f);
+        var bonus = levelCount > 0 ? content.Bonus.Where(b => b.OpenedBy <= levelCount).ToList() : [];
+        var (buttons, bonusTiles) = LevelPages.Build(game, canvas, content with { LevelCount = levelCount, Bonus = bonus },
+            theme, look, bottom: 0.16f, top: 0.84f);
         StarKey.Build(game, canvas, fromBottom: 90f);
         var overlay = LoadingOverlay.Build(game, canvas, look);
 
-        var levelButtons = new Button[buttons.Count];
+        var levels = canvas.AddComponent<LoadingLevels>();
+        levels.LevelBtn = Wire(buttons, overlay);
+        levels.BonusBtn = Wire(bonusTiles, overlay);
+        levels.BonusOpenedBy = bonus.Select(b => LevelKey.Of(LevelKey.NormalPrefix, b.OpenedBy)).ToArray();
+        levels.imgIsEnabledOrNo = LevelSprites.Faces(look);
+        levels.Rating = LevelSprites.Ratings();
+    }
+
+    private static Button[] Wire(List<OnClickLevel> buttons, LoadingOverlay overlay)
+    {
+        var wired = new Button[buttons.Count];
         for (var i = 0; i < buttons.Count; i++)
         {
             var parts = buttons[i];
             parts.loading = overlay.Panel;
             parts.slider = overlay.Bar;
             parts.progressText = overlay.Progress;
-            levelButtons[i] = parts.Object.GetComponent<Button>()!;
+            wired[i] = parts.Object.GetComponent<Button>()!;
         }
 
-        var levels = canvas.AddComponent<LoadingLevels>();
-        levels.LevelBtn = levelButtons;
-        levels.imgIsEnabledOrNo = LevelSprites.Faces(look);
-        levels.Rating = LevelSprites.Ratings();
+        return wired;
     }
 }

@@ -31,5 +31,8 @@ public static class MenuScenes
     public static void BuildCharacters(Game game) => CharactersScreen.Build(game);
 
     /// <summary>The level select with one button per level of the current theme, ten to a page.</summary>
-    public static void BuildLevelSelect(Game game, int levelCount) => LevelSelectScreen.Build(game, levelCount);
+    public static void BuildLevelSelect(Game game, int levelCount) => LevelSelectScreen.Build(game, LevelSelectContent.Plain(levelCount));
+
+    /// <summary>The level select of a theme's levels, ten to a page, with the bonus tiles beside their openers.</summary>
+    public static void BuildLevelSelect(Game game, LevelSelectContent content) => LevelSelectScreen.Build(game, content);
 }

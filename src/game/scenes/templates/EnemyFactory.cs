@@ -61,7 +61,7 @@ internal static class EnemyFactory
         AddHitFeedback(body, health, look);
         var reaction = body.AddComponent<ActionList>();
         HitReaction.Fill(reaction, root, body, health, animator, blueprint.Kind == EnemyKind.Bull);
-        body.AddComponent<ExecuteActions>().executeMyActions = reaction;
+        EnemyHitParts.Add(game, root, body, reaction, look.Height, blueprint.Kind == EnemyKind.BombStand);
 
         var (ink, shot) = InkSpray(game, root, look.InkMount, blueprint.Kind == EnemyKind.BombStand ? Soot : Ink);
         var shooter = root.AddComponent<EnemyShootingParticle>();

@@ -35,8 +35,9 @@ public class EnemyMotionTests
     public void An_enemy_stands_until_it_charges_then_moves_on_its_stride_until_beaten(string enemy, string stride)
     {
         var stage = new TemplateStage();
-        var far = stage.Place(enemy, 0f, 80f);
+        // Placed front to back, as a level places them: one charges only behind the one placed before it.
         var near = stage.Place(enemy, 0f, 12f);
+        var far = stage.Place(enemy, 0f, 80f);
 
         stage.Host.RunSeconds(1f);
 

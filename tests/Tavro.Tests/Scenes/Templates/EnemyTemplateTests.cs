@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavro.Hero;
+using Tavro.Outcome;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Physics;
 using Tavro.Scenes.Templates;
@@ -37,7 +38,7 @@ public class EnemyTemplateTests
         Assert.NotNull(collider);
         Assert.False(collider.IsTrigger);
         Assert.True(collider.WorldBounds.Size.Y > 1.5f, "the collider covers a model about as tall as the hero");
-        Assert.NotNull(body.GetComponent<ExecuteActions>()?.executeMyActions);
+        Assert.NotNull(HitParts.Open(body)?.executeMyActions);
         Assert.NotNull(body.GetComponentInChildren<GunDestroy>());
 
         var shooter = enemy.GetComponent<EnemyShootingParticle>()!;
@@ -67,7 +68,7 @@ public class EnemyTemplateTests
         var enemy = stage.Place(name, -1.3f, 60f);
         stage.Host.Step();
         var body = TemplateStage.Body(enemy);
-        var hit = body.GetComponent<ExecuteActions>()!;
+        var hit = HitParts.Open(body)!;
 
         hit.Execute();
         stage.Host.RunSeconds(0.25f);
@@ -91,7 +92,7 @@ public class EnemyTemplateTests
         var body = TemplateStage.Body(enemy);
         var heart = enemy.FindChild("Health")!.FindChild("Health Picture")!.GetComponent<Platform.Rendering.SpriteBillboard>()!;
         var fullHeart = heart.Sprite;
-        var hit = body.GetComponent<ExecuteActions>()!;
+        var hit = HitParts.Open(body)!;
 
         hit.Execute();
         stage.Host.RunSeconds(0.25f);
@@ -113,7 +114,7 @@ public class EnemyTemplateTests
         var enemy = stage.Place(EnemyNames.Skeleton, 1.3f, 60f);
         stage.Host.Step();
         var body = TemplateStage.Body(enemy);
-        var hit = body.GetComponent<ExecuteActions>()!;
+        var hit = HitParts.Open(body)!;
 
         hit.Execute();
         stage.Host.RunSeconds(0.1f);
