@@ -185,17 +185,10 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     /// <summary>Draws the frame as the window does, offscreen; keeps a PNG for a person to look at.</summary>
-    private Image Shoot(string name)
+    private Image Shoot(string name) => OffscreenCapture.Shoot(_frame, Path.Combine(_shots, name + ".png"), () =>
     {
-        Raylib.BeginTextureMode(_frame);
         _scene.Draw(_game, Screen);
         _widgets.Draw(_game, Screen);
         _overlay.Draw(Ads, Screen);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ExportImage(image, Path.Combine(_shots, name + ".png"));
-        return image;
-    }
+    });
 }

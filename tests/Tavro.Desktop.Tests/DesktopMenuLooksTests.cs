@@ -252,16 +252,9 @@ public sealed class DesktopMenuLooksTests : IDisposable
         Frame();
     }
 
-    private Image Shoot(string name)
+    private Image Shoot(string name) => OffscreenCapture.Shoot(_frame, Path.Combine(_shots, name + ".png"), () =>
     {
-        Raylib.BeginTextureMode(_frame);
         _scene.Draw(_game, Screen);
         _widgets.Draw(_game, Screen);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ExportImage(image, Path.Combine(_shots, name + ".png"));
-        return image;
-    }
+    });
 }

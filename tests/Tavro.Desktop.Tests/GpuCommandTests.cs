@@ -14,20 +14,6 @@ public sealed class GpuCommandTests : IDisposable
 {
     private const int Side = 4;
 
-    private const string CopyVertex =
-        """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string InvertFragment =
         """
         #version 330
@@ -71,7 +57,7 @@ public sealed class GpuCommandTests : IDisposable
     [Fact]
     public void A_copy_through_a_material_hands_it_the_source_as_main_texture_and_its_colours_by_name()
     {
-        _backend.Programs.Register("Test/Invert", CopyVertex, InvertFragment);
+        _backend.Programs.Register("Test/Invert", ShaderSources.CopyVertex, InvertFragment);
         var source = Gradient();
         var target = Target();
         var invert = new EngineMaterial("Test/Invert");

@@ -27,17 +27,8 @@ internal sealed class SceneShot : IDisposable
     }
 
     /// <summary>Draws the scene and returns its pixels, top row first; the caller unloads the image.</summary>
-    public Image Shoot(string name)
-    {
-        Raylib.BeginTextureMode(_frame);
-        _drawer.Draw(_game, new Vector2(_frame.Texture.Width, _frame.Texture.Height));
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ExportImage(image, Path.Combine(_folder, name + ".png"));
-        return image;
-    }
+    public Image Shoot(string name) => OffscreenCapture.Shoot(_frame, Path.Combine(_folder, name + ".png"),
+        () => _drawer.Draw(_game, new Vector2(_frame.Texture.Width, _frame.Texture.Height)));
 
     public void Dispose()
     {
