@@ -31,9 +31,7 @@ internal static class HomeScreen
         canvas.AddComponent<MenuMusic>();
 
         MenuText.Heading(game, canvas, "Title", MenuTitles.Game, 170f, new Vector2(0.5f, 1f), new Vector2(0f, -170f));
-        var line = HudWidgets.Pinned(game, "Line", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -320f),
-            new Vector2(1200f, 70f), new Vector2(0.5f));
-        HudWidgets.Label(line, "Where to next?", 56f, HudPalette.Ink);
+        MenuText.BandedLine(game, canvas, "Line", "Where to next?", 50f, new Vector2(0f, -320f));
 
         var centre = new Vector2(0.5f);
         AddBackgrounds(game, canvas, centre);

@@ -24,14 +24,7 @@ internal static class MainMenuScreen
         canvas.AddComponent<MenuMusic>();
 
         MenuText.Heading(game, canvas, "Title", MenuTitles.Game, 220f, new Vector2(0.5f, 1f), new Vector2(0f, -200f));
-        // The tagline lies on a pale band of its own, so it reads over trees and flags.
-        var taglineWidth = game.Ui.TextMeasure.Measure(MenuTitles.Tagline, 50f, bold: true).X + 90f;
-        var backdrop = HudWidgets.Pinned(game, "Tagline Backdrop", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -390f),
-            new Vector2(taglineWidth, 86f), new Vector2(0.5f));
-        HudWidgets.Picture(backdrop, SpriteShape.RoundedRectangle, Colour.White.WithAlpha(0.72f));
-        var tagline = HudWidgets.Pinned(game, "Tagline", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -390f),
-            new Vector2(1400f, 80f), new Vector2(0.5f));
-        HudWidgets.Label(tagline, MenuTitles.Tagline, 50f, HudPalette.Ink);
+        MenuText.BandedLine(game, canvas, "Tagline", MenuTitles.Tagline, 50f, new Vector2(0f, -390f));
 
         var centre = new Vector2(0.5f);
         MenuButton.Wide(game, canvas, "Play", SpriteShape.Play, look.Second,
