@@ -23,6 +23,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound device; none (and a line in the log) when the machine has no sound output.</summary>
     public static RaylibAudioDevice? TryOpen(Log log)
     {
+        SoundLibraryChatter.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
