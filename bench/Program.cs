@@ -45,10 +45,20 @@ switch (command)
         FrameLoopBenchmark.Run(500, warmupFrames: 300, measuredFrames: 3000);
         LevelBenchmark.Run(args.Length > 1 ? args[1] : "Level10", 1200);
         break;
+    case "startup":
+        using (VirtualDisplay.Ensure(out var problem))
+        {
+            Console.WriteLine(problem ?? StartupBenchmark.Ratio("start to first gameplay frame", StartupBenchmark.FirstFrame(PublishedBuild.Tavro(), level)));
+        }
+
+        break;
+    case "headless-process":
+        Console.WriteLine(StartupBenchmark.Ratio("headless --autoplay process vs --frames 1", StartupBenchmark.HeadlessProcesses(PublishedBuild.Tavro(), level)));
+        break;
     case StartupBenchmark.BareWindowCommand:
         return StartupBenchmark.BareWindow();
     default:
-        Console.Error.WriteLine($"Unknown command {command}: all, frame [LEVEL], particles, headless [LEVEL], outcomes, paint [FRAMES] [LEVEL], allocating-frames [LEVEL], allocated-types [ROUNDS], loop [LEVEL].");
+        Console.Error.WriteLine($"Unknown command {command}: all, frame [LEVEL], particles, headless [LEVEL], outcomes, paint [FRAMES] [LEVEL], allocating-frames [LEVEL], allocated-types [ROUNDS], loop [LEVEL], startup [LEVEL], headless-process [LEVEL].");
         return 2;
 }
 

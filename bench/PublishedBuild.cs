@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Tavro.Bench;
 
-/// <summary>The program as it ships: published for this machine with ReadyToRun code, into the bench's own output.</summary>
+/// <summary>The program as it ships: published by scripts/publish (compiled ahead of time), into the bench's own output.</summary>
 internal static class PublishedBuild
 {
     /// <summary>The published <c>tavro</c>, or the built one beside the bench when publishing fails (said on the console).</summary>
@@ -16,8 +16,7 @@ internal static class PublishedBuild
         }
 
         var output = Path.Combine(AppContext.BaseDirectory, "published-tavro");
-        using var publish = Process.Start(new ProcessStartInfo("dotnet",
-            ["publish", Path.Combine(root, "src", "desktop"), "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-o", output, "--nologo", "-v", "q"])
+        using var publish = Process.Start(new ProcessStartInfo(Path.Combine(root, "scripts", "publish"), [output])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

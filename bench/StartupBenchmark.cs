@@ -43,6 +43,10 @@ internal static class StartupBenchmark
         }
     }
 
+    /// <summary>A pair of process timings as one line: both medians and their ratio.</summary>
+    public static string Ratio(string goal, (double Measured, double Reference) times) =>
+        $"{goal}: {times.Measured:F1} ms vs {times.Reference:F1} ms, {times.Measured / times.Reference:F2}x";
+
     /// <summary>The bare reference process: a window, one cleared frame, closed.</summary>
     public static int BareWindow()
     {

@@ -5,6 +5,7 @@ using Tavro.Desktop.Window;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes;
+using Tavro.Scenes.Audio;
 using Tavro.Scenes.Levels;
 using RunningGame = Tavro.Platform.Hosting.Game;
 
@@ -43,7 +44,10 @@ internal static class Launcher
         {
             return ReplayLaunch.Run(options, replay);
         }
-        ReadLevelTableAside();
+
+        // The level table is read on another thread while this one probes the display and makes the game;
+        // the game takes the table once it is read.
+        StartAside("Level table", ReadLevelTable);
 
         // Without an answering display the window layer crashes the process rather than failing.
         if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } missing)
@@ -100,28 +104,19 @@ internal static class Launcher
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? "unknown";
 
-    /// <summary>
-    /// Reads the level table on another thread while this one probes the display and makes the game; the
-    /// game takes the table once it is read. A broken table is told when the game asks for it.
-    /// </summary>
-    private static void ReadLevelTableAside()
+    private static void StartAside(string name, ThreadStart work) =>
+        new Thread(work) { IsBackground = true, Name = name }.Start();
+
+    private static void ReadLevelTable()
     {
-        var reader = new Thread(static () =>
+        try
         {
-            try
-            {
-                LevelTable.Shipped();
-            }
-            catch (InvalidDataException)
-            {
-                // The game's own read of the table reports it.
-            }
-        })
+            LevelTable.Shipped();
+        }
+        catch (InvalidDataException)
         {
-            IsBackground = true,
-            Name = "Level table",
-        };
-        reader.Start();
+            // A broken table is told when the game asks for it.
+        }
     }
 
     private static RunningGame CreateGame(LaunchOptions options, string profile)
@@ -197,6 +192,8 @@ internal static class Launcher
 
     private static int RunWindowed(RunningGame game, string scene, LaunchOptions options, string? notKept)
     {
+        // The sounds are made while the window opens, before the first scene plays any.
+        StartAside("Sounds", static () => GameSounds.Instance.MakeAll());
         var shape = WindowPreferences.Choose(options, game.Preferences, game.Log);
         using var window = new WindowHost(options, shape);
         if (!window.IsOpen)

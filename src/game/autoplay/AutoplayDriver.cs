@@ -111,6 +111,9 @@ public sealed class AutoplayDriver
     private int _backOffFrames;
     private readonly FoundOnce<TouchStick> _stick = new();
     private readonly FoundOnce<RongoliFireButton> _fire = new();
+    private readonly FoundOnce<GameWinCheck> _rating = new();
+    private readonly FoundOnce<Canon> _anyCannon = new();
+    private readonly FoundOnce<HeroTouch> _anyHurdle = new();
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -143,8 +146,8 @@ public sealed class AutoplayDriver
         PlaceFireFinger(input, fire, wanted.Spray && fire is { canFire: true });
     }
 
-    private static bool EndPanelShows(Game game) =>
-        game.Registry.FindFirst<GameWinCheck>() is { WinWindow.ActiveInHierarchy: true }
+    private bool EndPanelShows(Game game) =>
+        _rating.In(game) is { WinWindow.ActiveInHierarchy: true }
         || game.Registry.FindByName(ObjectNames.GameLose) is not null;
 
     private Plan AtPace(Plan plan)
@@ -425,6 +428,11 @@ public sealed class AutoplayDriver
     private void AddCannonShots(Game game, Vector3 hero)
     {
         _cannons.Clear();
+        if (!_anyCannon.AnyIn(game))
+        {
+            return;
+        }
+
         game.Registry.FindAll(_cannons);
         foreach (var cannon in _cannons)
         {
@@ -462,6 +470,11 @@ public sealed class AutoplayDriver
         _hurdlesNear.Clear();
         _hurdlesAhead.Clear();
         _touches.Clear();
+        if (!_anyHurdle.AnyIn(game))
+        {
+            return;
+        }
+
         game.Registry.FindAll(_touches);
         foreach (var touch in _touches)
         {

@@ -18,6 +18,19 @@ internal sealed class FoundOnce<T> where T : Component
 
     public T? In(Game game)
     {
+        Refresh(game);
+        return _found is { IsDestroyed: false, Object.ActiveInHierarchy: true } found ? found : null;
+    }
+
+    /// <summary>Whether the scene holds one at all, switched off or not: while it holds none, a walk of the scene for them finds nothing.</summary>
+    public bool AnyIn(Game game)
+    {
+        Refresh(game);
+        return _found is not null;
+    }
+
+    private void Refresh(Game game)
+    {
         var stale = _found is null ? _lookedAt != game.Registry.Changes : _found.IsDestroyed;
         if (!ReferenceEquals(game, _game) || stale)
         {
@@ -25,8 +38,6 @@ internal sealed class FoundOnce<T> where T : Component
             _lookedAt = game.Registry.Changes;
             _found = Look(game);
         }
-
-        return _found is { IsDestroyed: false, Object.ActiveInHierarchy: true } found ? found : null;
     }
 
     private static T? Look(Game game)

@@ -6,11 +6,10 @@ namespace Tavro.Outcome;
 /// <summary>How the level on screen ended, as the player sees it: a rated win panel, or the lose panel.</summary>
 public static class LevelOutcome
 {
-    /// <summary>True once the level has ended; <paramref name="stars"/> is the rating of a win, 0 for a loss.</summary>
-    public static bool HasEnded(Game game, out bool won, out int stars) =>
-        HasEnded(game, game.Registry.FindFirst<GameWinCheck>(), out won, out stars);
-
-    /// <summary>The same, with the level's rating already at hand (callers that ask every frame keep it).</summary>
+    /// <summary>
+    /// True once the level has ended; <paramref name="stars"/> is the rating of a win, 0 for a loss. The level's
+    /// rating comes from the caller, which asks every frame and keeps it.
+    /// </summary>
     public static bool HasEnded(Game game, GameWinCheck? rating, out bool won, out int stars)
     {
         if (rating is { WinWindow.ActiveInHierarchy: true, IsRated: true, rate: > 0 })

@@ -1,3 +1,4 @@
+using Tavro.Autoplay;
 using Tavro.Outcome;
 using Tavro.Platform.Hosting;
 
@@ -9,6 +10,7 @@ namespace Tavro.Replays;
 /// </summary>
 public sealed class LevelEnding(Game game)
 {
+    private readonly FoundOnce<GameWinCheck> _rating = new();
     private bool _ended;
 
     /// <summary>How the last level that ended in this run ended; none before one did.</summary>
@@ -19,7 +21,7 @@ public sealed class LevelEnding(Game game)
 
     public void AfterFrame()
     {
-        var ended = LevelOutcome.HasEnded(game, out var won, out var stars);
+        var ended = LevelOutcome.HasEnded(game, _rating.In(game), out var won, out var stars);
         if (ended && !_ended)
         {
             LastOutcome = LevelOutcome.Describe(game.Scenes.ActiveScene.Name, won, stars);

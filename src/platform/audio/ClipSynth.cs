@@ -4,7 +4,8 @@ namespace Tavro.Platform.Audio;
 
 /// <summary>
 /// Makes the game's sounds in code: tones, pitch sweeps, filtered noise bursts and note phrases, all at one
-/// sample rate. Every sample stays in -1..1, and the same arguments always give the same samples.
+/// sample rate. Every sample stays in -1..1, and the same arguments always give the same samples. Clips that
+/// draw on no caller's random source are made on first use, so a run without a sound device never makes them.
 /// </summary>
 public sealed class ClipSynth
 {
@@ -26,9 +27,13 @@ public sealed class ClipSynth
     public AudioClip Sweep(string name, float fromHz, float toHz, float seconds, Waveform wave, Envelope envelope,
         float volume = 1f)
     {
-        var samples = new float[SampleCount(seconds)];
-        WriteOscillator(samples, 0, samples.Length, fromHz, toHz, wave, envelope, volume);
-        return new AudioClip(name, SampleRate, samples);
+        var count = SampleCount(seconds);
+        return new AudioClip(name, SampleRate, count, () =>
+        {
+            var samples = new float[count];
+            WriteOscillator(samples, 0, count, fromHz, toHz, wave, envelope, volume);
+            return samples;
+        });
     }
 
     /// <summary>
@@ -36,13 +41,20 @@ public sealed class ClipSynth
     /// white noise; lower values smooth it toward a dull rumble (hiss at about 0.6, thud at about 0.05).
     /// </summary>
     public AudioClip Noise(string name, float seconds, int seed, float brightness, Envelope envelope,
-        float volume = 1f) => Noise(name, seconds, new Rng(seed), brightness, envelope, volume);
+        float volume = 1f)
+    {
+        var count = SampleCount(seconds);
+        return new AudioClip(name, SampleRate, count, () => NoiseSamples(count, new Rng(seed), brightness, envelope, volume));
+    }
 
     /// <summary>A burst of noise drawn from the given source (the game's own keeps runs repeatable).</summary>
     public AudioClip Noise(string name, float seconds, Rng random, float brightness, Envelope envelope,
-        float volume = 1f)
+        float volume = 1f) =>
+        new(name, SampleRate, NoiseSamples(SampleCount(seconds), random, brightness, envelope, volume));
+
+    private float[] NoiseSamples(int count, Rng random, float brightness, Envelope envelope, float volume)
     {
-        var samples = new float[SampleCount(seconds)];
+        var samples = new float[count];
         var duration = samples.Length / (float)SampleRate;
         var smoothing = Math.Clamp(brightness, 0.001f, 1f);
         var gain = Math.Clamp(volume, 0f, 1f);
@@ -63,7 +75,7 @@ public sealed class ClipSynth
             samples[i] *= lift * gain * envelope.GainAt(i / (float)SampleRate, duration);
         }
 
-        return new AudioClip(name, SampleRate, samples);
+        return samples;
     }
 
     /// <summary>
@@ -80,11 +92,17 @@ public sealed class ClipSynth
             totalBeats += MathF.Max(notes[i].Beats, 0f);
         }
 
-        var samples = new float[SampleCount(totalBeats * secondsPerBeat)];
+        var count = SampleCount(totalBeats * secondsPerBeat);
+        MusicNote[] phrase = [.. notes];
+        return new AudioClip(name, SampleRate, count, () => PhraseSamples(count, secondsPerBeat, phrase, wave, noteEnvelope, volume));
+    }
+
+    private float[] PhraseSamples(int count, float secondsPerBeat, MusicNote[] notes, Waveform wave, Envelope noteEnvelope, float volume)
+    {
+        var samples = new float[count];
         var beat = 0f;
-        for (var i = 0; i < notes.Count; i++)
+        foreach (var note in notes)
         {
-            var note = notes[i];
             // Note edges come from the running beat count, so rounding never adds up over a long phrase.
             var start = Math.Min(SampleCount(beat * secondsPerBeat), samples.Length);
             beat += MathF.Max(note.Beats, 0f);
@@ -96,7 +114,7 @@ public sealed class ClipSynth
             }
         }
 
-        return new AudioClip(name, SampleRate, samples);
+        return samples;
     }
 
     /// <summary>
@@ -111,7 +129,14 @@ public sealed class ClipSynth
             seconds = MathF.Max(seconds, layer.Length);
         }
 
-        var samples = new float[SampleCount(seconds)];
+        var count = SampleCount(seconds);
+        AudioClip[] mixed = [.. layers];
+        return new AudioClip(name, SampleRate, count, () => MixSamples(count, mixed));
+    }
+
+    private float[] MixSamples(int count, AudioClip[] layers)
+    {
+        var samples = new float[count];
         foreach (var layer in layers)
         {
             AddLayer(samples, layer);
@@ -131,7 +156,7 @@ public sealed class ClipSynth
             }
         }
 
-        return new AudioClip(name, SampleRate, samples);
+        return samples;
     }
 
     private void AddLayer(float[] samples, AudioClip layer)

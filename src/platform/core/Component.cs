@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tavro.Platform.Hosting;
 
 namespace Tavro.Platform.Core;
@@ -6,8 +7,17 @@ namespace Tavro.Platform.Core;
 /// A part attached to a scene object. Engine parts (colliders, renderers, widgets) and the game's behaviours
 /// are components; all share the lifecycle steps created, enabled, disabled and destroyed.
 /// </summary>
+/// <remarks>
+/// Every component type keeps its fields and operations in a trimmed, ahead-of-time build: clones remap the
+/// fields, and buttons and delayed calls reach operations by name.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     /// <summary>The object this component sits on.</summary>

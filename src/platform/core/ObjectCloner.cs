@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tavro.Platform.Hosting;
 
@@ -129,6 +130,8 @@ internal static class ObjectCloner
         return copy;
     }
 
+    // ILLink.Descriptors.xml keeps List<T>(int) of every list type the program makes.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list constructor is kept by the assembly's descriptor.")]
     private static IList CopyList(IList list, CloneMap map)
     {
         var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
@@ -150,10 +153,14 @@ internal static class ObjectCloner
         return d;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t => CollectFields(t));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Every type walked derives from Component, whose annotation keeps the fields of all its subtypes.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type walked derives from Component, whose annotation keeps the fields of all its subtypes.")]
+    private static FieldInfo[] CollectFields(Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
         {
             if (current == typeof(Behaviour))
             {
@@ -170,5 +177,5 @@ internal static class ObjectCloner
         }
 
         return [.. fields];
-    });
+    }
 }

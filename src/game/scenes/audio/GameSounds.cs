@@ -3,7 +3,7 @@ using Tavro.Platform.Audio;
 namespace Tavro.Scenes.Audio;
 
 /// <summary>
-/// The game's sounds, synthesized once the first time any is asked for, from fixed seeds, so every run and
+/// The game's sounds, synthesized once the first time each is played, from fixed seeds, so every run and
 /// every game hears the same samples and making them never draws on a game's random sources: an enemy's ink
 /// shot, the colour spray's hiss, colour hitting an enemy, the tutorial's chime, the win jingle, the
 /// festival music and the music of the menus and the normal levels.
@@ -59,6 +59,18 @@ public sealed class GameSounds
 
     /// <summary>The sounds every game plays.</summary>
     public static GameSounds Instance => Made.Value;
+
+    /// <summary>
+    /// Makes every clip's samples now. Clips are otherwise made when a sound device first asks for them; a run
+    /// with a window makes them aside while it starts, so no first play waits.
+    /// </summary>
+    public void MakeAll()
+    {
+        foreach (var clip in (ReadOnlySpan<AudioClip>)[Shot, Spray, Hit, Boom, Locked, Voice, Jingle, Music, MenuMusic])
+        {
+            _ = clip.Samples;
+        }
+    }
 
     private static AudioClip MakeShot(ClipSynth synth) => synth.Mix("Shot",
         synth.Noise("Shot puff", 0.22f, ShotSeed, 0.3f, new Envelope(0.008f, 0.18f), 0.45f),

@@ -130,7 +130,7 @@ public sealed partial class LevelTable
         TableFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<TableFile>(json, Options);
+            file = JsonSerializer.Deserialize(json, TableJson.Default.TableFile);
         }
         catch (JsonException ex)
         {
@@ -370,12 +370,13 @@ public sealed partial class LevelTable
     [GeneratedRegex("^((Level|Holi)[0-9]{2,3}|Level[0-9]{2}A)$")]
     private static partial Regex LevelName();
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    // Generated at build time: the table is read without reflection, the first time as fast as the next.
+    [JsonSourceGenerationOptions(
+        PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+        ReadCommentHandling = JsonCommentHandling.Skip)]
+    [JsonSerializable(typeof(TableFile))]
+    private sealed partial class TableJson : JsonSerializerContext;
 
     private sealed class TableFile
     {

@@ -9,7 +9,7 @@ internal static class PropLibraryReader
 
     public static Dictionary<string, PropModel> Parse(string json)
     {
-        var file = SceneryJson.Read<LibraryFile>(json, "The scenery prop library");
+        var file = SceneryJson.Read(json, SceneryJsonContext.Default.LibraryFile, "The scenery prop library");
         if (file.Models is not { Count: > 0 } models)
         {
             throw new InvalidDataException("The scenery prop library lists no models.");
@@ -61,17 +61,17 @@ internal static class PropLibraryReader
         return new PropModel(name, checkedParts);
     }
 
-    private sealed class LibraryFile
+    internal sealed class LibraryFile
     {
         public Dictionary<string, ModelEntry>? Models { get; set; }
     }
 
-    private sealed class ModelEntry
+    internal sealed class ModelEntry
     {
         public List<PartEntry>? Parts { get; set; }
     }
 
-    private sealed class PartEntry
+    internal sealed class PartEntry
     {
         public string? Shape { get; set; }
 

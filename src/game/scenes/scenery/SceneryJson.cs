@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Tavro.Platform.Core;
 
 namespace Tavro.Scenes.Scenery;
@@ -9,21 +10,13 @@ namespace Tavro.Scenes.Scenery;
 /// <summary>What the scenery readers share: the JSON options and the checked reading of colours and vectors.</summary>
 internal static class SceneryJson
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    /// <summary>Reads one file, naming the file's subject when the JSON itself is broken.</summary>
-    public static T Read<T>(string json, string subject)
+    /// <summary>Reads one file with its generated reader, naming the file's subject when the JSON itself is broken.</summary>
+    public static T Read<T>(string json, JsonTypeInfo<T> reader, string subject)
         where T : class
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options) ?? throw new InvalidDataException($"{subject}: the file is empty.");
+            return JsonSerializer.Deserialize(json, reader) ?? throw new InvalidDataException($"{subject}: the file is empty.");
         }
         catch (JsonException ex)
         {
@@ -73,3 +66,13 @@ internal static class SceneryJson
         return value;
     }
 }
+
+/// <summary>The scenery files' readers, generated at build time: read without reflection, the first time as fast as the next.</summary>
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(PropLibraryReader.LibraryFile))]
+[JsonSerializable(typeof(ScenerySetReader.SetFile))]
+internal sealed partial class SceneryJsonContext : JsonSerializerContext;

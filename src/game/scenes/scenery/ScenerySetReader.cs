@@ -21,7 +21,7 @@ internal static class ScenerySetReader
 
     public static (ScenerySet Normal, ScenerySet Festival) Parse(string json, string fileName, IReadOnlyDictionary<string, PropModel> models)
     {
-        var file = SceneryJson.Read<SetFile>(json, $"Scenery set file \"{fileName}\"");
+        var file = SceneryJson.Read(json, SceneryJsonContext.Default.SetFile, $"Scenery set file \"{fileName}\"");
         var name = file.Name ?? "";
         if (name != fileName)
         {
@@ -255,7 +255,7 @@ internal static class ScenerySetReader
 
     private sealed record Look(Colour SkyTop, Colour SkyHorizon, SceneryLight Light, Colour Ambient, Colour Ground, SceneryFog Fog);
 
-    private class LookEntry
+    internal class LookEntry
     {
         public SkyEntry? Sky { get; set; }
 
@@ -274,7 +274,7 @@ internal static class ScenerySetReader
         public HeroSkiesEntry? HeroSkies { get; set; }
     }
 
-    private sealed class SetFile : LookEntry
+    internal sealed class SetFile : LookEntry
     {
         public string? Name { get; set; }
 
@@ -283,21 +283,21 @@ internal static class ScenerySetReader
         public LookEntry? Festival { get; set; }
     }
 
-    private sealed class SkyEntry
+    internal sealed class SkyEntry
     {
         public string? Top { get; set; }
 
         public string? Horizon { get; set; }
     }
 
-    private sealed class HeroSkiesEntry
+    internal sealed class HeroSkiesEntry
     {
         public SkyEntry? Small { get; set; }
 
         public SkyEntry? Big { get; set; }
     }
 
-    private sealed class LightEntry
+    internal sealed class LightEntry
     {
         public string? Colour { get; set; }
 
@@ -308,7 +308,7 @@ internal static class ScenerySetReader
         public float Yaw { get; set; }
     }
 
-    private sealed class FogEntry
+    internal sealed class FogEntry
     {
         public string? Colour { get; set; }
 
@@ -317,7 +317,7 @@ internal static class ScenerySetReader
         public float End { get; set; }
     }
 
-    private sealed class PropEntry
+    internal sealed class PropEntry
     {
         public string? Model { get; set; }
 
@@ -340,7 +340,7 @@ internal static class ScenerySetReader
         public Dictionary<string, List<string>>? Colours { get; set; }
     }
 
-    private sealed class JitterEntry
+    internal sealed class JitterEntry
     {
         public float Along { get; set; }
 
