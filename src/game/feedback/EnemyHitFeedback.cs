@@ -48,10 +48,11 @@ public sealed class EnemyHitFeedback : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // Each part takes its own material now, so the first hit in the middle of play allocates nothing.
         rest = new Colour[skin.Length];
         for (var i = 0; i < skin.Length; i++)
         {
-            rest[i] = skin[i].Colour;
+            rest[i] = skin[i].OwnMaterial().Colour;
         }
 
         lastLives = Lives();

@@ -1,4 +1,5 @@
 using Tavro.Platform.Core;
+using Tavro.Platform.Effects;
 using Tavro.Platform.Stores;
 using Tavro.Shared;
 
@@ -37,6 +38,15 @@ public abstract class DefeatEffect : Behaviour
         {
             // Bursts are short and many: the pool hands back one that has finished instead of a fresh clone.
             ClonePool.Of(Game).Take(Game, Effect, place.Position, place.Rotation);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // The pieces' material copies are made while the level loads, not at the defeat in the middle of play.
+        foreach (var piece in dis)
+        {
+            piece?.GetComponent<DissolveEffect>()?.PrepareMaterials();
         }
     }
 

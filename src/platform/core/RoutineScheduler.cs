@@ -8,7 +8,8 @@ public sealed class RoutineScheduler
     // Sums of frame times drift a little; a wait this close to over is over.
     private const float TimeEpsilon = 1e-5f;
 
-    private readonly List<Routine> _routines = [];
+    private readonly List<RoutineState> _routines = [];
+    private readonly Stack<RoutineState> _spares = [];
     private readonly GameTime _time;
     private readonly Log _log;
 
@@ -22,13 +23,13 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Behaviour owner, IEnumerator steps)
     {
-        var routine = new Routine(owner, steps);
+        var routine = _spares.TryPop(out var spare) ? spare : new RoutineState();
+        routine.Begin(owner, steps);
+        var handle = new Routine(routine);
         _routines.Add(routine);
         Advance(routine);
-        return routine;
+        return handle;
     }
-
-    internal void Stop(Routine routine) => routine.IsRunning = false;
 
     internal void StopAll(Behaviour owner)
     {
@@ -67,19 +68,39 @@ public sealed class RoutineScheduler
             Advance(routine);
         }
 
-        _routines.RemoveAll(static r => !r.IsRunning);
+        RemoveFinished();
     }
 
-    private void Advance(Routine routine)
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning)
+            {
+                _routines[kept++] = routine;
+            }
+            else
+            {
+                routine.Release();
+                _spares.Push(routine);
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void Advance(RoutineState routine)
     {
         bool more;
         try
         {
-            more = routine.Steps.MoveNext();
+            more = routine.Steps!.MoveNext();
         }
         catch (Exception ex)
         {
-            _log.Error($"Routine of {routine.Owner.GetType().Name} on {routine.Owner.Object.Name} failed: {ex}");
+            _log.Error($"Routine of {routine.Owner!.GetType().Name} on {routine.Owner.Object.Name} failed: {ex}");
             more = false;
         }
 
@@ -91,7 +112,7 @@ public sealed class RoutineScheduler
 
         routine.RemainingSeconds = 0f;
         routine.ResumeFrame = _time.FrameCount + 1;
-        if (routine.Steps.Current is Wait.SecondsWait wait)
+        if (routine.Steps!.Current is Wait.SecondsWait wait)
         {
             // The wait counts the frames after the one that asked for it.
             routine.RemainingSeconds = Math.Max(wait.Duration, 0f);

@@ -265,9 +265,11 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnCloned(CloneMap map)
     {
-        // A copy gets its own pool and event log, and starts stopped.
+        // A copy gets its own pool and event log, and starts stopped. Its pool is made now, with the copy,
+        // so a copy switched on in the middle of play allocates nothing.
         _pool = [];
         _hits = new ParticleHitLog();
         Reset();
+        SizePool();
     }
 }

@@ -137,6 +137,39 @@ public class TimeTests
         }
     }
 
+    [Fact]
+    public void A_handle_kept_past_its_routine_s_end_stops_nothing_that_runs_later()
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game);
+        var ticks = 0;
+        var b = game.CreateObject("w").AddComponent<Counter>();
+        var finished = b.StartRoutine(Once());
+        host.RunFrames(2);
+
+        var later = b.StartRoutine(Forever());
+        b.StopRoutine(finished);
+        host.RunFrames(3);
+
+        Assert.False(finished.IsRunning);
+        Assert.True(later.IsRunning);
+        Assert.Equal(4, ticks);
+
+        IEnumerator Once()
+        {
+            yield return null;
+        }
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
     private sealed class Delayed : Behaviour
     {
         public int Calls { get; private set; }
