@@ -27,7 +27,8 @@ public sealed class SprayPainter : Behaviour
 
     private ParticleSystem? part;
 
-    private readonly List<ParticleImpact> impacts = [];
+    // Room for one hit's events from the start, so the first hits in the middle of play allocate nothing.
+    private readonly List<ParticleImpact> impacts = new(64);
 
     protected override void OnFirstFrame() => part = GetComponent<ParticleSystem>();
 

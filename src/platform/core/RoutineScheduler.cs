@@ -9,14 +9,22 @@ public sealed class RoutineScheduler
     private const float TimeEpsilon = 1e-5f;
 
     private readonly List<RoutineState> _routines = [];
-    private readonly Stack<RoutineState> _spares = [];
+    private readonly Stack<RoutineState> _spares = new(UsualRoutines);
     private readonly GameTime _time;
     private readonly Log _log;
+
+    // Routines a busy level runs at once; their state is made with the game rather than in the middle of play.
+    private const int UsualRoutines = 128;
 
     internal RoutineScheduler(GameTime time, Log log)
     {
         _time = time;
         _log = log;
+        _routines.Capacity = UsualRoutines;
+        for (var i = 0; i < UsualRoutines; i++)
+        {
+            _spares.Push(new RoutineState());
+        }
     }
 
     public int Count => _routines.Count;
