@@ -34,6 +34,13 @@ public sealed class VillainManager : Behaviour
     protected override void OnFirstFrame()
     {
         player = Game.Registry.FindWithTag(Tags.Player)?.Transform;
+
+        // Every hurdle that may still drop is copied while the level loads, not in the middle of play.
+        foreach (var template in hurdles)
+        {
+            ClonePool.Of(Game).Prepare(Game, template, LastHurdle + 1 - j);
+        }
+
         StartRoutine(spawnHurdle());
     }
 
@@ -53,7 +60,7 @@ public sealed class VillainManager : Behaviour
         var b = Game.Random.Range(0, Lanes.Length);
         tDist += player?.Position.Z ?? 0f;
         var template = hurdles[a];
-        Game.Instantiate(template, new Vector3(Lanes[b], HurdleHeight, tDist + HurdleLead), template.Transform.Rotation);
+        ClonePool.Of(Game).Fresh(Game, template, new Vector3(Lanes[b], HurdleHeight, tDist + HurdleLead), template.Transform.Rotation);
         StartRoutine(spawnHurdle());
     }
 }

@@ -37,18 +37,26 @@ public sealed class ClonePool
             }
         }
 
+        var made = Fresh(game, template, position, rotation);
+        clones.Add(made);
+        return made;
+    }
+
+    /// <summary>
+    /// A new clone of <paramref name="template"/> at the given pose, for one that is never handed out again
+    /// (it is destroyed when done): a stored copy when one was prepared, else a new deep copy.
+    /// </summary>
+    public SceneObject Fresh(Game game, SceneObject template, Vector3 position, Quaternion rotation)
+    {
         if (_storedFor == game.Scenes.ActiveScene && _stored.TryGetValue(template, out var stored) && stored.Count > 0)
         {
             var woken = stored[^1];
             stored.RemoveAt(stored.Count - 1);
             game.Wake(woken, position, rotation);
-            clones.Add(woken);
             return woken;
         }
 
-        var made = game.Instantiate(template, position, rotation);
-        clones.Add(made);
-        return made;
+        return game.Instantiate(template, position, rotation);
     }
 
     /// <summary>
