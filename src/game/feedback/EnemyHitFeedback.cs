@@ -56,6 +56,11 @@ public sealed class EnemyHitFeedback : Behaviour
         }
 
         lastLives = Lives();
+
+        // The shared feedback is looked up once now, so the lookups of the first hit in play allocate nothing.
+        SharedInstance<HitBursts>.Get(Game);
+        SharedInstance<HitPops>.Get(Game);
+        SharedInstance<CameraShake>.Get(Game);
     }
 
     protected override void OnFrame()

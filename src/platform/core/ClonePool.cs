@@ -80,10 +80,13 @@ public sealed class ClonePool
             _stored[template] = stored;
         }
 
+        var made = stored.Count;
         for (var i = clones.Count + stored.Count; i < count; i++)
         {
             stored.Add(game.CloneStored(template));
         }
+
+        game.Registry.MakeRoomFor(stored, made);
     }
 
     private List<SceneObject> ClonesOf(SceneObject template)

@@ -9,6 +9,7 @@ public sealed class ObjectRegistry
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<string, TagBucket> _byTag = [];
     private readonly Dictionary<string, List<SceneObject>> _byName = [];
+    private readonly List<SceneObject> _room = [];
     private readonly FrameThread _frameThread;
     private bool _needsCompaction;
 
@@ -141,6 +142,46 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>
+    /// Room in the lists and indexes for stored copies' objects (see <see cref="Hosting.Game.Wake"/>), so
+    /// waking them in the middle of play adds to them without growing them.
+    /// </summary>
+    internal void MakeRoomFor(IReadOnlyList<SceneObject> stored, int from)
+    {
+        for (var i = from; i < stored.Count; i++)
+        {
+            _room.Add(stored[i]);
+            stored[i].CollectDescendants(_room);
+        }
+
+        // Half again for all else that play makes, so the list grows now, at most, and not when they wake.
+        _all.EnsureCapacity(_all.Count + _all.Count / 2 + _room.Count);
+        var names = new Dictionary<string, int>();
+        var tags = new Dictionary<string, int>();
+        foreach (var o in _room)
+        {
+            names[o.Name] = names.GetValueOrDefault(o.Name) + 1;
+            if (o.Tag != SceneObject.Untagged)
+            {
+                tags[o.Tag] = tags.GetValueOrDefault(o.Tag) + 1;
+            }
+        }
+
+        foreach (var (name, count) in names)
+        {
+            var list = IndexList(_byName, name);
+            list.EnsureCapacity(list.Count + count);
+        }
+
+        foreach (var (tag, count) in tags)
+        {
+            var members = BucketFor(tag).Members;
+            members.EnsureCapacity(members.Count + count);
+        }
+
+        _room.Clear();
+    }
+
     internal void Remove(SceneObject o)
     {
         _frameThread.Check("The object registry");
@@ -211,7 +252,10 @@ public sealed class ObjectRegistry
         return bucket;
     }
 
-    private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
+    private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject o) =>
+        InsertByCreation(IndexList(index, key), o);
+
+    private static List<SceneObject> IndexList(Dictionary<string, List<SceneObject>> index, string key)
     {
         if (!index.TryGetValue(key, out var list))
         {
@@ -219,7 +263,7 @@ public sealed class ObjectRegistry
             index[key] = list;
         }
 
-        InsertByCreation(list, o);
+        return list;
     }
 
     private static void Unindex(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
