@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Shared;
@@ -28,6 +27,8 @@ public sealed class VillainManager : Behaviour
 
     private Transform? player;
 
+    private TimedCall? hurdleTimer;
+
     /// <summary>Hurdles are placed while this is 9 or less; each counts it up.</summary>
     public int j;
 
@@ -41,12 +42,16 @@ public sealed class VillainManager : Behaviour
             ClonePool.Of(Game).Prepare(Game, template, LastHurdle + 1 - j);
         }
 
-        StartRoutine(spawnHurdle());
+        spawnHurdle();
     }
 
-    private IEnumerator spawnHurdle()
+    // Made with the behaviour, so the drops of a whole level allocate no routine.
+    protected override void OnCreated() => hurdleTimer = new TimedCall(HurdleTime);
+
+    private void spawnHurdle() => hurdleTimer!.Start(this, Wait.Seconds(hurdleTime));
+
+    private void HurdleTime()
     {
-        yield return Wait.Seconds(hurdleTime);
         if (j <= LastHurdle)
         {
             spawn();
@@ -61,6 +66,6 @@ public sealed class VillainManager : Behaviour
         tDist += player?.Position.Z ?? 0f;
         var template = hurdles[a];
         ClonePool.Of(Game).Fresh(Game, template, new Vector3(Lanes[b], HurdleHeight, tDist + HurdleLead), template.Transform.Rotation);
-        StartRoutine(spawnHurdle());
+        spawnHurdle();
     }
 }

@@ -170,6 +170,48 @@ public class TimeTests
         }
     }
 
+    [Fact]
+    public void A_timed_call_started_again_by_its_own_call_back_keeps_time_and_allocates_nothing()
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game, 0.1f);
+        var b = game.CreateObject("w").AddComponent<Counter>();
+        var calls = new List<long>(64);
+        TimedCall? every = null;
+        every = new TimedCall(() =>
+        {
+            calls.Add(game.Time.FrameCount);
+            every!.Start(b, Wait.Seconds(0.5f));
+        });
+        every.Start(b, Wait.Seconds(0.5f));
+        host.RunFrames(12);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(50);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([5, 10, 15, 20], calls.Take(4));
+        Assert.Equal(12, calls.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_timed_call_started_while_it_still_waits_runs_both_waits_to_their_end()
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game, 0.1f);
+        var b = game.CreateObject("w").AddComponent<Counter>();
+        var calls = new List<long>();
+        var call = new TimedCall(() => calls.Add(game.Time.FrameCount));
+
+        call.Start(b, Wait.Seconds(0.5f));
+        host.RunFrames(2);
+        call.Start(b, Wait.Seconds(0.5f));
+        host.RunFrames(10);
+
+        Assert.Equal([5, 7], calls);
+    }
+
     private sealed class Delayed : Behaviour
     {
         public int Calls { get; private set; }
