@@ -80,6 +80,7 @@ public sealed class ClonePool
             _stored[template] = stored;
         }
 
+        clones.EnsureCapacity(count);
         var made = stored.Count;
         for (var i = clones.Count + stored.Count; i < count; i++)
         {

@@ -285,11 +285,19 @@ public sealed class ObjectRegistry
         list.Insert(i, o);
     }
 
+    /// <summary>
+    /// The objects of one tag, and the latest snapshot of the active ones. Snapshots take turns among three
+    /// reused lists, so rebuilding one allocates nothing once they are sized, and a snapshot stays as it is
+    /// through the next two changes of the tagged set (callers ask again each frame rather than keep one).
+    /// </summary>
     private sealed class TagBucket
     {
-        private static readonly SceneObject[] Empty = [];
-        private IReadOnlyList<SceneObject> _snapshot = Empty;
+        private readonly TagSnapshot[] _turns = [new(), new(), new()];
+        private int _turn;
+        private TagSnapshot _snapshot;
         private bool _valid = true;
+
+        public TagBucket() => _snapshot = _turns[0];
 
         public List<SceneObject> Members { get; } = [];
 
@@ -316,28 +324,50 @@ public sealed class ObjectRegistry
                 return _snapshot;
             }
 
-            var count = 0;
-            foreach (var o in Members)
+            _turn = (_turn + 1) % _turns.Length;
+            _snapshot = _turns[_turn];
+            if (_snapshot.Room < Members.Count)
             {
-                if (o.ActiveInHierarchy)
+                // All turns at once, so the later ones do not grow at the first changes in play.
+                foreach (var turn in _turns)
                 {
-                    count++;
+                    turn.MakeRoom(Members.Count);
                 }
             }
 
-            var result = count == 0 ? Empty : new SceneObject[count];
-            var i = 0;
-            foreach (var o in Members)
-            {
-                if (o.ActiveInHierarchy)
-                {
-                    result[i++] = o;
-                }
-            }
-
-            _snapshot = result;
+            _snapshot.Fill(Members);
             _valid = true;
             return _snapshot;
         }
+    }
+
+    /// <summary>A reused list of the active objects of a tag, read-only to callers.</summary>
+    private sealed class TagSnapshot : IReadOnlyList<SceneObject>
+    {
+        private readonly List<SceneObject> _objects = [];
+
+        public int Count => _objects.Count;
+
+        public int Room => _objects.Capacity;
+
+        public void MakeRoom(int count) => _objects.EnsureCapacity(count);
+
+        public SceneObject this[int index] => _objects[index];
+
+        public void Fill(List<SceneObject> members)
+        {
+            _objects.Clear();
+            foreach (var o in members)
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    _objects.Add(o);
+                }
+            }
+        }
+
+        public IEnumerator<SceneObject> GetEnumerator() => _objects.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
