@@ -67,6 +67,8 @@ public sealed class ActionList : Behaviour, IActionSteps
         _routine = null;
     }
 
+    protected internal override void OnFirstFrame() => _steps.Prepare(this);
+
     protected internal override void OnDisabled() => Stop();
 
     protected internal override void OnCloned(CloneMap map)

@@ -33,5 +33,13 @@ public sealed class ActionSequence : IActionSteps, IDeepCopy
         return copy;
     }
 
+    internal void Prepare(ActionList list)
+    {
+        foreach (var step in _steps)
+        {
+            step.Prepare(list);
+        }
+    }
+
     internal IEnumerator Run(ActionContext context) => _runs.Take().Begin(_steps, context);
 }

@@ -25,7 +25,7 @@ public sealed class Game
 
     private readonly List<SceneObject> _pendingDestroys = [];
     private readonly List<Component> _pendingComponentDestroys = [];
-    private readonly List<SceneObject> _waking = [];
+    private readonly List<SceneObject> _waking = new(64);
     private float _physicsAccumulator;
     private long _nextId = 1;
 
