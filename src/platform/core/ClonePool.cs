@@ -87,7 +87,7 @@ public sealed class ClonePool
             stored.Add(game.CloneStored(template));
         }
 
-        game.Registry.MakeRoomFor(stored, made);
+        game.MakeRoomFor(stored, made);
     }
 
     private List<SceneObject> ClonesOf(SceneObject template)

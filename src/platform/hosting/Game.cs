@@ -214,6 +214,17 @@ public sealed class Game
         }
     }
 
+    /// <summary>
+    /// Room in the engine's lists for stored copies (those of <paramref name="stored"/> from <paramref name="from"/>
+    /// on) and what else play makes, so waking them in the middle of play grows nothing.
+    /// </summary>
+    internal void MakeRoomFor(IReadOnlyList<SceneObject> stored, int from)
+    {
+        Registry.MakeRoomFor(stored, from);
+        Lifecycle.MakeRoomForPlay();
+        Particles.MakeRoomForPlay();
+    }
+
     /// <summary>Destroys an object and everything below it at the end of the frame.</summary>
     public void Destroy(SceneObject? o)
     {

@@ -72,10 +72,7 @@ internal sealed class ReparentMarkers(IReadOnlyList<SceneObject> markers, SceneO
     /// <summary>A still object of the scene the walker is in, made while the level loads (or at first use); it goes with the scene.</summary>
     protected override void Prepare(ActionList list)
     {
-        if (Holder is null)
-        {
-            Parking(list.Game, list.Object);
-        }
+        (Holder ?? Parking(list.Game, list.Object)).Transform.ReserveChildren(Markers.Count);
     }
 
     private SceneObject Parking(Game game, SceneObject walker)
