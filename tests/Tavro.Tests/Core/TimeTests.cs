@@ -115,7 +115,7 @@ public class TimeTests
         var host = new HeadlessHost(game);
         var ticks = 0;
         var b = game.CreateObject("w").AddComponent<Counter>();
-        var routine = b.StartRoutine(Forever());
+        var routine = b.StartRoutine(Forever(() => ticks++));
         host.RunFrames(3);
         var seen = ticks;
 
@@ -126,14 +126,14 @@ public class TimeTests
 
         Assert.Equal(seen, ticks);
         Assert.False(routine.IsRunning);
+    }
 
-        IEnumerator Forever()
+    private static IEnumerator Forever(Action tick)
+    {
+        while (true)
         {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
+            tick();
+            yield return null;
         }
     }
 
@@ -141,13 +141,13 @@ public class TimeTests
     public void A_handle_kept_past_its_routine_s_end_stops_nothing_that_runs_later()
     {
         var game = new Game();
-        var host = new HeadlessHost(game);
-        var ticks = 0;
         var b = game.CreateObject("w").AddComponent<Counter>();
+        var host = new HeadlessHost(game);
         var finished = b.StartRoutine(Once());
         host.RunFrames(2);
 
-        var later = b.StartRoutine(Forever());
+        var ticks = 0;
+        var later = b.StartRoutine(Forever(() => ticks++));
         b.StopRoutine(finished);
         host.RunFrames(3);
 
@@ -155,18 +155,9 @@ public class TimeTests
         Assert.True(later.IsRunning);
         Assert.Equal(4, ticks);
 
-        IEnumerator Once()
+        static IEnumerator Once()
         {
             yield return null;
-        }
-
-        IEnumerator Forever()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
         }
     }
 
