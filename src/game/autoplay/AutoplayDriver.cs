@@ -93,15 +93,18 @@ public sealed class AutoplayDriver
     private const string LaneBallName = FireballTemplates.LaneName + "(Clone)";
     private const string VillainBallName = FireballTemplates.VillainName + "(Clone)";
 
-    private readonly List<SceneObject> _balls = [];
-    private readonly List<Canon> _cannons = [];
-    private readonly List<HeroTouch> _touches = [];
-    private readonly List<float> _hurdlesNear = [];
+    // The scratch lists have room for a busy level from the start, so the driver allocates nothing in play.
+    private const int Room = 64;
+
+    private readonly List<SceneObject> _balls = new(Room);
+    private readonly List<Canon> _cannons = new(Room);
+    private readonly List<HeroTouch> _touches = new(Room);
+    private readonly List<float> _hurdlesNear = new(Room);
 
     /// <summary>Hurdles just ahead of the hero, within <see cref="HurdleStop"/>.</summary>
-    private readonly List<float> _hurdlesAhead = [];
+    private readonly List<float> _hurdlesAhead = new(Room);
     /// <summary>Where across the track something will cross the hero's line, how wide, and in how many seconds.</summary>
-    private readonly List<(float X, float Width, float Arrival)> _crossings = [];
+    private readonly List<(float X, float Width, float Arrival)> _crossings = new(Room);
 
     private float? _dodgeTarget;
 

@@ -48,13 +48,19 @@ public sealed class EnemyHitFeedback : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // Each part takes its own material now, so the first hit in the middle of play allocates nothing.
         rest = new Colour[skin.Length];
         for (var i = 0; i < skin.Length; i++)
         {
-            rest[i] = skin[i].Colour;
+            rest[i] = skin[i].OwnMaterial().Colour;
         }
 
         lastLives = Lives();
+
+        // The shared feedback is looked up once now, so the lookups of the first hit in play allocate nothing.
+        SharedInstance<HitBursts>.Get(Game);
+        SharedInstance<HitPops>.Get(Game);
+        SharedInstance<CameraShake>.Get(Game);
     }
 
     protected override void OnFrame()

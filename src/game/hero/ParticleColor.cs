@@ -1,4 +1,3 @@
-using System.Collections;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
 using Tavro.Shared;
@@ -22,6 +21,8 @@ public sealed class ParticleColor : Behaviour
 
     public bool changeAfterSomeTime = true;
 
+    private TimedCall? fade;
+
     public void ChangeParticleColor()
     {
         // With the colour aid on, the sprays keep to tones colour-blind eyes tell apart.
@@ -40,17 +41,14 @@ public sealed class ParticleColor : Behaviour
 
         if (changeAfterSomeTime)
         {
-            StartRoutine(Fade());
+            fade!.Start(this, Wait.Seconds(Game.EffectsRandom.Range(2, 4)));
         }
     }
+
+    // Made with the behaviour, so the colour changes of a whole level allocate nothing.
+    protected override void OnCreated() => fade = new TimedCall(ChangeParticleColor);
 
     protected override void OnFirstFrame() => ChangeParticleColor();
 
     private bool StoredColourAid() => Game.Preferences.GetString(PreferenceKeys.ColourAid) == PreferenceValues.On;
-
-    private IEnumerator Fade()
-    {
-        yield return Wait.Seconds(Game.EffectsRandom.Range(2, 4));
-        ChangeParticleColor();
-    }
 }

@@ -19,6 +19,9 @@ public sealed class ParticlesController : Behaviour
 
     private ParticleSystem? part;
 
+    // Room for one hit's events from the start, so the first hits in the middle of play allocate nothing.
+    private const int UsualImpacts = 64;
+
     private List<ParticleImpact> collisionEvents = [];
 
     /// <summary>Drained from the festival bar per hit on the hero.</summary>
@@ -32,7 +35,7 @@ public sealed class ParticlesController : Behaviour
     protected override void OnFirstFrame()
     {
         part = Object.GetComponent<ParticleSystem>();
-        collisionEvents = [];
+        collisionEvents = new List<ParticleImpact>(UsualImpacts);
     }
 
     protected override void OnParticleHit(SceneObject other)

@@ -1,4 +1,5 @@
 using Tavro.Platform.Core;
+using Tavro.Platform.Effects;
 using Tavro.Platform.Stores;
 using Tavro.Shared;
 
@@ -31,12 +32,30 @@ public abstract class DefeatEffect : Behaviour
     /// <summary>Spawns the effect and starts the pieces' dissolve.</summary>
     protected abstract void Play(Transform place);
 
+    /// <summary>How many clones of the effect one defeat spawns.</summary>
+    protected abstract int EffectsPerDefeat { get; }
+
     protected void SpawnEffect(Transform place)
     {
         if (Effect is not null)
         {
             // Bursts are short and many: the pool hands back one that has finished instead of a fresh clone.
             ClonePool.Of(Game).Take(Game, Effect, place.Position, place.Rotation);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // The pieces' material copies and the effect's clones are made while the level loads, not at the
+        // defeat in the middle of play; room for two defeats at once covers enemies beaten together.
+        foreach (var piece in dis)
+        {
+            piece?.GetComponent<DissolveEffect>()?.PrepareMaterials();
+        }
+
+        if (Effect is not null)
+        {
+            ClonePool.Of(Game).Prepare(Game, Effect, 2 * EffectsPerDefeat);
         }
     }
 

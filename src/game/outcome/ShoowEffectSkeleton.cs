@@ -9,6 +9,8 @@ namespace Tavro.Outcome;
 /// </summary>
 public sealed class ShoowEffectSkeleton : DefeatEffect
 {
+    protected override int EffectsPerDefeat => 1;
+
     protected override void Play(Transform place)
     {
         SpawnEffect(place);

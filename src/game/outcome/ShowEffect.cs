@@ -9,6 +9,8 @@ namespace Tavro.Outcome;
 /// </summary>
 public sealed class ShowEffect : DefeatEffect
 {
+    protected override int EffectsPerDefeat => dis.Length;
+
     protected override void Play(Transform place)
     {
         foreach (var piece in dis)

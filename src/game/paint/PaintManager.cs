@@ -15,6 +15,8 @@ public sealed class PaintManager : Singleton<PaintManager>
     /// <summary>Red, for a splash asked without a colour.</summary>
     private static readonly Colour DefaultPaint = new(1f, 0f, 0f, 1f);
 
+    private const int PaintProperties = 16;
+
     public Shader? texturePaint;
 
     public Shader? extendIslands;
@@ -69,14 +71,17 @@ public sealed class PaintManager : Singleton<PaintManager>
             return;
         }
 
+        // Room for every property a splash sets, so the first splash in the middle of play allocates nothing.
         if (texturePaint is not null)
         {
             paintMaterial = new Material(texturePaint.Name, "Paint");
+            paintMaterial.Reserve(PaintProperties);
         }
 
         if (extendIslands is not null)
         {
             extendMaterial = new Material(extendIslands.Name, "Extend Islands");
+            extendMaterial.Reserve(PaintProperties);
         }
 
         command = new CommandBuffer(Game, "CommmandBuffer - " + Object.Name);

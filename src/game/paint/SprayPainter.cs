@@ -29,7 +29,16 @@ public sealed class SprayPainter : Behaviour
 
     private readonly List<ParticleImpact> impacts = [];
 
-    protected override void OnFirstFrame() => part = GetComponent<ParticleSystem>();
+    private SplashedEnemies? splashed;
+
+    protected override void OnFirstFrame()
+    {
+        part = GetComponent<ParticleSystem>();
+
+        // Made while the level loads, with room for a frame's hits, so the first hits in play allocate nothing.
+        splashed = Game.Shared.Get<SplashedEnemies>();
+        impacts.EnsureCapacity(part?.MaxParticles ?? 0);
+    }
 
     protected override void OnParticleHit(SceneObject other)
     {
@@ -49,7 +58,7 @@ public sealed class SprayPainter : Behaviour
             }
         }
         else if (other.CompareTag(Tags.CharacterEnemy) && !Object.CompareTag(Tags.CharacterEnemy) && IsBeaten(other)
-            && Game.Shared.Get<SplashedEnemies>().Add(other))
+            && splashed!.Add(other))
         {
             SplashUnder(other);
         }
@@ -74,7 +83,8 @@ public sealed class SprayPainter : Behaviour
     /// <summary>The beaten enemies of a game that already left their splash; gone ones are let go.</summary>
     private sealed class SplashedEnemies
     {
-        private readonly HashSet<SceneObject> _enemies = [];
+        // Room for a level's enemies from the start.
+        private readonly HashSet<SceneObject> _enemies = new(64);
 
         public bool Add(SceneObject enemy)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
@@ -21,6 +20,10 @@ public sealed class EnemyShootingParticle : Behaviour
     private ActionList? actions;
 
     private bool isShooting;
+
+    private TimedCall? sprayOver;
+
+    private TimedCall? restOver;
 
     /// <summary>The ink spray.</summary>
     public ParticleSystem? inkParticle;
@@ -48,16 +51,24 @@ public sealed class EnemyShootingParticle : Behaviour
         if (player.Transform.Position.Z - hittable.Transform.Position.Z > -Range && !isShooting)
         {
             isShooting = true;
-            StartRoutine(ShootPaticle());
+            ShootPaticle();
             actions?.Run();
         }
     }
 
-    private IEnumerator ShootPaticle()
+    // Made with the behaviour, so the spray cycles of a whole level allocate nothing.
+    protected override void OnCreated()
+    {
+        sprayOver = new TimedCall(StopSpraying);
+        restOver = new TimedCall(() => isShooting = false);
+    }
+
+    /// <summary>One cycle: the spray for 3 seconds, then 5 seconds of rest before the next may start.</summary>
+    private void ShootPaticle()
     {
         if (inkParticle is null)
         {
-            yield break;
+            return;
         }
 
         inkParticle.Play();
@@ -66,10 +77,13 @@ public sealed class EnemyShootingParticle : Behaviour
             shoot?.Play();
         }
 
-        yield return Wait.Seconds(SpraySeconds);
-        inkParticle.Stop();
+        sprayOver!.Start(this, Wait.Seconds(SpraySeconds));
+    }
+
+    private void StopSpraying()
+    {
+        inkParticle!.Stop();
         shoot?.Stop();
-        yield return Wait.Seconds(RestSeconds);
-        isShooting = false;
+        restOver!.Start(this, Wait.Seconds(RestSeconds));
     }
 }

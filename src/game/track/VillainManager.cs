@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Shared;
@@ -28,18 +27,31 @@ public sealed class VillainManager : Behaviour
 
     private Transform? player;
 
+    private TimedCall? hurdleTimer;
+
     /// <summary>Hurdles are placed while this is 9 or less; each counts it up.</summary>
     public int j;
 
     protected override void OnFirstFrame()
     {
         player = Game.Registry.FindWithTag(Tags.Player)?.Transform;
-        StartRoutine(spawnHurdle());
+
+        // Every hurdle that may still drop is copied while the level loads, not in the middle of play.
+        foreach (var template in hurdles)
+        {
+            ClonePool.Of(Game).Prepare(Game, template, LastHurdle + 1 - j);
+        }
+
+        spawnHurdle();
     }
 
-    private IEnumerator spawnHurdle()
+    // Made with the behaviour, so the drops of a whole level allocate no routine.
+    protected override void OnCreated() => hurdleTimer = new TimedCall(HurdleTime);
+
+    private void spawnHurdle() => hurdleTimer!.Start(this, Wait.Seconds(hurdleTime));
+
+    private void HurdleTime()
     {
-        yield return Wait.Seconds(hurdleTime);
         if (j <= LastHurdle)
         {
             spawn();
@@ -53,7 +65,7 @@ public sealed class VillainManager : Behaviour
         var b = Game.Random.Range(0, Lanes.Length);
         tDist += player?.Position.Z ?? 0f;
         var template = hurdles[a];
-        Game.Instantiate(template, new Vector3(Lanes[b], HurdleHeight, tDist + HurdleLead), template.Transform.Rotation);
-        StartRoutine(spawnHurdle());
+        ClonePool.Of(Game).Fresh(Game, template, new Vector3(Lanes[b], HurdleHeight, tDist + HurdleLead), template.Transform.Rotation);
+        spawnHurdle();
     }
 }

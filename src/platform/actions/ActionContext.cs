@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 
@@ -24,6 +25,9 @@ public sealed class ActionContext
     /// <summary>The run was stopped or has ended; no further step starts.</summary>
     public bool IsOver { get; internal set; }
 
+    /// <summary>Counts the runs this context has served; work kept from an earlier run is free to reuse.</summary>
+    internal int RunNumber { get; private set; }
+
     /// <summary>True when the object is there; otherwise the step is logged as skipped.</summary>
     public bool Require([NotNullWhen(true)] SceneObject? o, string what)
     {
@@ -33,6 +37,18 @@ public sealed class ActionContext
         }
 
         Skip($"its {what} is missing");
+        return false;
+    }
+
+    /// <summary>As <see cref="Require(SceneObject?, string)"/>, with a name that is only written out when the object is missing.</summary>
+    public bool Require([NotNullWhen(true)] SceneObject? o, [InterpolatedStringHandlerArgument("o")] ref MissingWhat what)
+    {
+        if (SceneObject.IsAlive(o))
+        {
+            return true;
+        }
+
+        Skip($"its {what.ToStringAndClear()} is missing");
         return false;
     }
 
@@ -54,6 +70,14 @@ public sealed class ActionContext
 
     internal void Failed(Exception ex) =>
         Game.Log.Error($"Action list on {Object.Name}, step {StepNumber} ({Step?.GetType().Name}) failed: {ex.Message}");
+
+    internal void Begin()
+    {
+        RunNumber++;
+        IsOver = false;
+        Step = null;
+        StepNumber = 0;
+    }
 
     internal void Enter(ActionStep step, int number)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Actions;
@@ -11,13 +10,17 @@ namespace Tavro.Platform.Actions;
 public sealed class ActionList : Behaviour, IActionSteps
 {
     private readonly ActionSequence _steps = new();
+    private readonly List<ActionRun> _runs = [];
     private ActionContext? _run;
     private Routine? _routine;
+
+    // The first run is made with the list, so a list that runs again and again allocates nothing in play.
+    public ActionList() => _runs.Add(new ActionRun(this, _steps));
 
     public IReadOnlyList<ActionStep> Steps => _steps.Steps;
 
     /// <summary>True from <see cref="Run"/> until the last step is done, the list is stopped or its object goes off.</summary>
-    public bool IsRunning => _run is { IsOver: false } && (_routine is null || _routine.IsRunning);
+    public bool IsRunning => _run is { IsOver: false } && (_routine?.IsRunning ?? true);
 
     public ActionList Add(ActionStep step)
     {
@@ -40,10 +43,11 @@ public sealed class ActionList : Behaviour, IActionSteps
             return;
         }
 
-        var run = new ActionContext(this);
+        var steps = FreeRun().Begin();
+        var run = steps.Context;
         _run = run;
         _routine = null;
-        var routine = StartRoutine(RunSteps(run));
+        var routine = StartRoutine(steps);
         // A step may have stopped this run and started a new one before we got here.
         if (ReferenceEquals(_run, run))
         {
@@ -63,23 +67,31 @@ public sealed class ActionList : Behaviour, IActionSteps
         _routine = null;
     }
 
+    protected internal override void OnFirstFrame() => _steps.Prepare(this);
+
     protected internal override void OnDisabled() => Stop();
 
     protected internal override void OnCloned(CloneMap map)
     {
         // The copy's steps were deep-copied by the cloner; its run state is its own.
+        _runs.Clear();
+        _runs.Add(new ActionRun(this, _steps));
         _run = null;
         _routine = null;
     }
 
-    private static IEnumerator RunSteps(ActionContext run)
+    private ActionRun FreeRun()
     {
-        var steps = run.List._steps.Run(run);
-        while (steps.MoveNext())
+        for (var i = 0; i < _runs.Count; i++)
         {
-            yield return steps.Current;
+            if (_runs[i].IsFree)
+            {
+                return _runs[i];
+            }
         }
 
-        run.IsOver = true;
+        var run = new ActionRun(this, _steps);
+        _runs.Add(run);
+        return run;
     }
 }

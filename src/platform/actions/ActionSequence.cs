@@ -4,12 +4,13 @@ using Tavro.Platform.Core;
 namespace Tavro.Platform.Actions;
 
 /// <summary>
-/// Ordered steps, run one after another. A step that fails is logged and the next one goes on; nothing new
-/// starts once the run is over (stopped, or its object switched off).
+/// Ordered steps, run one after another (see <see cref="SequenceRun"/>); a finished run is taken again for
+/// the next one.
 /// </summary>
 public sealed class ActionSequence : IActionSteps, IDeepCopy
 {
     private List<ActionStep> _steps = [];
+    private readonly StepWorks<SequenceRun> _runs = new();
 
     public IReadOnlyList<ActionStep> Steps => _steps;
 
@@ -32,44 +33,13 @@ public sealed class ActionSequence : IActionSteps, IDeepCopy
         return copy;
     }
 
-    internal IEnumerator Run(ActionContext context)
+    internal void Prepare(ActionList list)
     {
-        for (var i = 0; i < _steps.Count && !context.IsOver; i++)
+        foreach (var step in _steps)
         {
-            var step = _steps[i];
-            var work = Start(step, i + 1, context);
-            while (work is not null && !context.IsOver && Resume(work, step, i + 1, context))
-            {
-                yield return work.Current;
-            }
+            step.Prepare(list);
         }
     }
 
-    private static IEnumerator? Start(ActionStep step, int number, ActionContext context)
-    {
-        context.Enter(step, number);
-        try
-        {
-            return step.Execute(context);
-        }
-        catch (Exception ex)
-        {
-            context.Failed(ex);
-            return null;
-        }
-    }
-
-    private static bool Resume(IEnumerator work, ActionStep step, int number, ActionContext context)
-    {
-        context.Enter(step, number);
-        try
-        {
-            return work.MoveNext();
-        }
-        catch (Exception ex)
-        {
-            context.Failed(ex);
-            return false;
-        }
-    }
+    internal IEnumerator Run(ActionContext context) => _runs.Take().Begin(_steps, context);
 }

@@ -20,6 +20,14 @@ public abstract class ActionStep : IDeepCopy
         return copy;
     }
 
+    /// <summary>
+    /// Makes what the step needs ahead of its runs, at its list's first frame (while the level loads), so its
+    /// runs in the middle of play allocate nothing.
+    /// </summary>
+    protected internal virtual void Prepare(ActionList list)
+    {
+    }
+
     /// <summary>On a copy made for a clone: point the step's objects at the clone's own ones.</summary>
     protected virtual void Remap(CloneMap map)
     {

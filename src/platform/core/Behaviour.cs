@@ -65,13 +65,8 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine; it runs to its first wait now and stops when this object is switched off.</summary>
     public Routine StartRoutine(IEnumerator steps) => Game.Routines.Start(this, steps);
 
-    public void StopRoutine(Routine? routine)
-    {
-        if (routine is not null)
-        {
-            Game.Routines.Stop(routine);
-        }
-    }
+    /// <summary>Stops a routine of this game; a handle to one that is over already stops nothing.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Game.Routines.StopAll(this);
 

@@ -6,11 +6,14 @@ namespace Tavro.Platform.Core;
 /// <summary>
 /// Clones of templates kept for reuse, per running game: a short-lived effect switches itself off when it is
 /// done, and the next one asked for is that clone switched on again where it is wanted, not a new deep copy.
-/// Clones go when their scene does; the pool then makes new ones.
+/// Clones go when their scene does; the pool then makes new ones. Copies can be made ahead, while a level
+/// loads (<see cref="Prepare"/>): they are stored like templates, unseen by queries, until one is asked for.
 /// </summary>
 public sealed class ClonePool
 {
     private readonly Dictionary<SceneObject, List<SceneObject>> _clones = [];
+    private readonly Dictionary<SceneObject, List<SceneObject>> _stored = [];
+    private Scene? _storedFor;
 
     public static ClonePool Of(Game game) => game.Shared.Get<ClonePool>();
 
@@ -34,9 +37,57 @@ public sealed class ClonePool
             }
         }
 
-        var made = game.Instantiate(template, position, rotation);
+        var made = Fresh(game, template, position, rotation);
         clones.Add(made);
         return made;
+    }
+
+    /// <summary>
+    /// A new clone of <paramref name="template"/> at the given pose, for one that is never handed out again
+    /// (it is destroyed when done): a stored copy when one was prepared, else a new deep copy.
+    /// </summary>
+    public SceneObject Fresh(Game game, SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        if (_storedFor == game.Scenes.ActiveScene && _stored.TryGetValue(template, out var stored) && stored.Count > 0)
+        {
+            var woken = stored[^1];
+            stored.RemoveAt(stored.Count - 1);
+            game.Wake(woken, position, rotation);
+            return woken;
+        }
+
+        return game.Instantiate(template, position, rotation);
+    }
+
+    /// <summary>
+    /// Makes stored copies of <paramref name="template"/> until the pool holds <paramref name="count"/> of it,
+    /// in use, switched off or stored, so the first ones asked for in the middle of play are no new deep
+    /// copies. Copies stored for an earlier scene are let go.
+    /// </summary>
+    public void Prepare(Game game, SceneObject template, int count)
+    {
+        if (_storedFor != game.Scenes.ActiveScene)
+        {
+            _stored.Clear();
+            _storedFor = game.Scenes.ActiveScene;
+        }
+
+        var clones = ClonesOf(template);
+        Prune(clones);
+        if (!_stored.TryGetValue(template, out var stored))
+        {
+            stored = [];
+            _stored[template] = stored;
+        }
+
+        clones.EnsureCapacity(count);
+        var made = stored.Count;
+        for (var i = clones.Count + stored.Count; i < count; i++)
+        {
+            stored.Add(game.CloneStored(template));
+        }
+
+        game.MakeRoomFor(stored, made);
     }
 
     private List<SceneObject> ClonesOf(SceneObject template)

@@ -58,6 +58,8 @@ public sealed class Lifecycle
         }
     }
 
+    internal void MakeRoomForPlay() => _behaviours.EnsureCapacity(_behaviours.Count + _behaviours.Count / 2 + 64);
+
     internal void Added(Component c)
     {
         if (!c.Object.IsTemplate && !c.Object.LifecyclePending)

@@ -14,11 +14,13 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
-    public static SceneObject Clone(Game game, SceneObject original, Scene scene)
+    /// <param name="stored">Make the copy as a template is stored: it never runs and queries never find it until
+    /// it is woken (see <see cref="Game.Wake"/>).</param>
+    public static SceneObject Clone(Game game, SceneObject original, Scene scene, bool stored = false)
     {
         var map = new CloneMap();
         var copies = new List<(Component Original, Component Copy)>();
-        var root = CopyTree(game, original, null, map, copies, scene);
+        var root = CopyTree(game, original, stored ? game.CreateTemplate(original.Name) : null, map, copies, scene);
         root.Name = original.Name + "(Clone)";
         foreach (var (_, copy) in copies)
         {
@@ -33,10 +35,11 @@ internal static class ObjectCloner
         return root;
     }
 
-    private static SceneObject CopyTree(Game game, SceneObject original, SceneObject? parent, CloneMap map,
-        List<(Component, Component)> copies, Scene scene)
+    /// <param name="storedRoot">The root of a stored copy, made already; none for a live copy or below the root.</param>
+    private static SceneObject CopyTree(Game game, SceneObject original, SceneObject? storedRoot, CloneMap map,
+        List<(Component, Component)> copies, Scene scene, SceneObject? parent = null)
     {
-        var copy = game.CreateObject(original.Name, parent, scene);
+        var copy = storedRoot ?? game.CreateObject(original.Name, parent, scene);
         copy.Tag = original.Tag;
         if (!original.ActiveSelf)
         {
@@ -64,7 +67,7 @@ internal static class ObjectCloner
 
         foreach (var child in original.Transform.Children)
         {
-            CopyTree(game, child.Object, copy, map, copies, scene);
+            CopyTree(game, child.Object, null, map, copies, scene, copy);
         }
 
         return copy;

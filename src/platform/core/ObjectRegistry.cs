@@ -9,6 +9,7 @@ public sealed class ObjectRegistry
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<string, TagBucket> _byTag = [];
     private readonly Dictionary<string, List<SceneObject>> _byName = [];
+    private readonly List<SceneObject> _room = [];
     private readonly FrameThread _frameThread;
     private bool _needsCompaction;
 
@@ -141,6 +142,46 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>
+    /// Room in the lists and indexes for stored copies' objects (see <see cref="Hosting.Game.Wake"/>), so
+    /// waking them in the middle of play adds to them without growing them.
+    /// </summary>
+    internal void MakeRoomFor(IReadOnlyList<SceneObject> stored, int from)
+    {
+        for (var i = from; i < stored.Count; i++)
+        {
+            _room.Add(stored[i]);
+            stored[i].CollectDescendants(_room);
+        }
+
+        // Half again for all else that play makes, so the list grows now, at most, and not when they wake.
+        _all.EnsureCapacity(_all.Count + _all.Count / 2 + _room.Count);
+        var names = new Dictionary<string, int>();
+        var tags = new Dictionary<string, int>();
+        foreach (var o in _room)
+        {
+            names[o.Name] = names.GetValueOrDefault(o.Name) + 1;
+            if (o.Tag != SceneObject.Untagged)
+            {
+                tags[o.Tag] = tags.GetValueOrDefault(o.Tag) + 1;
+            }
+        }
+
+        foreach (var (name, count) in names)
+        {
+            var list = IndexList(_byName, name);
+            list.EnsureCapacity(list.Count + count);
+        }
+
+        foreach (var (tag, count) in tags)
+        {
+            var members = BucketFor(tag).Members;
+            members.EnsureCapacity(members.Count + count);
+        }
+
+        _room.Clear();
+    }
+
     internal void Remove(SceneObject o)
     {
         _frameThread.Check("The object registry");
@@ -211,7 +252,10 @@ public sealed class ObjectRegistry
         return bucket;
     }
 
-    private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
+    private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject o) =>
+        InsertByCreation(IndexList(index, key), o);
+
+    private static List<SceneObject> IndexList(Dictionary<string, List<SceneObject>> index, string key)
     {
         if (!index.TryGetValue(key, out var list))
         {
@@ -219,7 +263,7 @@ public sealed class ObjectRegistry
             index[key] = list;
         }
 
-        InsertByCreation(list, o);
+        return list;
     }
 
     private static void Unindex(Dictionary<string, List<SceneObject>> index, string key, SceneObject o)
@@ -241,11 +285,19 @@ public sealed class ObjectRegistry
         list.Insert(i, o);
     }
 
+    /// <summary>
+    /// The objects of one tag, and the latest snapshot of the active ones. Snapshots take turns among three
+    /// reused lists, so rebuilding one allocates nothing once they are sized, and a snapshot stays as it is
+    /// through the next two changes of the tagged set (callers ask again each frame rather than keep one).
+    /// </summary>
     private sealed class TagBucket
     {
-        private static readonly SceneObject[] Empty = [];
-        private IReadOnlyList<SceneObject> _snapshot = Empty;
+        private readonly TagSnapshot[] _turns = [new(), new(), new()];
+        private int _turn;
+        private TagSnapshot _snapshot;
         private bool _valid = true;
+
+        public TagBucket() => _snapshot = _turns[0];
 
         public List<SceneObject> Members { get; } = [];
 
@@ -272,28 +324,50 @@ public sealed class ObjectRegistry
                 return _snapshot;
             }
 
-            var count = 0;
-            foreach (var o in Members)
+            _turn = (_turn + 1) % _turns.Length;
+            _snapshot = _turns[_turn];
+            if (_snapshot.Room < Members.Count)
             {
-                if (o.ActiveInHierarchy)
+                // All turns at once, so the later ones do not grow at the first changes in play.
+                foreach (var turn in _turns)
                 {
-                    count++;
+                    turn.MakeRoom(Members.Count);
                 }
             }
 
-            var result = count == 0 ? Empty : new SceneObject[count];
-            var i = 0;
-            foreach (var o in Members)
-            {
-                if (o.ActiveInHierarchy)
-                {
-                    result[i++] = o;
-                }
-            }
-
-            _snapshot = result;
+            _snapshot.Fill(Members);
             _valid = true;
             return _snapshot;
         }
+    }
+
+    /// <summary>A reused list of the active objects of a tag, read-only to callers.</summary>
+    private sealed class TagSnapshot : IReadOnlyList<SceneObject>
+    {
+        private readonly List<SceneObject> _objects = [];
+
+        public int Count => _objects.Count;
+
+        public int Room => _objects.Capacity;
+
+        public void MakeRoom(int count) => _objects.EnsureCapacity(count);
+
+        public SceneObject this[int index] => _objects[index];
+
+        public void Fill(List<SceneObject> members)
+        {
+            _objects.Clear();
+            foreach (var o in members)
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    _objects.Add(o);
+                }
+            }
+        }
+
+        public IEnumerator<SceneObject> GetEnumerator() => _objects.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

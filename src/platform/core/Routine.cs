@@ -1,25 +1,28 @@
-using System.Collections;
-
 namespace Tavro.Platform.Core;
 
-/// <summary>A running timed routine; it belongs to one behaviour and stops with its object.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a running timed routine; the routine belongs to one behaviour and stops with its object. The
+/// scheduler reuses what a finished routine held, so a handle kept past the end reads not running and
+/// stops nothing.
+/// </summary>
+public readonly struct Routine
 {
-    internal Routine(Behaviour owner, IEnumerator steps)
+    private readonly RoutineState _state;
+    private readonly int _run;
+
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        Steps = steps;
+        _state = state;
+        _run = state.Run;
     }
 
-    public Behaviour Owner { get; }
+    public bool IsRunning => _state is not null && _state.Run == _run && _state.IsRunning;
 
-    public bool IsRunning { get; internal set; } = true;
-
-    internal IEnumerator Steps { get; }
-
-    internal float RemainingSeconds { get; set; }
-
-    internal bool WaitScaled { get; set; }
-
-    internal long ResumeFrame { get; set; }
+    internal void Stop()
+    {
+        if (IsRunning)
+        {
+            _state.IsRunning = false;
+        }
+    }
 }

@@ -8,27 +8,36 @@ public sealed class RoutineScheduler
     // Sums of frame times drift a little; a wait this close to over is over.
     private const float TimeEpsilon = 1e-5f;
 
-    private readonly List<Routine> _routines = [];
+    private readonly List<RoutineState> _routines = [];
+    private readonly Stack<RoutineState> _spares = new(UsualRoutines);
     private readonly GameTime _time;
     private readonly Log _log;
+
+    // Routines a busy level runs at once; their state is made with the game rather than in the middle of play.
+    private const int UsualRoutines = 128;
 
     internal RoutineScheduler(GameTime time, Log log)
     {
         _time = time;
         _log = log;
+        _routines.Capacity = UsualRoutines;
+        for (var i = 0; i < UsualRoutines; i++)
+        {
+            _spares.Push(new RoutineState());
+        }
     }
 
     public int Count => _routines.Count;
 
     internal Routine Start(Behaviour owner, IEnumerator steps)
     {
-        var routine = new Routine(owner, steps);
+        var routine = _spares.TryPop(out var spare) ? spare : new RoutineState();
+        routine.Begin(owner, steps);
+        var handle = new Routine(routine);
         _routines.Add(routine);
         Advance(routine);
-        return routine;
+        return handle;
     }
-
-    internal void Stop(Routine routine) => routine.IsRunning = false;
 
     internal void StopAll(Behaviour owner)
     {
@@ -67,19 +76,39 @@ public sealed class RoutineScheduler
             Advance(routine);
         }
 
-        _routines.RemoveAll(static r => !r.IsRunning);
+        RemoveFinished();
     }
 
-    private void Advance(Routine routine)
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning)
+            {
+                _routines[kept++] = routine;
+            }
+            else
+            {
+                routine.Release();
+                _spares.Push(routine);
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void Advance(RoutineState routine)
     {
         bool more;
         try
         {
-            more = routine.Steps.MoveNext();
+            more = routine.Steps!.MoveNext();
         }
         catch (Exception ex)
         {
-            _log.Error($"Routine of {routine.Owner.GetType().Name} on {routine.Owner.Object.Name} failed: {ex}");
+            _log.Error($"Routine of {routine.Owner!.GetType().Name} on {routine.Owner.Object.Name} failed: {ex}");
             more = false;
         }
 
@@ -91,7 +120,7 @@ public sealed class RoutineScheduler
 
         routine.RemainingSeconds = 0f;
         routine.ResumeFrame = _time.FrameCount + 1;
-        if (routine.Steps.Current is Wait.SecondsWait wait)
+        if (routine.Steps!.Current is Wait.SecondsWait wait)
         {
             // The wait counts the frames after the one that asked for it.
             routine.RemainingSeconds = Math.Max(wait.Duration, 0f);

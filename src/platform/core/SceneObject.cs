@@ -27,10 +27,10 @@ public sealed class SceneObject
     public Game Game { get; }
 
     /// <summary>Creation order: a larger id was created later.</summary>
-    public long Id { get; }
+    public long Id { get; private set; }
 
     /// <summary>Part of a stored template: never runs and is never found by queries.</summary>
-    public bool IsTemplate { get; }
+    public bool IsTemplate { get; private set; }
 
     public Transform Transform { get; }
 
@@ -159,6 +159,13 @@ public sealed class SceneObject
     public bool IsPersistent => Scene == Game.Scenes.PersistentScene;
 
     internal void AssignScene(Scene? scene) => _scene = scene;
+
+    /// <summary>A copy stored like a template joins the scene as if made now (see <see cref="Hosting.Game.Wake"/>).</summary>
+    internal void Wake(long id)
+    {
+        IsTemplate = false;
+        Id = id;
+    }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

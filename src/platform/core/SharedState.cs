@@ -6,7 +6,8 @@ namespace Tavro.Platform.Core;
 /// </summary>
 public sealed class SharedState
 {
-    private readonly Dictionary<Type, object> _slots = [];
+    // Room for every kind a level uses, so a slot first asked for in the middle of play does not grow the table.
+    private readonly Dictionary<Type, object> _slots = new(128);
 
     /// <summary>The slot for a key type, created on first use.</summary>
     public T Get<T>() where T : class, new()

@@ -43,7 +43,7 @@ public abstract class DissolveEffect : Behaviour
     /// <summary>How far the dissolve has gone, 0 to 1.</summary>
     public float Amount { get; private set; }
 
-    /// <summary>The materials this dissolve writes to; empty until it starts.</summary>
+    /// <summary>The materials this dissolve writes to; empty until it starts or is prepared.</summary>
     public IReadOnlyList<Material> Materials => _materials;
 
     /// <summary>Starts the dissolve; a dissolve already running or done ignores it.</summary>
@@ -56,8 +56,20 @@ public abstract class DissolveEffect : Behaviour
 
         IsDissolving = true;
         Amount = 0f;
-        TakeMaterials();
+        PrepareMaterials();
         Apply();
+    }
+
+    /// <summary>
+    /// Takes the piece's own copies of its materials now rather than at the start, so a dissolve started in
+    /// the middle of play allocates nothing. The copies look as the shared materials do until it starts.
+    /// </summary>
+    public void PrepareMaterials()
+    {
+        if (!_materialsTaken)
+        {
+            TakeMaterials();
+        }
     }
 
     /// <summary>
@@ -92,11 +104,7 @@ public abstract class DissolveEffect : Behaviour
             return;
         }
 
-        if (!_materialsTaken)
-        {
-            TakeMaterials();
-        }
-
+        PrepareMaterials();
         Amount = Duration > 0f ? MathF.Min(1f, Amount + Game.Time.DeltaTime / Duration) : 1f;
         if (Amount >= DoneThreshold)
         {

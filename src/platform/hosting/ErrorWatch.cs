@@ -33,7 +33,7 @@ public sealed class ErrorWatch : ILogSink
 
         lock (_gate)
         {
-            if (_expected.Exists(f => entry.Message.Contains(f, StringComparison.Ordinal)))
+            if (IsExpected(entry.Message))
             {
                 ExpectedCount++;
             }
@@ -42,6 +42,20 @@ public sealed class ErrorWatch : ILogSink
                 _firstUnexpected ??= entry.Message;
             }
         }
+    }
+
+    // A loop, not a lambda: a closure over the entry would be made for every line logged, errors or not.
+    private bool IsExpected(string message)
+    {
+        for (var i = 0; i < _expected.Count; i++)
+        {
+            if (message.Contains(_expected[i], StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Hands over the first unexpected error since the last call, if any, and forgets it.</summary>

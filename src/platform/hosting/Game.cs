@@ -25,6 +25,7 @@ public sealed class Game
 
     private readonly List<SceneObject> _pendingDestroys = [];
     private readonly List<Component> _pendingComponentDestroys = [];
+    private readonly List<SceneObject> _waking = new(64);
     private float _physicsAccumulator;
     private long _nextId = 1;
 
@@ -175,6 +176,53 @@ public sealed class Game
         }
 
         return clone;
+    }
+
+    /// <summary>
+    /// A copy of an object tree made now but stored like a template: it never runs and queries never find it
+    /// until <see cref="Wake"/>, so it costs play nothing but the waking.
+    /// </summary>
+    public SceneObject CloneStored(SceneObject original) => ObjectCloner.Clone(this, original, Scenes.ActiveScene, stored: true);
+
+    /// <summary>
+    /// Brings a stored copy (<see cref="CloneStored"/>) into the active scene at a world pose, as if it were
+    /// cloned now: it is created last, found by queries and runs from here on.
+    /// </summary>
+    public void Wake(SceneObject stored, Vector3 position, Quaternion rotation)
+    {
+        if (!stored.IsTemplate || stored.Parent is not null)
+        {
+            throw new InvalidOperationException($"{stored.Name} is no stored copy to wake.");
+        }
+
+        using (Lifecycle.Defer())
+        {
+            _waking.Add(stored);
+            stored.CollectDescendants(_waking);
+            stored.AssignScene(Scenes.ActiveScene);
+            for (var i = 0; i < _waking.Count; i++)
+            {
+                var o = _waking[i];
+                o.Wake(_nextId++);
+                Registry.Add(o);
+                Lifecycle.Created(o);
+            }
+
+            _waking.Clear();
+            stored.Transform.Position = position;
+            stored.Transform.Rotation = rotation;
+        }
+    }
+
+    /// <summary>
+    /// Room in the engine's lists for stored copies (those of <paramref name="stored"/> from <paramref name="from"/>
+    /// on) and what else play makes, so waking them in the middle of play grows nothing.
+    /// </summary>
+    internal void MakeRoomFor(IReadOnlyList<SceneObject> stored, int from)
+    {
+        Registry.MakeRoomFor(stored, from);
+        Lifecycle.MakeRoomForPlay();
+        Particles.MakeRoomForPlay();
     }
 
     /// <summary>Destroys an object and everything below it at the end of the frame.</summary>

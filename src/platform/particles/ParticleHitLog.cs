@@ -13,6 +13,13 @@ internal sealed class ParticleHitLog
 
     public bool IsEmpty => _events.Count == 0;
 
+    /// <summary>Makes room for this many hits in a frame.</summary>
+    public void Reserve(int hits)
+    {
+        _events.EnsureCapacity(hits);
+        _targets.EnsureCapacity(hits);
+    }
+
     public void Clear()
     {
         _events.Clear();

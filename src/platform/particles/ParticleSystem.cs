@@ -17,6 +17,7 @@ namespace Tavro.Platform.Particles;
 public sealed class ParticleSystem : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
+    private const int UsualHits = 64;
 
     private Particle[] _pool = [];
     private int _count;
@@ -228,6 +229,12 @@ public sealed class ParticleSystem : Component
 
     private void SizePool()
     {
+        if (CollidesWithColliders)
+        {
+            // Room for a busy frame's hits too, so the first hits in the middle of play allocate nothing.
+            _hits.Reserve(Math.Min(_maxParticles, UsualHits));
+        }
+
         if (_pool.Length == _maxParticles)
         {
             return;
@@ -265,9 +272,11 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnCloned(CloneMap map)
     {
-        // A copy gets its own pool and event log, and starts stopped.
+        // A copy gets its own pool and event log, and starts stopped. Its pool is made now, with the copy,
+        // so a copy switched on in the middle of play allocates nothing.
         _pool = [];
         _hits = new ParticleHitLog();
         Reset();
+        SizePool();
     }
 }

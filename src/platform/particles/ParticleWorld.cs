@@ -41,6 +41,12 @@ public sealed class ParticleWorld
 
     internal void Register(ParticleSystem system) => _systems.Add(system);
 
+    internal void MakeRoomForPlay()
+    {
+        _systems.EnsureCapacity(_systems.Count + _systems.Count / 2 + 16);
+        _struck.EnsureCapacity(_systems.Capacity);
+    }
+
     internal void Unregister(ParticleSystem system) => _systems.Remove(system);
 
     /// <summary>Plays or stops one system, or it and those of its active children.</summary>

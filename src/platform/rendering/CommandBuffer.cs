@@ -8,7 +8,8 @@ namespace Tavro.Platform.Rendering;
 /// </summary>
 public sealed class CommandBuffer(Game game, string name)
 {
-    private readonly List<RenderCommand> _commands = [];
+    // Room for a usual buffer's steps, so recording the first one in the middle of play allocates nothing.
+    private readonly List<RenderCommand> _commands = new(16);
 
     public string Name { get; set; } = name;
 

@@ -147,6 +147,9 @@ public sealed class Material
         }
     }
 
+    /// <summary>Makes room for this many properties, so copying a material with no more than that allocates nothing.</summary>
+    public void Reserve(int properties) => _properties.EnsureCapacity(properties);
+
     /// <summary>A copy with the same shader and properties that changes independently of this one.</summary>
     public Material Clone() => new(this);
 

@@ -3,9 +3,9 @@ namespace Tavro.Platform.Rendering;
 /// <summary>
 /// The backend of runs without a GPU: it keeps the executed commands, in order, with the properties each
 /// command's material had when it ran, so tests can read what the game asked the GPU to do. A long run
-/// keeps the latest ones only (at least <see cref="Limit"/> / 2) and reuses the snapshots it lets go, each for
-/// the material it was taken of (so it already has room for that material's properties), so its memory stays
-/// bounded and a steady run allocates nothing.
+/// keeps the latest ones only (at least <see cref="Limit"/> / 2) and reuses the snapshots it lets go. Every
+/// snapshot it can keep is made at the first one, which comes when a level's paintables set up, each with room
+/// for the properties a material usually has: its memory stays bounded and play allocates nothing.
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
@@ -14,8 +14,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     private readonly List<RenderCommand> _executed;
     private readonly List<Material?> _materialStates;
-    private readonly List<Material?> _snapshotSources;
-    private readonly Dictionary<Material, Stack<Material>> _spareStates = [];
+    /// <summary>Room for properties in each snapshot; the paint materials hold fewer.</summary>
+    private const int SnapshotProperties = 16;
+
+    private readonly Stack<Material> _spareStates;
+    private bool _sparesMade;
 
     /// <param name="limit">Most commands kept; past it the older half is let go.</param>
     public RecordingRenderBackend(int limit = DefaultLimit)
@@ -25,7 +28,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         // Sized once, so a long run never grows them.
         _executed = new List<RenderCommand>(limit);
         _materialStates = new List<Material?>(limit);
-        _snapshotSources = new List<Material?>(limit);
+        _spareStates = new Stack<Material>(limit);
     }
 
     /// <summary>Most commands kept; past it the older half is let go.</summary>
@@ -52,7 +55,6 @@ public sealed class RecordingRenderBackend : IRenderBackend
             var command = buffer.Commands[i];
             _executed.Add(command);
             _materialStates.Add(command.Material is { } material ? Snapshot(material) : null);
-            _snapshotSources.Add(command.Material);
         }
     }
 
@@ -64,20 +66,20 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     private Material Snapshot(Material material)
     {
-        var state = SparesOf(material).TryPop(out var spare) ? spare : material.Clone();
-        state.CopyFrom(material);
-        return state;
-    }
-
-    private Stack<Material> SparesOf(Material source)
-    {
-        if (!_spareStates.TryGetValue(source, out var spares))
+        if (!_sparesMade)
         {
-            spares = [];
-            _spareStates[source] = spares;
+            _sparesMade = true;
+            for (var i = 0; i < Limit; i++)
+            {
+                var spare = material.Clone();
+                spare.Reserve(SnapshotProperties);
+                _spareStates.Push(spare);
+            }
         }
 
-        return spares;
+        var state = _spareStates.TryPop(out var kept) ? kept : material.Clone();
+        state.CopyFrom(material);
+        return state;
     }
 
     private void Forget(int count)
@@ -86,12 +88,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
         {
             if (_materialStates[i] is { } state)
             {
-                SparesOf(_snapshotSources[i]!).Push(state);
+                _spareStates.Push(state);
             }
         }
 
         _executed.RemoveRange(0, count);
         _materialStates.RemoveRange(0, count);
-        _snapshotSources.RemoveRange(0, count);
     }
 }

@@ -266,6 +266,64 @@ public class ActionListTests
     }
 
     [Fact]
+    public void A_list_stopped_and_started_again_by_its_own_step_runs_anew_and_the_old_run_ends()
+    {
+        var order = new List<string>();
+        var restarted = false;
+        _list.Do(_ => order.Add("top"))
+            .Do(_ =>
+            {
+                if (!restarted)
+                {
+                    restarted = true;
+                    _list.Stop();
+                    _list.Run();
+                }
+            })
+            .Wait(0.1f)
+            .Do(_ => order.Add("end"));
+
+        _list.Run();
+        _host.RunSeconds(0.5f);
+
+        Assert.Equal(["top", "top", "end"], order);
+        Assert.False(_list.IsRunning);
+    }
+
+    [Fact]
+    public void A_list_run_again_and_again_allocates_nothing_once_it_has_run()
+    {
+        var mover = _game.CreateObject("walker");
+        var marker = _game.CreateObject("marker");
+        marker.Transform.Position = new Vector3(0, 0, 1);
+        _list.AddGlobal("Runs", 1)
+            .IfFlag(ActionVariable.Global("Done"), false, then => then.Wait(0.1f).AddGlobal("Runs", 1))
+            .With(new MoveAlongPath(mover, [marker], 20f))
+            .Wait(0.1f);
+        RunToTheEnd();
+        mover.Transform.Position = Vector3.Zero;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            RunToTheEnd();
+            mover.Transform.Position = Vector3.Zero;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(42f, _game.Globals.GetFloat("Runs"));
+
+        void RunToTheEnd()
+        {
+            _list.Run();
+            for (var frame = 0; frame < 10 && _list.IsRunning; frame++)
+            {
+                _host.Step();
+            }
+        }
+    }
+
+    [Fact]
     public void Clone_steps_place_the_copy_where_they_say()
     {
         var template = _game.CreateTemplate("Splash");

@@ -1,42 +1,85 @@
 using Tavro.Autoplay;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes;
+using Tavro.Shared;
 
 namespace Tavro.Tests.Autoplay;
 
 public class AllocationBudgetTests
 {
-    // Defeat bursts come from a pool now; what is left per frame is the dissolve's material copies, action-list
-    // runs and routines started per shot, the villain's fireball clones, and the hit feedback's pops and the
-    // beaten enemies' leg folds. The budget keeps the per-burst, per-wait and clock costs from coming back.
-    private const double BytesPerFrame = 96;
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 1200;
 
+    // Steady play allocates nothing: hits, defeats and their effects, routines, action lists, painting, the
+    // log and the autoplay driver included. The levels cover every enemy kind, cannons, hurdles, lane
+    // fireballs, a streaming track, the festival and a bonus level.
     [Theory]
-    [InlineData("Level10")]
-    [InlineData("Level03")]
-    public void An_autoplayed_level_stays_within_a_small_allocation_budget_per_frame(string level)
+    [InlineData("Level13")] // cannons over a laid track; bulldozers and skeletons
+    [InlineData("Level14")] // hurdles; the arrow zombie
+    [InlineData("Level09")] // the bomb stand and the blue zig-zag bulldozer
+    [InlineData("Level34")] // the pink zig-zag bulldozer
+    [InlineData("Level43")] // every zig-zag kind and arrow zombie, cannons
+    [InlineData("Level92")] // every kind, hurdles
+    [InlineData("Level10A")] // a bonus level
+    [InlineData("Holi06")] // the festival, cannons
+    [InlineData("Holi17")] // the festival on a streaming track, with hurdles
+    public void An_autoplayed_level_allocates_nothing_per_frame_in_steady_play(string level) =>
+        Assert.Equal(0, SteadyBytes(level));
+
+    // What these levels still allocate in play is copies of objects made as they go (the villain's fireballs,
+    // the segments and enemies of a streaming track, the lane fireballs' routines); the budgets keep it there.
+    [Theory]
+    [InlineData("Level03", 1)]
+    [InlineData("Level10", 1)]
+    [InlineData("Level11", 16)]
+    [InlineData("Level12", 16)]
+    [InlineData("Level08", 64)]
+    public void An_autoplayed_level_that_still_copies_objects_in_play_stays_within_its_budget(string level, double bytesPerFrame)
     {
-        var game = new Game(new GameSettings { Seed = 1 });
-        SceneCatalog.Register(game);
-        game.Scenes.LoadNow(level);
-        var host = new HeadlessHost(game);
-        var driver = new AutoplayDriver();
-        Play(game, host, driver, 120);
-
-        const int frames = 1200;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play(game, host, driver, frames);
-        var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-
-        Assert.True(perFrame <= BytesPerFrame, $"{level} allocated {perFrame:F1} bytes per frame");
+        var perFrame = (double)SteadyBytes(level) / MeasuredFrames;
+        Assert.True(perFrame <= bytesPerFrame, $"{level} allocated {perFrame:F2} bytes per frame");
     }
 
-    private static void Play(Game game, HeadlessHost host, AutoplayDriver driver, int frames)
+    /// <summary>
+    /// The bytes a level's steady play allocates. The first run compiles and initialises every path the level
+    /// takes; two more are measured frame by frame and each frame counts what the lower of the two allocated,
+    /// since a collection started by another test's thread makes the count of this one jump by what is left
+    /// of its allocation buffer. Runs with the same seed allocate the same.
+    /// </summary>
+    private static long SteadyBytes(string level)
     {
-        for (var i = 0; i < frames; i++)
+        PerFrameBytes(level);
+        var first = PerFrameBytes(level);
+        var second = PerFrameBytes(level);
+        long total = 0;
+        for (var i = 0; i < MeasuredFrames; i++)
         {
-            driver.Fill(game, host.Input);
-            host.Step();
+            total += Math.Min(first[i], second[i]);
         }
+
+        return total;
+    }
+
+    private static long[] PerFrameBytes(string level)
+    {
+        var game = new Game(new GameSettings { Seed = 1 });
+        game.Preferences.SetString(PreferenceKeys.Theme, LevelKey.IsFestival(level) ? PreferenceValues.Holi : "Normal");
+        SceneCatalog.Register(game);
+        var session = new AutoplaySession(game, level);
+        for (var frame = 0; frame < WarmUpFrames; frame++)
+        {
+            session.Step();
+        }
+
+        Assert.Null(session.Result);
+        var bytes = new long[MeasuredFrames];
+        for (var frame = 0; frame < MeasuredFrames && session.Result is null; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            session.Step();
+            bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return bytes;
     }
 }

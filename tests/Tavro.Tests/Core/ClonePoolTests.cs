@@ -62,4 +62,62 @@ public class ClonePoolTests
         Assert.NotSame(old, fresh);
         Assert.False(fresh.IsDestroyed);
     }
+
+    private sealed class Starts : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected internal override void OnFirstFrame() => Count++;
+    }
+
+    [Fact]
+    public void Prepared_copies_stay_unseen_and_still_until_one_is_taken_and_then_joins_as_if_made_now()
+    {
+        var (game, template) = Setup();
+        template.Tag = "Effect";
+        var starts = template.AddComponent<Starts>();
+        var host = new HeadlessHost(game);
+        var pool = ClonePool.Of(game);
+        pool.Prepare(game, template, 2);
+        var before = game.CreateObject("Made before the take");
+        before.Tag = "Effect";
+        host.RunFrames(2);
+
+        Assert.DoesNotContain(game.Registry.All, o => o.Name == "Puff(Clone)");
+        Assert.Equal([before], game.Registry.FindAllWithTag("Effect"));
+
+        var taken = pool.Take(game, template, new Vector3(0, 0, 5), Quaternion.Identity);
+        host.RunFrames(1);
+
+        Assert.Equal([before, taken], game.Registry.FindAllWithTag("Effect"));
+        Assert.Equal(new Vector3(0, 0, 5), taken.Transform.Position);
+        Assert.NotNull(taken.FindChild("Spout"));
+        Assert.Equal(1, taken.GetComponent<Starts>()!.Count);
+        Assert.Equal(0, starts.Count);
+        Assert.Single(game.Registry.All, o => o.Name == "Puff(Clone)");
+    }
+
+    [Fact]
+    public void Taking_a_prepared_copy_makes_no_new_copy_and_copies_prepared_for_another_scene_are_not_used()
+    {
+        var (game, template) = Setup();
+        var pool = ClonePool.Of(game);
+        pool.Prepare(game, template, 2);
+        pool.Take(game, template, Vector3.Zero, Quaternion.Identity);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var taken = pool.Take(game, template, Vector3.Zero, Quaternion.Identity);
+        var woke = GC.GetAllocatedBytesForCurrentThread() - before;
+        var copy = game.Instantiate(template);
+
+        Assert.Equal(0, woke);
+        Assert.Equal("Puff(Clone)", taken.Name);
+
+        pool.Prepare(game, template, 3);
+        game.Scenes.LoadNow("B");
+        var fresh = pool.Take(game, template, Vector3.Zero, Quaternion.Identity);
+        Assert.False(fresh.IsDestroyed);
+        Assert.NotSame(copy, fresh);
+        Assert.Single(game.Registry.All, o => o.Name == "Puff(Clone)" && !o.IsDestroyed);
+        Assert.True(copy.IsDestroyed);
+    }
 }

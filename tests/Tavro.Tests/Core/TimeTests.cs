@@ -115,7 +115,7 @@ public class TimeTests
         var host = new HeadlessHost(game);
         var ticks = 0;
         var b = game.CreateObject("w").AddComponent<Counter>();
-        var routine = b.StartRoutine(Forever());
+        var routine = b.StartRoutine(Forever(() => ticks++));
         host.RunFrames(3);
         var seen = ticks;
 
@@ -126,15 +126,81 @@ public class TimeTests
 
         Assert.Equal(seen, ticks);
         Assert.False(routine.IsRunning);
+    }
 
-        IEnumerator Forever()
+    private static IEnumerator Forever(Action tick)
+    {
+        while (true)
         {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
+            tick();
+            yield return null;
         }
+    }
+
+    [Fact]
+    public void A_handle_kept_past_its_routine_s_end_stops_nothing_that_runs_later()
+    {
+        var game = new Game();
+        var b = game.CreateObject("w").AddComponent<Counter>();
+        var host = new HeadlessHost(game);
+        var finished = b.StartRoutine(Once());
+        host.RunFrames(2);
+
+        var ticks = 0;
+        var later = b.StartRoutine(Forever(() => ticks++));
+        b.StopRoutine(finished);
+        host.RunFrames(3);
+
+        Assert.False(finished.IsRunning);
+        Assert.True(later.IsRunning);
+        Assert.Equal(4, ticks);
+
+        static IEnumerator Once()
+        {
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_timed_call_started_again_by_its_own_call_back_keeps_time_and_allocates_nothing()
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game, 0.1f);
+        var b = game.CreateObject("w").AddComponent<Counter>();
+        var calls = new List<long>(64);
+        TimedCall? every = null;
+        every = new TimedCall(() =>
+        {
+            calls.Add(game.Time.FrameCount);
+            every!.Start(b, Wait.Seconds(0.5f));
+        });
+        every.Start(b, Wait.Seconds(0.5f));
+        host.RunFrames(12);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(50);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([5, 10, 15, 20], calls.Take(4));
+        Assert.Equal(12, calls.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_timed_call_started_while_it_still_waits_runs_both_waits_to_their_end()
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game, 0.1f);
+        var b = game.CreateObject("w").AddComponent<Counter>();
+        var calls = new List<long>();
+        var call = new TimedCall(() => calls.Add(game.Time.FrameCount));
+
+        call.Start(b, Wait.Seconds(0.5f));
+        host.RunFrames(2);
+        call.Start(b, Wait.Seconds(0.5f));
+        host.RunFrames(10);
+
+        Assert.Equal([5, 7], calls);
     }
 
     private sealed class Delayed : Behaviour

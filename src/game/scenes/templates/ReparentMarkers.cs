@@ -1,6 +1,7 @@
 using System.Collections;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
 
 namespace Tavro.Scenes.Templates;
 
@@ -30,7 +31,7 @@ internal sealed class ReparentMarkers(IReadOnlyList<SceneObject> markers, SceneO
 
     public override IEnumerator? Execute(ActionContext context)
     {
-        var target = Holder ?? Parking(context);
+        var target = Holder ?? Parking(context.Game, context.Object);
         if (!context.Require(target, "marker holder"))
         {
             return null;
@@ -68,12 +69,17 @@ internal sealed class ReparentMarkers(IReadOnlyList<SceneObject> markers, SceneO
         _parking = null;
     }
 
-    /// <summary>A still object of the scene the walker is in, made on first use; it goes with the scene.</summary>
-    private SceneObject Parking(ActionContext context)
+    /// <summary>A still object of the scene the walker is in, made while the level loads (or at first use); it goes with the scene.</summary>
+    protected override void Prepare(ActionList list)
+    {
+        (Holder ?? Parking(list.Game, list.Object)).Transform.ReserveChildren(Markers.Count);
+    }
+
+    private SceneObject Parking(Game game, SceneObject walker)
     {
         if (_parking is null || _parking.IsDestroyed)
         {
-            _parking = context.Game.CreateObject(context.Object.Name + " path");
+            _parking = game.CreateObject(walker.Name + " path");
         }
 
         return _parking;

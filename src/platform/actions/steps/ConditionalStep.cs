@@ -22,6 +22,8 @@ public abstract class ConditionalStep : ActionStep
     /// <summary>Whether the nested steps run; a variable that cannot be read counts as not holding.</summary>
     protected abstract bool Holds(ActionContext context);
 
+    protected internal override void Prepare(ActionList list) => Then.Prepare(list);
+
     protected override void Remap(CloneMap map)
     {
         Variable = Variable.Remap(map);

@@ -15,6 +15,8 @@ public sealed class MoveAlongPath(SceneObject? mover, IReadOnlyList<SceneObject?
 {
     private const float Arrived = 1e-4f;
 
+    private StepWorks<PathMove> _moves = new();
+
     public SceneObject? Mover { get; private set; } = mover;
 
     public IReadOnlyList<SceneObject?> Markers { get; private set; } = [.. markers];
@@ -36,11 +38,12 @@ public sealed class MoveAlongPath(SceneObject? mover, IReadOnlyList<SceneObject?
             return null;
         }
 
-        return Move(context, Mover);
+        return _moves.Take().Begin(this, Mover, context);
     }
 
     protected override void Remap(CloneMap map)
     {
+        _moves = new();
         Mover = map.Map(Mover);
         var markers = new SceneObject?[Markers.Count];
         for (var i = 0; i < markers.Length; i++)
@@ -51,50 +54,42 @@ public sealed class MoveAlongPath(SceneObject? mover, IReadOnlyList<SceneObject?
         Markers = markers;
     }
 
-    private IEnumerator Move(ActionContext context, SceneObject mover)
+    /// <summary>
+    /// Moves a frame at a time until the last marker is reached. A fast mover may pass several markers in one
+    /// frame; what is left of the frame carries on.
+    /// </summary>
+    private void Travel(ActionContext context, SceneObject mover, ref int next)
     {
-        var next = NextMarker(context, 0);
-        while (next < Markers.Count)
+        var budget = Speed * context.Game.Time.DeltaTime;
+        while (budget > 0f && next < Markers.Count)
         {
-            yield return null;
-            if (!SceneObject.IsAlive(mover))
+            var marker = Markers[next];
+            if (marker is null || marker.IsDestroyed)
             {
-                // Destroyed on the way (an enemy beaten mid-run): nothing left to move.
-                yield break;
+                next = NextMarker(context, next);
+                continue;
             }
 
-            // A fast mover may pass several markers in one frame; what is left of the frame carries on.
-            var budget = Speed * context.Game.Time.DeltaTime;
-            while (budget > 0f && next < Markers.Count)
+            var target = marker.Transform.Position;
+            var offset = target - mover.Transform.Position;
+            var distance = offset.Length();
+            var travel = MathF.Min(budget, distance);
+            if (LookAlong && distance > Arrived)
             {
-                var marker = Markers[next];
-                if (marker is null || marker.IsDestroyed)
-                {
-                    next = NextMarker(context, next);
-                    continue;
-                }
-
-                var target = marker.Transform.Position;
-                var offset = target - mover.Transform.Position;
-                var distance = offset.Length();
-                var travel = MathF.Min(budget, distance);
-                if (LookAlong && distance > Arrived)
-                {
-                    mover.Transform.Rotation = Euler.LookRotation(offset, Vector3.UnitY);
-                }
-
-                if (distance - travel <= Arrived)
-                {
-                    mover.Transform.Position = target;
-                    next = NextMarker(context, next + 1);
-                }
-                else
-                {
-                    mover.Transform.Position += offset * (travel / distance);
-                }
-
-                budget -= travel;
+                mover.Transform.Rotation = Euler.LookRotation(offset, Vector3.UnitY);
             }
+
+            if (distance - travel <= Arrived)
+            {
+                mover.Transform.Position = target;
+                next = NextMarker(context, next + 1);
+            }
+            else
+            {
+                mover.Transform.Position += offset * (travel / distance);
+            }
+
+            budget -= travel;
         }
     }
 
@@ -107,5 +102,44 @@ public sealed class MoveAlongPath(SceneObject? mover, IReadOnlyList<SceneObject?
         }
 
         return from;
+    }
+
+    /// <summary>One move along the path, from the first marker still there; it waits a frame before each stretch.</summary>
+    private sealed class PathMove : StepWork
+    {
+        private MoveAlongPath? _path;
+        private SceneObject? _mover;
+        private int _next;
+        private bool _started;
+
+        public PathMove Begin(MoveAlongPath path, SceneObject mover, ActionContext context)
+        {
+            Begin(context);
+            _path = path;
+            _mover = mover;
+            _started = false;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var path = _path!;
+            if (!_started)
+            {
+                _started = true;
+                _next = path.NextMarker(Context, 0);
+            }
+            else if (!SceneObject.IsAlive(_mover))
+            {
+                // Destroyed on the way (an enemy beaten mid-run): nothing left to move.
+                return false;
+            }
+            else
+            {
+                path.Travel(Context, _mover!, ref _next);
+            }
+
+            return _next < path.Markers.Count;
+        }
     }
 }

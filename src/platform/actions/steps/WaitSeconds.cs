@@ -7,6 +7,7 @@ namespace Tavro.Platform.Actions;
 public sealed class WaitSeconds : ActionStep
 {
     private readonly Wait _wait;
+    private StepWorks<WaitOnce> _works = new();
 
     public WaitSeconds(float seconds)
     {
@@ -16,10 +17,7 @@ public sealed class WaitSeconds : ActionStep
 
     public float Seconds { get; }
 
-    public override IEnumerator? Execute(ActionContext context) => Waiting();
+    public override IEnumerator? Execute(ActionContext context) => _works.Take().Begin(_wait, context);
 
-    private IEnumerator Waiting()
-    {
-        yield return _wait;
-    }
+    protected override void Remap(CloneMap map) => _works = new();
 }
