@@ -197,12 +197,12 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
         out vec3 fragRay;
         void main()
         {
             fragRay = vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Given on the screen already, and as far away as depth goes: behind every surface drawn.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
