@@ -17,6 +17,9 @@ internal sealed unsafe class GpuMeshes(Log log) : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh?[]> _uploaded = [];
     private readonly HashSet<EngineMesh> _refused = [];
 
+    // Where each vertex of the mesh being uploaded lands in a sub-mesh's own vertices, kept for the next upload.
+    private int[] _remap = [];
+
     /// <summary>The GPU copy of one sub-mesh; false for a sub-mesh without triangles or a mesh that cannot be drawn.</summary>
     public bool TryGet(EngineMesh mesh, int submesh, out GpuMesh gpu)
     {
@@ -60,7 +63,12 @@ internal sealed unsafe class GpuMeshes(Log log) : IDisposable
     {
         var submeshes = mesh.Submeshes;
         parts = new GpuMesh?[submeshes.Length];
-        var remap = new int[mesh.VertexCount];
+        if (_remap.Length < mesh.VertexCount)
+        {
+            _remap = new int[mesh.VertexCount];
+        }
+
+        var remap = _remap.AsSpan(0, mesh.VertexCount);
         for (var s = 0; s < submeshes.Length; s++)
         {
             var range = submeshes[s];
@@ -92,9 +100,9 @@ internal sealed unsafe class GpuMeshes(Log log) : IDisposable
     }
 
     /// <summary>Numbers the vertices the indices from <paramref name="first"/> to <paramref name="end"/> use in first-use order; yields how many.</summary>
-    private static int Compact(EngineMesh mesh, int first, int end, int[] remap)
+    private static int Compact(EngineMesh mesh, int first, int end, Span<int> remap)
     {
-        Array.Fill(remap, -1);
+        remap.Fill(-1);
         var indices = mesh.Indices;
         var used = 0;
         for (var i = first; i < end; i++)
@@ -108,7 +116,7 @@ internal sealed unsafe class GpuMeshes(Log log) : IDisposable
         return used;
     }
 
-    private static GpuMesh Upload(EngineMesh mesh, int first, int end, int[] remap, int vertexCount)
+    private static GpuMesh Upload(EngineMesh mesh, int first, int end, ReadOnlySpan<int> remap, int vertexCount)
     {
         var gpu = new GpuMesh(vertexCount, (end - first) / 3);
         gpu.AllocVertices();

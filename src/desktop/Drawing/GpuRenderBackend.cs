@@ -76,11 +76,23 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
         if (target is not null)
         {
-            Raylib.EndTextureMode();
+            EndTarget();
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Ends drawing into a target once the GPU has done it. Software GL otherwise may keep the target on its
+    /// books as being drawn into, and every later frame that shows the texture stops halfway to finish what it
+    /// drew so far. Reading back one texel is the wait raylib offers; only frames that paint pay for it.
+    /// </summary>
+    private static void EndTarget()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
+        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -134,7 +146,7 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
         if (current is not null)
         {
-            Raylib.EndTextureMode();
+            EndTarget();
         }
 
         if (next is null || GpuTextures.Target(next) is not { } framebuffer)

@@ -18,6 +18,10 @@ internal sealed unsafe class ParticlePainter : IDisposable
     // Quads per draw: four corners each, within the 16-bit indices raylib draws with.
     private const int QuadsPerDraw = 16384;
 
+    // The dot the particles used to be drawn with: a 32-texel radial gradient, opaque to 45 % of its radius.
+    private const int DotTexels = 32;
+    private const float DotInner = 0.45f;
+
     private const int PositionBuffer = 0;
     private const int TexCoordBuffer = 1;
     private const int ColourBuffer = 3;
@@ -32,7 +36,7 @@ internal sealed unsafe class ParticlePainter : IDisposable
 
     public ParticlePainter()
     {
-        _dot = Raylib.LoadShaderFromMemory(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
+        _dot = Raylib.LoadShaderFromMemory(ShaderSources.SoftDotVertex, ShaderSources.SoftDotFragment(DotTexels, DotInner));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _dot;
         _quads = MakeQuads();

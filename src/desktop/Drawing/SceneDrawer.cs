@@ -11,9 +11,9 @@ using RunningGame = Tavro.Platform.Hosting.Game;
 namespace Tavro.Desktop.Drawing;
 
 /// <summary>
-/// Draws the 3D part of a frame from the main camera: the sky, every material of every visible renderer lit
-/// by the scene's light (opaque first), the blob shadows on the ground, the see-through materials, the
-/// particles, then the world-space pictures, depth-tested against the scene.
+/// Draws the 3D part of a frame from the main camera: every material of every visible renderer lit by the
+/// scene's light (opaque first), the sky behind them, the blob shadows on the ground, the see-through
+/// materials, the particles, then the world-space pictures, depth-tested against the scene.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -79,7 +79,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var settings = RenderSettings.Of(game);
         var view = camera.ViewMatrix;
         var projection = camera.Projection(screen.Y > 0 ? screen.X / screen.Y : 1f);
-        DrawBackground(camera, settings, view, projection, screen);
+        var sky = camera.Background != CameraBackground.SolidColour;
+        var (top, horizon) = sky ? settings.ResolveSky() : (default, default);
+        Raylib.ClearBackground(RaylibConvert.ToColor(sky ? horizon : camera.BackgroundColour));
         ViewMatrices.Begin(view, projection);
         var world = RenderWorld.Of(game);
         SetLighting(world, settings, camera);
@@ -89,6 +91,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFront);
         var renderers = world.Renderers;
         DrawRenderers(renderers, transparent: false);
+
+        // The sky goes behind the solid surfaces, on the pixels they left uncovered: most of it is hidden.
+        if (sky)
+        {
+            _sky.Draw(view, projection, top, horizon);
+        }
+
         _shadows.Draw(world.Shadows, settings, camera.Transform.Position);
         Rlgl.DisableDepthMask();
         DrawRenderers(renderers, transparent: true);
@@ -109,19 +118,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _sky.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
-    }
-
-    private void DrawBackground(EngineCamera camera, RenderSettings settings, Matrix4x4 view, Matrix4x4 projection, Vector2 screen)
-    {
-        if (camera.Background == CameraBackground.SolidColour)
-        {
-            Raylib.ClearBackground(RaylibConvert.ToColor(camera.BackgroundColour));
-            return;
-        }
-
-        var (top, horizon) = settings.ResolveSky();
-        Raylib.ClearBackground(RaylibConvert.ToColor(horizon));
-        _sky.Draw(view, projection, screen, top, horizon);
     }
 
     private void SetLighting(RenderWorld world, RenderSettings settings, EngineCamera camera)

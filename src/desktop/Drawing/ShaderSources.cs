@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tavro.Desktop.Drawing;
 
 /// <summary>GLSL 330 programs of the desktop renderer.</summary>
@@ -152,7 +154,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const string ParticleVertex =
+    /// <summary>Passes a quad's texture coordinates and vertex colour on to <see cref="SoftDotFragment"/>.</summary>
+    public const string SoftDotVertex =
         """
         #version 330
         in vec3 vertexPosition;
@@ -170,18 +173,20 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// A soft round dot worked out per pixel: opaque to 45 % of the radius, then fading to nothing at the rim.
-    /// It matches the 32-texel radial gradient it replaces, bilinear filtering included, without the texture
-    /// lookup, the dearest part of a particle's pixels in software GL.
+    /// A soft round dot worked out per pixel, in the vertex colour: opaque to <paramref name="inner"/> of the
+    /// radius, then fading to nothing at the rim. It matches the radial gradient of <paramref name="texels"/>
+    /// texels it replaces, bilinear filtering included, without the texture lookup, the dearest part of a
+    /// small quad's pixels in software GL.
     /// </summary>
-    public const string ParticleFragment =
+    public static string SoftDotFragment(int texels, float inner) =>
         """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         out vec4 finalColor;
-        const float texels = 32.0;
-        const float inner = 0.45;
+        """
+        + string.Create(CultureInfo.InvariantCulture, $"\nconst float texels = {texels}.0;\nconst float inner = {inner};\n")
+        + """
         void main()
         {
             // The gradient's texels hold the value at their corner, so the texel grid sits half a texel off.
@@ -197,12 +202,12 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
         out vec3 fragRay;
         void main()
         {
             fragRay = vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Given on the screen already, and as far away as depth goes: behind every surface drawn.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

@@ -18,16 +18,13 @@ internal sealed class ShadowPainter : IDisposable
     private const byte ShadeGreen = 18;
     private const byte ShadeBlue = 34;
 
-    private readonly Texture2D _disc;
+    // Dark through the middle quarter of the radius, then fading evenly to nothing at the rim, as the
+    // 64-texel gradient the discs used to be drawn with.
+    private const int DiscTexels = 64;
+    private const float DiscInner = 0.25f;
 
-    public ShadowPainter()
-    {
-        // Dark through the middle quarter of the radius, then fading evenly to nothing at the rim.
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.25f, Color.White, new Color(255, 255, 255, 0));
-        _disc = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_disc, Raylib_cs.TextureFilter.Bilinear);
-    }
+    private readonly Raylib_cs.Shader _disc =
+        Raylib.LoadShaderFromMemory(ShaderSources.SoftDotVertex, ShaderSources.SoftDotFragment(DiscTexels, DiscInner));
 
     public void Draw(IReadOnlyList<BlobShadow> shadows, RenderSettings settings, Vector3 eye)
     {
@@ -39,7 +36,7 @@ internal sealed class ShadowPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(_disc.Id);
+        Raylib.BeginShaderMode(_disc);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < shadows.Count; i++)
         {
@@ -50,13 +47,12 @@ internal sealed class ShadowPainter : IDisposable
         }
 
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_disc);
+    public void Dispose() => Raylib.UnloadShader(_disc);
 
     private static void DrawOne(in ShadowDisc disc, float clearOfFog)
     {

@@ -5,10 +5,11 @@ using Tavro.Platform.Core;
 namespace Tavro.Desktop.Drawing;
 
 /// <summary>
-/// Paints the sky gradient seen through the camera before the scene is drawn, on one band from the top of
-/// the screen down to the horizon. Its corners carry their view rays, unprojected on the CPU; the rays run
-/// linearly across the screen, so each pixel only measures its ray instead of unprojecting itself. Below the
-/// horizon the screen keeps the horizon colour it was cleared with.
+/// Paints the sky gradient seen through the camera behind what is drawn already, on one band from the top
+/// of the screen down to the horizon, at the far end of the depth range: only pixels no surface covers are
+/// worked out. Its corners carry their view rays, unprojected on the CPU; the rays run linearly across the
+/// screen, so each pixel only measures its ray instead of unprojecting itself. Below the horizon the screen
+/// keeps the horizon colour it was cleared with. Call it while the camera's depth test is on.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
@@ -35,8 +36,7 @@ internal sealed unsafe class SkyPainter : IDisposable
 
     /// <param name="view">The camera's view (row vectors, as the engine keeps it).</param>
     /// <param name="projection">The camera's projection.</param>
-    /// <param name="screen">The size of the screen in pixels.</param>
-    public void Draw(Matrix4x4 view, Matrix4x4 projection, Vector2 screen, Colour top, Colour horizon)
+    public void Draw(Matrix4x4 view, Matrix4x4 projection, Colour top, Colour horizon)
     {
         // Which way a pixel looks depends on the camera's turn, not on where it stands.
         var look = (view with { M41 = 0f, M42 = 0f, M43 = 0f }) * projection;
@@ -52,11 +52,11 @@ internal sealed unsafe class SkyPainter : IDisposable
             return;
         }
 
-        var low = MathF.Min(bottom, 1f) * screen.Y;
-        Corner(0, inverse, screen, 0f, 0f);
-        Corner(1, inverse, screen, screen.X, 0f);
-        Corner(2, inverse, screen, 0f, low);
-        Corner(3, inverse, screen, screen.X, low);
+        var low = 1f - MathF.Min(bottom, 1f) * 2f;
+        Corner(0, inverse, -1f, 1f);
+        Corner(1, inverse, 1f, 1f);
+        Corner(2, inverse, -1f, low);
+        Corner(3, inverse, 1f, low);
         fixed (float* positions = _positions)
         fixed (float* rays = _rays)
         {
@@ -68,7 +68,9 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _horizon, RaylibConvert.ToVector3(horizon), ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.DrawMesh(_band, _material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -98,9 +100,10 @@ internal sealed unsafe class SkyPainter : IDisposable
         return atBottom >= 0f ? 1f : atTop / (atTop - atBottom);
     }
 
-    private void Corner(int corner, Matrix4x4 inverse, Vector2 screen, float x, float y)
+    /// <summary>Places a corner of the band on the screen (-1 to 1 each way, y up) with its view ray.</summary>
+    private void Corner(int corner, Matrix4x4 inverse, float x, float y)
     {
-        var ray = Ray(inverse, new Vector2(x / screen.X * 2f - 1f, 1f - y / screen.Y * 2f));
+        var ray = Ray(inverse, new Vector2(x, y));
         _positions[corner * 3] = x;
         _positions[corner * 3 + 1] = y;
         _rays[corner * 3] = ray.X;
