@@ -15,8 +15,8 @@ namespace Tavro.Bench;
 
 /// <summary>
 /// The bare reference: what a plain raylib program would call to draw the frame the game just drew, the
-/// same meshes, particles, pictures and texts in the same counts, with none of the engine around it. It
-/// reads the frame's content from the game's state right after the game drew it.
+/// same meshes, blob shadows, particles, pictures and texts in the same counts, with none of the engine
+/// around it. It reads the frame's content from the game's state right after the game drew it.
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
 {
@@ -113,6 +113,7 @@ internal sealed unsafe class BareScene : IDisposable
         DrawMeshes(renderers, transparent: true);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
+        DrawShadows(RenderWorld.Of(game).Shadows);
         DrawParticles(game, camera.Transform);
         ViewMatrices.End();
         DrawBillboards(RenderWorld.Of(game).Billboards, camera, screen);
@@ -164,6 +165,36 @@ internal sealed unsafe class BareScene : IDisposable
         map->Color = RaylibConvert.ToColor(material.Colour);
         map->Texture = material.MainTexture is { } texture && GpuTextures.Resolve(texture) is { } t ? t : default;
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld));
+    }
+
+    /// <summary>The blob shadows: one soft dark quad each on the ground, in one batch.</summary>
+    private void DrawShadows(IReadOnlyList<BlobShadow> shadows)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            if (!shadows[i].TryGetDisc(out var disc))
+            {
+                continue;
+            }
+
+            var c = disc.Centre;
+            var r = disc.Radius;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(16, 18, 34, (byte)Math.Clamp(disc.Darkness * 255f, 0f, 255f));
+            Corner(new Vector3(c.X - r, c.Y, c.Z - r), 0f, 0f);
+            Corner(new Vector3(c.X - r, c.Y, c.Z + r), 0f, 1f);
+            Corner(new Vector3(c.X + r, c.Y, c.Z + r), 1f, 1f);
+            Corner(new Vector3(c.X + r, c.Y, c.Z - r), 1f, 0f);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawParticles(RunningGame game, Tavro.Platform.Core.Transform camera)
