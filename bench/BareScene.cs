@@ -15,8 +15,9 @@ namespace Tavro.Bench;
 
 /// <summary>
 /// The bare reference: what a plain raylib program would call to draw the frame the game just drew, the
-/// same meshes, blob shadows, particles, pictures and texts in the same counts, with none of the engine
-/// around it. It reads the frame's content from the game's state right after the game drew it.
+/// same meshes (painted ones with their paint), blob shadows, particles, pictures and texts in the same
+/// counts, with none of the engine around it. It reads the frame's content from the game's state right
+/// after the game drew it.
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
 {
@@ -26,7 +27,9 @@ internal sealed unsafe class BareScene : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec2 fragMaskCoord;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 cameraPosition;
@@ -36,6 +39,10 @@ internal sealed unsafe class BareScene : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            #ifdef PAINTED
+            vec4 paint = texture(texture1, fragMaskCoord);
+            base.rgb = mix(base.rgb, paint.rgb, paint.a);
+            #endif
             vec3 n = normalize(fragNormal);
             vec3 light = vec3(0.45) + vec3(0.7) * max(dot(n, -lightDirection), 0.0);
             float fog = fogColour.a * clamp((distance(cameraPosition, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
@@ -47,6 +54,7 @@ internal sealed unsafe class BareScene : IDisposable
 
     private readonly GpuMeshes _meshes;
     private readonly Shader _lit;
+    private readonly Shader _painted;
     private readonly Shader _dissolving;
     private readonly Shader[] _programs;
     private readonly int[][] _locations;
@@ -59,10 +67,11 @@ internal sealed unsafe class BareScene : IDisposable
     {
         _meshes = new GpuMeshes(log);
         _lit = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, LitFragment);
+        _painted = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.WithDefine(LitFragment, ShaderSources.PaintedDefine));
         _dissolving = Raylib.LoadShaderFromMemory(
             ShaderSources.WithDefine(ShaderSources.SurfaceVertex, ShaderSources.DissolveDefine),
             ShaderSources.WithDefine(ShaderSources.SurfaceFragment, ShaderSources.DissolveDefine));
-        _programs = [_lit, _dissolving];
+        _programs = [_lit, _painted, _dissolving];
         _locations = Array.ConvertAll(_programs, p => new[]
         {
             Raylib.GetShaderLocation(p, "lightDirection"), Raylib.GetShaderLocation(p, "cameraPosition"),
@@ -124,6 +133,7 @@ internal sealed unsafe class BareScene : IDisposable
     {
         _meshes.Dispose();
         Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_painted);
         Raylib.UnloadShader(_dissolving);
         Raylib.UnloadTexture(_dot);
         Raylib.MemFree(_material.Maps);
@@ -155,7 +165,13 @@ internal sealed unsafe class BareScene : IDisposable
     private void DrawMesh(MeshRenderer renderer, EngineMaterial material, Raylib_cs.Mesh gpu)
     {
         var dissolve = material.GetFloat(DissolveAmountId);
-        _material.Shader = dissolve > 0f ? _dissolving : _lit;
+        var paint = SceneDrawer.PaintOf(material);
+        _material.Shader = dissolve > 0f ? _dissolving : paint is null ? _lit : _painted;
+        if (paint is { } mask)
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = mask;
+        }
+
         if (dissolve > 0f)
         {
             Raylib.SetShaderValue(_dissolving, _dissolveAmount, dissolve, ShaderUniformDataType.Float);

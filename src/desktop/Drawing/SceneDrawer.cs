@@ -178,7 +178,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>The paint a painted surface shows; none for other surfaces and while no paint is on the GPU.</summary>
-    private static Texture2D? PaintOf(EngineMaterial material) =>
+    internal static Texture2D? PaintOf(EngineMaterial material) =>
         material.ShaderName == ShaderNames.LitPainted && material.GetTexture(MaskTextureId) is EngineRenderTexture mask
             ? GpuTextures.Existing(mask)
             : null;
