@@ -43,6 +43,7 @@ internal sealed class WindowHost : IDisposable
 
         // The font is rasterised while the window and its GL context start.
         _fontRequest = FontLibrary.Request();
+        ComposeTable.LeaveEmpty();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(shape.Width, shape.Height, "Tavro");
