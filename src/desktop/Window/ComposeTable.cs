@@ -8,23 +8,19 @@ namespace Tavro.Desktop.Window;
 /// character at a time and four times over, which costs about a sixth of the window's opening. With an empty
 /// table keys arrive as before; a table the player named is kept.
 /// </summary>
-internal static unsafe class ComposeTable
+internal static partial class ComposeTable
 {
     /// <summary>Call before the window opens, when Xlib reads XCOMPOSEFILE from the C library's environment.</summary>
     public static void LeaveEmpty()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)
-            || !NativeLibrary.TryGetExport(libc, "setenv", out var export))
+        if (OperatingSystem.IsLinux())
         {
-            return;
-        }
-
-        // The runtime keeps a copy of the environment of its own, so the C library is told directly; a value
-        // already there is not overwritten.
-        var setenv = (delegate* unmanaged<byte*, byte*, int, int>)export;
-        fixed (byte* name = "XCOMPOSEFILE\0"u8, empty = "/dev/null\0"u8)
-        {
-            setenv(name, empty, 0);
+            // The runtime keeps a copy of the environment of its own, so the C library is told directly; a value
+            // already there is not overwritten.
+            _ = SetEnvironment("XCOMPOSEFILE", "/dev/null", overwrite: 0);
         }
     }
+
+    [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
 }
