@@ -7,7 +7,8 @@ namespace Tavro.Desktop.Drawing;
 /// <summary>
 /// GLSL programs that command buffers draw and copy through, by shader name. A material's properties reach
 /// its program as uniforms of the same names: numbers as float, vectors and colours as vec4, textures as
-/// samplers; a copy's source arrives as "_MainTex".
+/// samplers; a copy's source arrives as "_MainTex". A program is compiled when first drawn with, so those a
+/// run never uses cost nothing at start-up.
 /// </summary>
 internal sealed unsafe class GpuPrograms : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
 
     private static readonly int MainTextureId = EngineMaterial.PropertyToId(EngineMaterial.MainTextureProperty);
 
+    private readonly Dictionary<string, (string Vertex, string Fragment)> _sources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Raylib_cs.Shader> _programs = new(StringComparer.Ordinal);
     private readonly Dictionary<(uint Program, int Property), int> _locations = [];
     private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
@@ -27,10 +29,25 @@ internal sealed unsafe class GpuPrograms : IDisposable
             Raylib.UnloadShader(old);
         }
 
-        _programs[shaderName] = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        _sources[shaderName] = (vertexSource, fragmentSource);
     }
 
-    public bool TryGet(string shaderName, out Raylib_cs.Shader program) => _programs.TryGetValue(shaderName, out program);
+    public bool TryGet(string shaderName, out Raylib_cs.Shader program)
+    {
+        if (_programs.TryGetValue(shaderName, out program))
+        {
+            return true;
+        }
+
+        if (!_sources.TryGetValue(shaderName, out var source))
+        {
+            return false;
+        }
+
+        program = Raylib.LoadShaderFromMemory(source.Vertex, source.Fragment);
+        _programs[shaderName] = program;
+        return true;
+    }
 
     /// <summary>
     /// Hands a material's properties to its program. Drawing a mesh, textures go into the raylib material's map

@@ -96,8 +96,8 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Gives every texture the buffer uses its GPU storage before drawing starts: making a framebuffer binds
-    /// it, which would pull the current target out from under a step halfway through.
+    /// Gives every texture the buffer uses its GPU storage before drawing starts: a new framebuffer is cleared
+    /// whole, which a step's scissor would cut short.
     /// </summary>
     private void MakeStorage(IReadOnlyList<RenderCommand> commands)
     {

@@ -20,7 +20,7 @@ internal static class GpuTextures
 
     /// <summary>
     /// A render texture's GPU texture if it already has one, without making it: a target nothing was drawn
-    /// into yet holds nothing, and making one binds its framebuffer, which must not happen halfway through a frame.
+    /// into yet holds nothing, and making one in the middle of a frame would only cost time.
     /// </summary>
     public static Texture2D? Existing(RenderTexture texture) =>
         texture.IsCreated && texture.DeviceStorage is RenderTargetStorage storage ? storage.Target.Texture : null;
@@ -46,30 +46,42 @@ internal static class GpuTextures
     private static void ApplyFilter(Texture2D gpu, EngineTexture texture) =>
         Raylib.SetTextureFilter(gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
 
-    private sealed class RenderTargetStorage : IDisposable
+    private sealed unsafe class RenderTargetStorage : IDisposable
     {
-        // Zeros to start a target from, kept for the last size asked (the paint textures all share one).
-        private static byte[] _clear = [];
-
         public RenderTargetStorage(RenderTexture texture)
         {
-            Target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            Target = ColourOnly(texture.Width, texture.Height);
             ApplyFilter(Target.Texture, texture);
-
-            // A new target starts clear: it may be read before anything is drawn into it. Uploading, unlike
-            // clearing through a framebuffer, leaves the target being drawn into bound.
-            var bytes = texture.Width * texture.Height * 4;
-            if (_clear.Length != bytes)
-            {
-                _clear = new byte[bytes];
-            }
-
-            Raylib.UpdateTexture(Target.Texture, _clear);
         }
 
         public RenderTexture2D Target { get; }
 
         public void Dispose() => Raylib.UnloadRenderTexture(Target);
+
+        /// <summary>
+        /// A framebuffer of one colour texture, cleared: the target may be read before anything is drawn into
+        /// it. The engine's targets hold no depth, and raylib's own render textures bring a depth buffer that
+        /// costs as much to make as the colour. The framebuffer bound before is bound again afterwards.
+        /// </summary>
+        private static RenderTexture2D ColourOnly(int width, int height)
+        {
+            var colour = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var bound = Rlgl.GetActiveFramebuffer();
+            var framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(framebuffer, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.EnableFramebuffer(framebuffer);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.EnableFramebuffer(bound);
+            return new RenderTexture2D { Id = framebuffer, Texture = colour };
+        }
     }
 
     private sealed class PixelUpload : IDisposable

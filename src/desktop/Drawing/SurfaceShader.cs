@@ -7,41 +7,38 @@ namespace Tavro.Desktop.Drawing;
 /// The lit surface program, plain or painted, in four builds (with or without a texture, whole or dissolving)
 /// and their per-frame and per-draw settings. Each draw picks the build it needs: software GL runs every
 /// instruction of a program for every pixel, so a plain, whole surface never pays for the texture or the noise.
+/// A build is compiled when a surface first needs it, and takes the frame's light and view then; most scenes
+/// start with one or two of the eight.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
     private const int Textured = 1;
     private const int Dissolving = 2;
 
-    private readonly SurfaceProgram[] _builds = new SurfaceProgram[4];
+    private readonly string _kindDefine;
+    private readonly SurfaceProgram?[] _builds = new SurfaceProgram?[4];
+    private (Vector3 Direction, Vector3 Colour, Vector3 Ambient) _lighting;
+    private (Vector3 CameraPosition, Vector4 FogColour, Vector2 FogRange) _view;
 
     /// <param name="kindDefine">Empty for a plain surface, <see cref="ShaderSources.PaintedDefine"/> for a painted one.</param>
-    public SurfaceShader(string kindDefine = "")
-    {
-        for (var build = 0; build < _builds.Length; build++)
-        {
-            var defines = kindDefine + ((build & Textured) != 0 ? ShaderSources.TexturedDefine : "")
-                + ((build & Dissolving) != 0 ? ShaderSources.DissolveDefine : "");
-            _builds[build] = new SurfaceProgram(
-                ShaderSources.WithDefine(ShaderSources.SurfaceVertex, defines),
-                ShaderSources.WithDefine(ShaderSources.SurfaceFragment, defines));
-        }
-    }
+    public SurfaceShader(string kindDefine = "") => _kindDefine = kindDefine;
 
     public void SetLighting(Vector3 lightDirection, Vector3 lightColour, Vector3 ambient)
     {
+        _lighting = (lightDirection, lightColour, ambient);
         foreach (var build in _builds)
         {
-            build.SetLighting(lightDirection, lightColour, ambient);
+            build?.SetLighting(lightDirection, lightColour, ambient);
         }
     }
 
     /// <summary>Fog colour with its strength in alpha (0: no fog), and the distances where it starts and ends.</summary>
     public void SetView(Vector3 cameraPosition, Vector4 fogColour, Vector2 fogRange)
     {
+        _view = (cameraPosition, fogColour, fogRange);
         foreach (var build in _builds)
         {
-            build.SetView(cameraPosition, fogColour, fogRange);
+            build?.SetView(cameraPosition, fogColour, fogRange);
         }
     }
 
@@ -52,7 +49,7 @@ internal sealed class SurfaceShader : IDisposable
     /// </summary>
     public Shader SetSurface(float lightAmount, bool textured, Vector4 uvTransform, float dissolveAmount, Vector3 edgeColour)
     {
-        var build = _builds[(textured ? Textured : 0) | (dissolveAmount > 0f ? Dissolving : 0)];
+        var build = Build((textured ? Textured : 0) | (dissolveAmount > 0f ? Dissolving : 0));
         build.SetSurface(lightAmount, uvTransform);
         if (dissolveAmount > 0f)
         {
@@ -66,7 +63,25 @@ internal sealed class SurfaceShader : IDisposable
     {
         foreach (var build in _builds)
         {
-            build.Dispose();
+            build?.Dispose();
         }
+    }
+
+    private SurfaceProgram Build(int index)
+    {
+        if (_builds[index] is { } made)
+        {
+            return made;
+        }
+
+        var defines = _kindDefine + ((index & Textured) != 0 ? ShaderSources.TexturedDefine : "")
+            + ((index & Dissolving) != 0 ? ShaderSources.DissolveDefine : "");
+        var build = new SurfaceProgram(
+            ShaderSources.WithDefine(ShaderSources.SurfaceVertex, defines),
+            ShaderSources.WithDefine(ShaderSources.SurfaceFragment, defines));
+        build.SetLighting(_lighting.Direction, _lighting.Colour, _lighting.Ambient);
+        build.SetView(_view.CameraPosition, _view.FogColour, _view.FogRange);
+        _builds[index] = build;
+        return build;
     }
 }

@@ -192,8 +192,14 @@ internal static class Launcher
 
     private static int RunWindowed(RunningGame game, string scene, LaunchOptions options, string? notKept)
     {
-        // The sounds are made while the window opens, before the first scene plays any.
-        StartAside("Sounds", static () => GameSounds.Instance.MakeAll());
+        // The sound device opens first: with one, the sounds are made while the window opens, before the first
+        // scene plays any; without one nothing hears them, and making them would only slow the window's start.
+        using var sound = RaylibAudioDevice.TryOpen(game.Log);
+        if (sound is not null)
+        {
+            StartAside("Sounds", static () => GameSounds.Instance.MakeAll());
+        }
+
         var shape = WindowPreferences.Choose(options, game.Preferences, game.Log);
         using var window = new WindowHost(options, shape);
         if (!window.IsOpen)
@@ -208,7 +214,6 @@ internal static class Launcher
             window.ShowProgressNotice(notKept);
         }
 
-        using var sound = RaylibAudioDevice.TryOpen(game.Log);
         game.Audio.Device = sound;
         var recording = new SessionRecording(game, scene);
         SceneCatalog.Start(game, scene);

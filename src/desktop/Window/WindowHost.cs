@@ -41,6 +41,9 @@ internal sealed class WindowHost : IDisposable
         _windowedWidth = shape.Width;
         _windowedHeight = shape.Height;
 
+        // Before the font's thread starts: the C library's environment must not change while a thread reads it.
+        ComposeTable.LeaveEmpty();
+
         // The font is rasterised while the window and its GL context start.
         _fontRequest = FontLibrary.Request();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
