@@ -17,6 +17,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The current file and four older ones.</summary>
     public const int DefaultKeptFiles = 5;
 
+    private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+    private const int StampBytes = 24;
+
     private readonly Func<DateTimeOffset> _clock;
     private readonly long _largestFileBytes;
     private readonly int _keptFiles;
@@ -26,6 +29,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long _length;
     private bool _disposed;
     private bool _failureReported;
+    private byte[] _line = new byte[256];
 
     /// <param name="path">The current log file; older ones are numbered beside it.</param>
     /// <param name="clock">Stamps the lines; the wall clock by default.</param>
@@ -63,8 +67,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogEntry entry)
     {
-        var stamp = _clock().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        var line = Encoding.UTF8.GetBytes($"{stamp} {entry.Text}\n");
+        var stamp = _clock().UtcDateTime;
         lock (_gate)
         {
             if (_disposed || _stream is null)
@@ -74,6 +77,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
+                var line = Format(stamp, entry);
                 if (_length > 0 && _length + line.Length > _largestFileBytes)
                 {
                     Rotate();
@@ -97,6 +101,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _disposed = true;
             _stream?.Dispose();
         }
+    }
+
+    /// <summary>The stamped line in UTF-8, in the sink's own buffer (so steady play writes lines without making any).</summary>
+    private ReadOnlySpan<byte> Format(DateTime stamp, in LogEntry entry)
+    {
+        // Only warnings and errors build their text; info lines are written as they are.
+        var text = entry.Level == LogLevel.Info ? entry.Message : entry.Text;
+        var longest = StampBytes + 1 + Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_line.Length < longest)
+        {
+            _line = new byte[Math.Max(longest, _line.Length * 2)];
+        }
+
+        stamp.TryFormat(_line, out var length, StampFormat, CultureInfo.InvariantCulture);
+        _line[length++] = (byte)' ';
+        length += Encoding.UTF8.GetBytes(text, _line.AsSpan(length));
+        _line[length++] = (byte)'\n';
+        return _line.AsSpan(0, length);
     }
 
     private FileStream Open()

@@ -94,6 +94,33 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Long_and_non_ascii_lines_reach_the_file_whole_and_steady_info_lines_make_nothing()
+    {
+        var longLine = new string('x', 1000);
+        var log = new Log();
+        long allocated;
+        using (var file = new FileLogSink(LogFile, () => Noon))
+        {
+            log.AddSink(file);
+            log.Info(longLine);
+            log.Info("Tavro färgar stan ✓");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                log.Info("Executing");
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        var lines = ReadLines(LogFile);
+        Assert.Equal($"2025-01-02T12:00:00.345Z {longLine}", lines[0]);
+        Assert.Equal("2025-01-02T12:00:00.345Z Tavro färgar stan ✓", lines[1]);
+        Assert.Equal(102, lines.Length);
+    }
+
+    [Fact]
     public void A_full_file_moves_to_the_older_numbers_and_only_the_last_few_are_kept()
     {
         // Each line is 24 stamp bytes, "line NN" and a newline: 32 bytes, so three fit under the cap of 100.
