@@ -314,14 +314,21 @@ public sealed class Game
 
     private void RunFirstFrames()
     {
-        var behaviours = Lifecycle.Behaviours;
+        if (!Lifecycle.FirstFramesPending)
+        {
+            return;
+        }
+
+        // Behaviours that start running during this pass and lie further on get their first frame in it too.
+        Lifecycle.FirstFramesPending = false;
+        var behaviours = Lifecycle.Behaviours.All;
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
             if (b.LifeState == ComponentState.Running)
             {
                 b.MoveTo(ComponentState.Started);
-                Lifecycle.Invoke(b, Lifecycle.Step.FirstFrame);
+                Lifecycle.InvokeFrameStep(b, Lifecycle.Step.FirstFrame);
             }
         }
     }
@@ -351,14 +358,14 @@ public sealed class Game
 
     private void RunStep(Lifecycle.Step step)
     {
-        var behaviours = Lifecycle.Behaviours;
+        var behaviours = Lifecycle.Behaviours.With(step);
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
             if (b.LifeState == ComponentState.Started)
             {
-                Lifecycle.Invoke(b, step);
+                Lifecycle.InvokeFrameStep(b, step);
             }
         }
     }
