@@ -36,6 +36,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for engine walks that run every frame.</summary>
+    internal List<Component> ComponentList => _components;
+
     public SceneObject? Parent => Transform.Parent?.Object;
 
     public SceneObject Root

@@ -132,14 +132,14 @@ public sealed class UiSystem
         widgets.Clear();
         var scaler = canvas.Scaler;
         var frame = canvas.RootFrame();
-        var own = canvas.Object.GetComponent<RectTransform>();
-        if (own is not null)
+        var parts = WidgetParts.Of(canvas.Object);
+        if (parts.Rect is { } own)
         {
             own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
             widgets.Add(own);
         }
 
-        focus.LaidOut(canvas.Object, canvas, index, own is null ? -1 : 0);
+        focus.LaidOut(parts.Scope, canvas, index, parts.Rect is null ? -1 : 0);
         LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus);
     }
 
@@ -152,9 +152,14 @@ public sealed class UiSystem
         {
             var child = children[i].Object;
 
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
             // A canvas further down lays out its own tree.
-            if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null
-                || child.GetComponent<RectTransform>() is not { } rect)
+            var parts = WidgetParts.Of(child);
+            if (parts.Canvas is not null || parts.Rect is not { } rect)
             {
                 continue;
             }
@@ -162,7 +167,7 @@ public sealed class UiSystem
             var childFrame = frame.Place(rect);
             rect.LaidOutScreenRect = scaler.ToScreen(childFrame.CanvasRect);
             widgets.Add(rect);
-            focus.LaidOut(child, canvas, index, widgets.Count - 1);
+            focus.LaidOut(parts.Scope, canvas, index, widgets.Count - 1);
             LayOutChildren(canvas, index, child, childFrame, scaler, focus);
         }
     }
