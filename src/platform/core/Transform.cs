@@ -4,13 +4,20 @@ namespace Tavro.Platform.Core;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent.
-/// World values are derived from the parent chain on demand. +z is forward, x across, y up;
-/// rotations turn +z toward +x for a positive yaw.
+/// World values are derived from the parent chain and kept until this transform or one above it moves.
+/// +z is forward, x across, y up; rotations turn +z toward +x for a positive yaw.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+
+    // Stale world values: when set, every transform below this one is stale too.
+    private bool _worldStale = true;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -22,15 +29,35 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            WorldMoved();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            WorldMoved();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            WorldMoved();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll).</summary>
     public Vector3 LocalEulerAngles
@@ -47,7 +74,12 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        get
+        {
+            SettleWorld();
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -72,10 +104,8 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            SettleWorld();
+            return _localToWorld;
         }
     }
 
@@ -126,6 +156,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        WorldMoved();
 
         // A child taken to the root stays in the scene its old root belonged to.
         if (parent is null && !Object.IsTemplate)
@@ -166,6 +197,36 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        WorldMoved();
+    }
+
+    private void SettleWorld()
+    {
+        if (!_worldStale)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale)
+            * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        _rotation = Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        _worldStale = false;
+    }
+
+    private void WorldMoved()
+    {
+        if (_worldStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].WorldMoved();
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
