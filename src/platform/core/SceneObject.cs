@@ -218,30 +218,7 @@ public sealed class SceneObject
             return null;
         }
 
-        var own = GetComponent<T>();
-        if (own is not null)
-        {
-            return own;
-        }
-
-        // Indexed walks: a foreach over the read-only list would box its enumerator on every hit query.
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!includeInactive && !child.Object.ActiveSelf)
-            {
-                continue;
-            }
-
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return FirstInTree<T>(includeInactive);
     }
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
@@ -252,11 +229,42 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Object.GetComponentsInChildren(results, includeInactive);
         }
+    }
+
+    /// <summary>
+    /// The first component of a kind in this tree, depth first. Below an object active in the hierarchy, a child
+    /// active itself is active in the hierarchy too, so the walk asks each child only for its own flag.
+    /// </summary>
+    private T? FirstInTree<T>(bool includeInactive) where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object;
+            if (!includeInactive && !child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var found = child.FirstInTree<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The direct child with this name, active or not.</summary>
@@ -278,7 +286,7 @@ public sealed class SceneObject
     /// <summary>Fills <paramref name="results"/> with every object below this one, without allocating an iterator.</summary>
     public void CollectDescendants(List<SceneObject> results)
     {
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;

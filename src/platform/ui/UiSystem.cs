@@ -147,7 +147,7 @@ public sealed class UiSystem
         UiFocus focus)
     {
         var widgets = canvas.LaidOut;
-        var children = parent.Transform.Children;
+        var children = parent.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
