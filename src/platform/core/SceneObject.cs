@@ -95,6 +95,9 @@ public sealed class SceneObject
 
     public bool ActiveSelf { get; private set; } = true;
 
+    /// <summary>Holds a component that layout places widgets by, so moving this object moves widgets.</summary>
+    internal bool ShapesLayout { get; private set; }
+
     public bool ActiveInHierarchy
     {
         get
@@ -143,6 +146,7 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         ActiveSelf = active;
+        Game.Ui.LayoutInputChanged();
         OnHierarchyChanged(wasActive);
     }
 
@@ -172,19 +176,18 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} already sits on {component.Object.Name}.");
         }
 
-        component.Object = this;
-        _components.Add(component);
+        Attach(component);
         Game.Lifecycle.Added(component);
         return component;
     }
 
-    internal void AttachClonedComponent(Component component)
-    {
-        component.Object = this;
-        _components.Add(component);
-    }
+    internal void AttachClonedComponent(Component component) => Attach(component);
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Game.Ui.LayoutInputChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -296,6 +299,14 @@ public sealed class SceneObject
     }
 
     public void Destroy() => Game.Destroy(this);
+
+    private void Attach(Component component)
+    {
+        component.Object = this;
+        _components.Add(component);
+        ShapesLayout |= component.ShapesLayout;
+        Game.Ui.LayoutInputChanged();
+    }
 
     internal void OnHierarchyChanged(bool wasActive)
     {

@@ -39,6 +39,7 @@ public sealed class Transform
         {
             _localPosition = value;
             WorldMoved();
+            WidgetMoved();
         }
     }
 
@@ -59,6 +60,7 @@ public sealed class Transform
         {
             _localScale = value;
             WorldMoved();
+            WidgetMoved();
         }
     }
 
@@ -160,6 +162,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         WorldMoved();
+        Object.Game.Ui.LayoutInputChanged();
 
         // A child taken to the root stays in the scene its old root belonged to.
         if (parent is null && !Object.IsTemplate)
@@ -201,6 +204,16 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         WorldMoved();
+        Object.Game.Ui.LayoutInputChanged();
+    }
+
+    // Layout places widgets by their local x/y position and scale; other objects move without it.
+    private void WidgetMoved()
+    {
+        if (Object.ShapesLayout)
+        {
+            Object.Game.Ui.LayoutInputChanged();
+        }
     }
 
     private void SettleWorld()

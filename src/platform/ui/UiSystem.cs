@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly PointerRouter _pointers;
     private readonly Game _game;
     private bool _orderChanged;
+    private bool _layoutStale = true;
 
     internal UiSystem(Game game)
     {
@@ -63,9 +64,18 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Places every active widget for this screen size; hosts call it before they draw.</summary>
+    /// <summary>
+    /// Places every active widget for this screen size; hosts call it before they draw. Nothing is placed
+    /// again while no widget, canvas, active flag, parent or component changed and the screen kept its size.
+    /// </summary>
     public void Layout(Vector2 screenSize)
     {
+        if (!_layoutStale && screenSize == ScreenSize)
+        {
+            return;
+        }
+
+        _layoutStale = false;
         ScreenSize = screenSize;
         SortIfNeeded();
         Focus.BeginLayout();
@@ -110,15 +120,26 @@ public sealed class UiSystem
 
     internal void SceneUnloaded() => _pointers.Forget();
 
+    /// <summary>Something layout places widgets by changed: the next layout places them all anew.</summary>
+    internal void LayoutInputChanged() => _layoutStale = true;
+
     internal void Register(Canvas canvas)
     {
         _canvases.Add(canvas);
-        _orderChanged = true;
+        OrderChanged();
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _layoutStale = true;
+    }
 
-    internal void OrderChanged() => _orderChanged = true;
+    internal void OrderChanged()
+    {
+        _orderChanged = true;
+        _layoutStale = true;
+    }
 
     private static int DrawOrder(Canvas a, Canvas b)
     {
