@@ -11,6 +11,8 @@ namespace Tavro.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private WorldShape _placed;
+
     /// <summary>A trigger reports overlaps as trigger begin/stay instead of contacts.</summary>
     public bool IsTrigger { get; set; }
 
@@ -23,8 +25,8 @@ public abstract class Collider : Component
     /// <summary>Identity in the contact pass's pair set; renewed each time the collider starts running.</summary>
     internal int PhysicsId { get; set; }
 
-    /// <summary>The shape as the last contact pass or query saw it.</summary>
-    internal WorldShape Placed { get; set; }
+    /// <summary>The shape as the last contact pass or query saw it, read in place: the sweeps read it often.</summary>
+    internal ref readonly WorldShape Placed => ref _placed;
 
     public bool Contains(Vector3 point) => ShapeQueries.Contains(PlaceInWorld(), point);
 
@@ -49,6 +51,9 @@ public abstract class Collider : Component
     public bool Touches(Collider other) => ShapeOverlap.Test(PlaceInWorld(), other.PlaceInWorld(), out _, out _);
 
     internal WorldShape PlaceInWorld() => Place(Transform.LocalToWorld);
+
+    /// <summary>Places the shape where its object is now, for the sweeps and queries that follow.</summary>
+    internal void PlaceForQueries() => _placed = PlaceInWorld();
 
     internal bool Cast(in WorldShape shape, Vector3 origin, Vector3 unitDirection, float maxDistance, out RayHit hit)
     {
