@@ -193,7 +193,13 @@ public sealed class Lifecycle
     }
 
     /// <summary>Runs one lifecycle step of a component, reporting a failure to the log instead of ending the game.</summary>
-    internal void Invoke(Component c, Step step)
+    internal void Invoke(Component c, Step step) => Invoke(c, null, step);
+
+    /// <summary>Runs one frame step of a behaviour, reporting a failure to the log instead of ending the game.</summary>
+    internal void InvokeFrameStep(Behaviour b, Step step) => Invoke(b, b, step);
+
+    /// <summary>The frame steps come with the behaviour already typed, so the hot path casts nothing.</summary>
+    private void Invoke(Component c, Behaviour? b, Step step)
     {
         try
         {
@@ -203,30 +209,15 @@ public sealed class Lifecycle
                 case Step.Enabled: c.OnEnabled(); break;
                 case Step.Disabled: c.OnDisabled(); break;
                 case Step.Destroyed: c.OnDestroyed(); break;
+                case Step.FirstFrame: b!.OnFirstFrame(); break;
+                case Step.PhysicsStep: b!.OnPhysicsStep(); break;
+                case Step.Frame: b!.OnFrame(); break;
+                case Step.LateFrame: b!.OnLateFrame(); break;
             }
         }
         catch (Exception ex)
         {
             Report(c, step.ToString(), ex);
-        }
-    }
-
-    /// <summary>Runs one frame step of a behaviour, reporting a failure to the log instead of ending the game.</summary>
-    internal void InvokeFrameStep(Behaviour b, Step step)
-    {
-        try
-        {
-            switch (step)
-            {
-                case Step.FirstFrame: b.OnFirstFrame(); break;
-                case Step.PhysicsStep: b.OnPhysicsStep(); break;
-                case Step.Frame: b.OnFrame(); break;
-                case Step.LateFrame: b.OnLateFrame(); break;
-            }
-        }
-        catch (Exception ex)
-        {
-            Report(b, step.ToString(), ex);
         }
     }
 

@@ -19,25 +19,13 @@ public sealed class Canvas : Component
     private float _matchWidthOrHeight = 0.5f;
 
     /// <summary>The screen size the canvas's units are laid out for.</summary>
-    public Vector2 ReferenceResolution
-    {
-        get => _referenceResolution;
-        set => _referenceResolution = Rescaled(value);
-    }
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => _referenceResolution = Rescaled(value); }
 
     /// <summary>How the canvas follows the screen's shape.</summary>
-    public CanvasScaleMode ScaleMode
-    {
-        get => _scaleMode;
-        set => _scaleMode = Rescaled(value);
-    }
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set => _scaleMode = Rescaled(value); }
 
     /// <summary>0 matches the reference width, 1 the reference height; values between blend logarithmically.</summary>
-    public float MatchWidthOrHeight
-    {
-        get => _matchWidthOrHeight;
-        set => _matchWidthOrHeight = Rescaled(value);
-    }
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => _matchWidthOrHeight = Rescaled(value); }
 
     /// <summary>Canvases with a larger sort order draw over (and take pointers before) those with a smaller one.</summary>
     public int SortOrder

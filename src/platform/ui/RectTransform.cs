@@ -20,37 +20,17 @@ public sealed class RectTransform : Component
     private Vector2 _sizeDelta = new(100f);
     private Vector2 _anchoredPosition;
 
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set => _anchorMin = Placed(value);
-    }
+    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = Placed(value); }
 
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set => _anchorMax = Placed(value);
-    }
+    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = Placed(value); }
 
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = Placed(value);
-    }
+    public Vector2 Pivot { get => _pivot; set => _pivot = Placed(value); }
 
     /// <summary>How much bigger the rectangle is than its anchor box, in canvas units.</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set => _sizeDelta = Placed(value);
-    }
+    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = Placed(value); }
 
     /// <summary>The pivot's offset from the anchor box's pivot point, in canvas units, y up.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set => _anchoredPosition = Placed(value);
-    }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = Placed(value); }
 
     /// <summary>The canvas this widget is drawn on; none when no chain of widgets leads up to a canvas.</summary>
     public Canvas? Canvas => TryResolve(Object, out _, out var canvas) ? canvas : null;
