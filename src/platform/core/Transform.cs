@@ -19,13 +19,23 @@ public sealed class Transform
     // Stale world values: when set, every transform below this one is stale too.
     private bool _worldStale = true;
 
-    internal Transform(SceneObject owner) => Object = owner;
+    internal Transform(SceneObject owner)
+    {
+        Object = owner;
+        WorldVersion = owner.Game.NextWorldVersion();
+    }
 
     public SceneObject Object { get; }
 
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>
+    /// Changes whenever the world placement may have changed since it was last read; no two transforms of a
+    /// game ever share a value, so a copy of something kept for one transform never passes for another.
+    /// </summary>
+    internal long WorldVersion { get; private set; }
 
     /// <summary>The children as the list itself, for engine walks that run every frame.</summary>
     internal List<Transform> ChildList => _children;
@@ -239,6 +249,7 @@ public sealed class Transform
         }
 
         _worldStale = true;
+        WorldVersion = Object.Game.NextWorldVersion();
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].WorldMoved();

@@ -27,6 +27,7 @@ public sealed class Game
     private readonly List<Component> _pendingComponentDestroys = [];
     private float _physicsAccumulator;
     private long _nextId = 1;
+    private long _worldVersions;
 
     public Game(GameSettings? settings = null)
     {
@@ -283,6 +284,9 @@ public sealed class Game
 
     private static string BuildVersion =>
         typeof(Game).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>A fresh version for a transform's world placement, never handed out before in this game.</summary>
+    internal long NextWorldVersion() => ++_worldVersions;
 
     internal SceneObject CreateObject(string name, SceneObject? parent, Scene scene)
     {
