@@ -91,7 +91,10 @@ public abstract class Component
     internal void MoveTo(ComponentState next)
     {
         LifeState = LifecycleMoves.Checked(this, LifeState, next);
-        Game.Ui.LayoutInputChanged();
+        if (ShapesLayout)
+        {
+            Game.Ui.LayoutInputChanged();
+        }
     }
 
     internal void ResetLifecycleForClone() => LifeState = ComponentState.New;

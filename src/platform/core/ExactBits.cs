@@ -8,6 +8,8 @@ namespace Tavro.Platform.Core;
 /// </summary>
 internal static class ExactBits
 {
+    public static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
     public static bool Same(Vector3 a, Vector3 b) =>
         Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 

@@ -146,7 +146,7 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         ActiveSelf = active;
-        Game.Ui.LayoutInputChanged();
+        WidgetChanged();
         OnHierarchyChanged(wasActive);
     }
 
@@ -186,7 +186,10 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        Game.Ui.LayoutInputChanged();
+        if (component.ShapesLayout)
+        {
+            Game.Ui.LayoutInputChanged();
+        }
     }
 
     public T? GetComponent<T>() where T : class
@@ -304,8 +307,20 @@ public sealed class SceneObject
     {
         component.Object = this;
         _components.Add(component);
-        ShapesLayout |= component.ShapesLayout;
-        Game.Ui.LayoutInputChanged();
+        if (component.ShapesLayout)
+        {
+            ShapesLayout = true;
+            Game.Ui.LayoutInputChanged();
+        }
+    }
+
+    /// <summary>This object moved, switched or changed parents: when it is a widget, the next layout places widgets anew.</summary>
+    internal void WidgetChanged()
+    {
+        if (ShapesLayout)
+        {
+            Game.Ui.LayoutInputChanged();
+        }
     }
 
     internal void OnHierarchyChanged(bool wasActive)

@@ -49,7 +49,7 @@ public sealed class Transform
         {
             _localPosition = value;
             WorldMoved();
-            WidgetMoved();
+            Object.WidgetChanged();
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class Transform
         {
             _localScale = value;
             WorldMoved();
-            WidgetMoved();
+            Object.WidgetChanged();
         }
     }
 
@@ -172,7 +172,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         WorldMoved();
-        Object.Game.Ui.LayoutInputChanged();
+        Object.WidgetChanged();
 
         // A child taken to the root stays in the scene its old root belonged to.
         if (parent is null && !Object.IsTemplate)
@@ -214,17 +214,9 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         WorldMoved();
-        Object.Game.Ui.LayoutInputChanged();
+        Object.WidgetChanged();
     }
 
-    // Layout places widgets by their local x/y position and scale; other objects move without it.
-    private void WidgetMoved()
-    {
-        if (Object.ShapesLayout)
-        {
-            Object.Game.Ui.LayoutInputChanged();
-        }
-    }
 
     private void SettleWorld()
     {

@@ -36,6 +36,9 @@ public sealed class FocusScope : Component
     /// <summary>Unscaled time at which the scope was last shown.</summary>
     internal double ShownAt { get; private set; }
 
+    /// <summary>Layout finds the scope on top, so a scope coming or going is a change of layout.</summary>
+    internal override bool ShapesLayout => true;
+
     protected internal override void OnEnabled()
     {
         ShownAt = Game.Time.UnscaledTime;

@@ -20,17 +20,17 @@ public sealed class RectTransform : Component
     private Vector2 _sizeDelta = new(100f);
     private Vector2 _anchoredPosition;
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = Placed(value); }
+    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = Placed(_anchorMin, value); }
 
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = Placed(value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = Placed(_anchorMax, value); }
 
-    public Vector2 Pivot { get => _pivot; set => _pivot = Placed(value); }
+    public Vector2 Pivot { get => _pivot; set => _pivot = Placed(_pivot, value); }
 
     /// <summary>How much bigger the rectangle is than its anchor box, in canvas units.</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = Placed(value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = Placed(_sizeDelta, value); }
 
     /// <summary>The pivot's offset from the anchor box's pivot point, in canvas units, y up.</summary>
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = Placed(value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = Placed(_anchoredPosition, value); }
 
     /// <summary>The canvas this widget is drawn on; none when no chain of widgets leads up to a canvas.</summary>
     public Canvas? Canvas => TryResolve(Object, out _, out var canvas) ? canvas : null;
@@ -88,10 +88,17 @@ public sealed class RectTransform : Component
 
     internal override bool ShapesLayout => true;
 
-    /// <summary>A value the rectangle is placed by: the next layout places it anew (a widget not yet on an object waits for one).</summary>
-    private Vector2 Placed(Vector2 value)
+    /// <summary>
+    /// A value the rectangle is placed by: when it changes, the next layout places widgets anew (a widget not yet
+    /// on an object waits for one).
+    /// </summary>
+    private Vector2 Placed(Vector2 old, Vector2 value)
     {
-        Object?.Game.Ui.LayoutInputChanged();
+        if (!ExactBits.Same(old, value))
+        {
+            Object?.Game.Ui.LayoutInputChanged();
+        }
+
         return value;
     }
 
