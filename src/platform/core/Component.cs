@@ -84,8 +84,18 @@ public abstract class Component
     {
     }
 
+    /// <summary>Part of what layout places widgets by (a widget's rectangle, a canvas).</summary>
+    internal virtual bool ShapesLayout => false;
+
     /// <summary>Moves to the next state, refusing a move no step makes.</summary>
-    internal void MoveTo(ComponentState next) => LifeState = LifecycleMoves.Checked(this, LifeState, next);
+    internal void MoveTo(ComponentState next)
+    {
+        LifeState = LifecycleMoves.Checked(this, LifeState, next);
+        if (ShapesLayout)
+        {
+            Game.Ui.LayoutInputChanged();
+        }
+    }
 
     internal void ResetLifecycleForClone() => LifeState = ComponentState.New;
 

@@ -9,7 +9,7 @@ namespace Tavro.Platform.Core;
 public sealed class Lifecycle
 {
     private readonly Game _game;
-    private readonly List<Behaviour> _behaviours = [];
+    private readonly BehaviourRoster _behaviours = new();
     private readonly List<SceneObject> _deferred = [];
     private readonly List<Component> _scratch = [];
     private readonly List<SceneObject> _subtree = [];
@@ -30,8 +30,11 @@ public sealed class Lifecycle
         LateFrame,
     }
 
-    /// <summary>Behaviours whose created step ran, in that order.</summary>
-    internal List<Behaviour> Behaviours => _behaviours;
+    /// <summary>Behaviours whose created step ran, in that order, and the ones each frame step reaches.</summary>
+    internal BehaviourRoster Behaviours => _behaviours;
+
+    /// <summary>Set when a behaviour started running and awaits its first frame; the first-frame pass clears it.</summary>
+    internal bool FirstFramesPending { get; set; }
 
     internal bool IsDeferring => _deferDepth > 0;
 
@@ -93,6 +96,7 @@ public sealed class Lifecycle
         if (wanted && c.LifeState is ComponentState.Created or ComponentState.Stopped)
         {
             c.MoveTo(c.HasStarted ? ComponentState.Started : ComponentState.Running);
+            FirstFramesPending |= c.LifeState == ComponentState.Running;
             Invoke(c, Step.Enabled);
         }
         else if (!wanted && c.IsLive)
@@ -185,13 +189,19 @@ public sealed class Lifecycle
     {
         if (_behavioursDestroyed)
         {
-            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _behaviours.RemoveDestroyed();
             _behavioursDestroyed = false;
         }
     }
 
-    /// <summary>Runs one step of a behaviour, reporting a failure to the log instead of ending the game.</summary>
-    internal void Invoke(Component c, Step step)
+    /// <summary>Runs one lifecycle step of a component, reporting a failure to the log instead of ending the game.</summary>
+    internal void Invoke(Component c, Step step) => Invoke(c, null, step);
+
+    /// <summary>Runs one frame step of a behaviour, reporting a failure to the log instead of ending the game.</summary>
+    internal void InvokeFrameStep(Behaviour b, Step step) => Invoke(b, b, step);
+
+    /// <summary>The frame steps come with the behaviour already typed, so the hot path casts nothing.</summary>
+    private void Invoke(Component c, Behaviour? b, Step step)
     {
         try
         {
@@ -201,10 +211,10 @@ public sealed class Lifecycle
                 case Step.Enabled: c.OnEnabled(); break;
                 case Step.Disabled: c.OnDisabled(); break;
                 case Step.Destroyed: c.OnDestroyed(); break;
-                case Step.FirstFrame: ((Behaviour)c).OnFirstFrame(); break;
-                case Step.PhysicsStep: ((Behaviour)c).OnPhysicsStep(); break;
-                case Step.Frame: ((Behaviour)c).OnFrame(); break;
-                case Step.LateFrame: ((Behaviour)c).OnLateFrame(); break;
+                case Step.FirstFrame: b!.OnFirstFrame(); break;
+                case Step.PhysicsStep: b!.OnPhysicsStep(); break;
+                case Step.Frame: b!.OnFrame(); break;
+                case Step.LateFrame: b!.OnLateFrame(); break;
             }
         }
         catch (Exception ex)

@@ -36,6 +36,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for engine walks that run every frame.</summary>
+    internal List<Component> ComponentList => _components;
+
     public SceneObject? Parent => Transform.Parent?.Object;
 
     public SceneObject Root
@@ -92,6 +95,9 @@ public sealed class SceneObject
 
     public bool ActiveSelf { get; private set; } = true;
 
+    /// <summary>Holds a component that layout places widgets by, so moving this object moves widgets.</summary>
+    internal bool ShapesLayout { get; private set; }
+
     public bool ActiveInHierarchy
     {
         get
@@ -140,6 +146,7 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         ActiveSelf = active;
+        WidgetChanged();
         OnHierarchyChanged(wasActive);
     }
 
@@ -176,19 +183,21 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} already sits on {component.Object.Name}.");
         }
 
-        component.Object = this;
-        _components.Add(component);
+        Attach(component);
         Game.Lifecycle.Added(component);
         return component;
     }
 
-    internal void AttachClonedComponent(Component component)
-    {
-        component.Object = this;
-        _components.Add(component);
-    }
+    internal void AttachClonedComponent(Component component) => Attach(component);
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (component.ShapesLayout)
+        {
+            Game.Ui.LayoutInputChanged();
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -222,30 +231,7 @@ public sealed class SceneObject
             return null;
         }
 
-        var own = GetComponent<T>();
-        if (own is not null)
-        {
-            return own;
-        }
-
-        // Indexed walks: a foreach over the read-only list would box its enumerator on every hit query.
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!includeInactive && !child.Object.ActiveSelf)
-            {
-                continue;
-            }
-
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return FirstInTree<T>(includeInactive);
     }
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
@@ -256,11 +242,42 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Object.GetComponentsInChildren(results, includeInactive);
         }
+    }
+
+    /// <summary>
+    /// The first component of a kind in this tree, depth first. Below an object active in the hierarchy, a child
+    /// active itself is active in the hierarchy too, so the walk asks each child only for its own flag.
+    /// </summary>
+    private T? FirstInTree<T>(bool includeInactive) where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object;
+            if (!includeInactive && !child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var found = child.FirstInTree<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The direct child with this name, active or not.</summary>
@@ -282,7 +299,7 @@ public sealed class SceneObject
     /// <summary>Fills <paramref name="results"/> with every object below this one, without allocating an iterator.</summary>
     public void CollectDescendants(List<SceneObject> results)
     {
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
@@ -292,6 +309,26 @@ public sealed class SceneObject
     }
 
     public void Destroy() => Game.Destroy(this);
+
+    private void Attach(Component component)
+    {
+        component.Object = this;
+        _components.Add(component);
+        if (component.ShapesLayout)
+        {
+            ShapesLayout = true;
+            Game.Ui.LayoutInputChanged();
+        }
+    }
+
+    /// <summary>This object moved, switched or changed parents: when it is a widget, the next layout places widgets anew.</summary>
+    internal void WidgetChanged()
+    {
+        if (ShapesLayout)
+        {
+            Game.Ui.LayoutInputChanged();
+        }
+    }
 
     internal void OnHierarchyChanged(bool wasActive)
     {

@@ -4,15 +4,26 @@ namespace Tavro.Platform.Core;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under an optional parent.
-/// World values are derived from the parent chain on demand. +z is forward, x across, y up;
-/// rotations turn +z toward +x for a positive yaw.
+/// World values are derived from the parent chain and kept until this transform or one above it moves.
+/// +z is forward, x across, y up; rotations turn +z toward +x for a positive yaw.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
 
-    internal Transform(SceneObject owner) => Object = owner;
+    // Stale world values: when set, every transform below this one is stale too.
+    private bool _worldStale = true;
+
+    internal Transform(SceneObject owner)
+    {
+        Object = owner;
+        WorldVersion = owner.Game.NextWorldVersion();
+    }
 
     public SceneObject Object { get; }
 
@@ -20,20 +31,51 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>
+    /// Changes whenever the world placement may have changed since it was last read; no two transforms of a
+    /// game ever share a value, so a copy of something kept for one transform never passes for another.
+    /// </summary>
+    internal long WorldVersion { get; private set; }
+
+    /// <summary>The children as the list itself, for engine walks that run every frame.</summary>
+    internal List<Transform> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     /// <summary>Makes room for this many children, so parenting that many later allocates nothing.</summary>
     public void ReserveChildren(int count) => _children.EnsureCapacity(count);
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            WorldMoved();
+            Object.WidgetChanged();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            WorldMoved();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            WorldMoved();
+            Object.WidgetChanged();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll).</summary>
     public Vector3 LocalEulerAngles
@@ -50,7 +92,12 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        get
+        {
+            SettleWorld();
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -75,10 +122,8 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            SettleWorld();
+            return _localToWorld;
         }
     }
 
@@ -129,6 +174,8 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        WorldMoved();
+        Object.WidgetChanged();
 
         // A child taken to the root stays in the scene its old root belonged to.
         if (parent is null && !Object.IsTemplate)
@@ -169,6 +216,39 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        WorldMoved();
+        Object.WidgetChanged();
+    }
+
+
+    private void SettleWorld()
+    {
+        if (!_worldStale)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale)
+            * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        _rotation = Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        _worldStale = false;
+    }
+
+    private void WorldMoved()
+    {
+        if (_worldStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        WorldVersion = Object.Game.NextWorldVersion();
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].WorldMoved();
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

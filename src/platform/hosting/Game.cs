@@ -28,6 +28,7 @@ public sealed class Game
     private readonly List<SceneObject> _waking = new(64);
     private float _physicsAccumulator;
     private long _nextId = 1;
+    private long _worldVersions;
 
     public Game(GameSettings? settings = null)
     {
@@ -332,6 +333,9 @@ public sealed class Game
     private static string BuildVersion =>
         typeof(Game).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    /// <summary>A fresh version for a transform's world placement, never handed out before in this game.</summary>
+    internal long NextWorldVersion() => ++_worldVersions;
+
     internal SceneObject CreateObject(string name, SceneObject? parent, Scene scene)
     {
         var isTemplate = parent?.IsTemplate ?? false;
@@ -362,14 +366,21 @@ public sealed class Game
 
     private void RunFirstFrames()
     {
-        var behaviours = Lifecycle.Behaviours;
+        if (!Lifecycle.FirstFramesPending)
+        {
+            return;
+        }
+
+        // Behaviours that start running during this pass and lie further on get their first frame in it too.
+        Lifecycle.FirstFramesPending = false;
+        var behaviours = Lifecycle.Behaviours.All;
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
             if (b.LifeState == ComponentState.Running)
             {
                 b.MoveTo(ComponentState.Started);
-                Lifecycle.Invoke(b, Lifecycle.Step.FirstFrame);
+                Lifecycle.InvokeFrameStep(b, Lifecycle.Step.FirstFrame);
             }
         }
     }
@@ -399,14 +410,14 @@ public sealed class Game
 
     private void RunStep(Lifecycle.Step step)
     {
-        var behaviours = Lifecycle.Behaviours;
+        var behaviours = Lifecycle.Behaviours.With(step);
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
             if (b.LifeState == ComponentState.Started)
             {
-                Lifecycle.Invoke(b, step);
+                Lifecycle.InvokeFrameStep(b, step);
             }
         }
     }

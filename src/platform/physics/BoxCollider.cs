@@ -5,8 +5,10 @@ namespace Tavro.Platform.Physics;
 /// <summary>A box collider. It turns with its object: contacts and raycasts use the oriented box.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 _size = Vector3.One;
+
     /// <summary>Full size along the object's local axes, before scale.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get => _size; set => _size = Reshaped(value); }
 
     private protected override WorldShape Place(in Matrix4x4 m)
     {

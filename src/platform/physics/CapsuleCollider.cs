@@ -8,9 +8,12 @@ namespace Tavro.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
 
-    public float Height { get; set; } = 2f;
+    public float Radius { get => _radius; set => _radius = Reshaped(value); }
+
+    public float Height { get => _height; set => _height = Reshaped(value); }
 
     private protected override WorldShape Place(in Matrix4x4 m)
     {

@@ -11,11 +11,16 @@ namespace Tavro.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private WorldShape _placed;
+    private long _placedAtVersion;
+    private bool _reshaped = true;
+    private Vector3 _center;
+
     /// <summary>A trigger reports overlaps as trigger begin/stay instead of contacts.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set => _center = Reshaped(value); }
 
     /// <summary>The world box that encloses the shape where it is now.</summary>
     public AxisAlignedBox WorldBounds => PlaceInWorld().Bounds;
@@ -23,8 +28,8 @@ public abstract class Collider : Component
     /// <summary>Identity in the contact pass's pair set; renewed each time the collider starts running.</summary>
     internal int PhysicsId { get; set; }
 
-    /// <summary>The shape as the last contact pass or query saw it.</summary>
-    internal WorldShape Placed { get; set; }
+    /// <summary>The shape as the last contact pass or query saw it, read in place: the sweeps read it often.</summary>
+    internal ref readonly WorldShape Placed => ref _placed;
 
     public bool Contains(Vector3 point) => ShapeQueries.Contains(PlaceInWorld(), point);
 
@@ -49,6 +54,34 @@ public abstract class Collider : Component
     public bool Touches(Collider other) => ShapeOverlap.Test(PlaceInWorld(), other.PlaceInWorld(), out _, out _);
 
     internal WorldShape PlaceInWorld() => Place(Transform.LocalToWorld);
+
+    /// <summary>Counts the placements of the shape: while it stays, the shape is where it was.</summary>
+    internal int PlacedStamp { get; private set; }
+
+    /// <summary>
+    /// Places the shape where its object is now, for the sweeps and queries that follow; a shape whose object
+    /// and sizes did not change since is left where it is.
+    /// </summary>
+    internal void PlaceForQueries()
+    {
+        if (!_reshaped && _placedAtVersion == Transform.WorldVersion)
+        {
+            return;
+        }
+
+        // Placing settles the world matrix; the version read after it is the one the shape was placed for.
+        _placed = PlaceInWorld();
+        _placedAtVersion = Transform.WorldVersion;
+        _reshaped = false;
+        PlacedStamp++;
+    }
+
+    /// <summary>A size or offset of the shape changed: the next placement places it anew.</summary>
+    private protected T Reshaped<T>(T value)
+    {
+        _reshaped = true;
+        return value;
+    }
 
     internal bool Cast(in WorldShape shape, Vector3 origin, Vector3 unitDirection, float maxDistance, out RayHit hit)
     {

@@ -37,7 +37,7 @@ internal sealed class ColliderIndex
         for (var i = 0; i < _sorted.Count; i++)
         {
             var c = _sorted[i];
-            c.Placed = c.PlaceInWorld();
+            c.PlaceForQueries();
             var depth = c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z;
             if (depth > LongDepth)
             {

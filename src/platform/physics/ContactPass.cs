@@ -15,6 +15,8 @@ internal sealed class ContactPass(Game game)
     private readonly List<Touch> _found = [];
     private HashSet<ulong> _touching = [];
     private HashSet<ulong> _seen = [];
+    private Dictionary<ulong, PairTest> _tests = [];
+    private Dictionary<ulong, PairTest> _testsNow = [];
 
     /// <summary>Pairs that touched in the last step.</summary>
     public int TouchingPairs => _touching.Count;
@@ -24,6 +26,8 @@ internal sealed class ContactPass(Game game)
         Sweep(sorted);
         (_touching, _seen) = (_seen, _touching);
         _seen.Clear();
+        (_tests, _testsNow) = (_testsNow, _tests);
+        _testsNow.Clear();
 
         // Calls come after the sweep: a behaviour may switch colliders on or off, which changes the list.
         for (var i = 0; i < _found.Count; i++)
@@ -48,17 +52,40 @@ internal sealed class ContactPass(Game game)
                     break;
                 }
 
-                if (a.Object == b.Object || !a.Placed.Bounds.Overlaps(b.Placed.Bounds) ||
-                    !ShapeOverlap.Test(a.Placed, b.Placed, out var point, out var normal))
+                if (a.Object == b.Object || !a.Placed.Bounds.Overlaps(b.Placed.Bounds))
                 {
                     continue;
                 }
 
                 var key = PairKey(a.PhysicsId, b.PhysicsId);
+                if (!Touching(key, a, b, out var point, out var normal))
+                {
+                    continue;
+                }
+
                 _seen.Add(key);
                 _found.Add(new Touch(a, b, point, normal, !_touching.Contains(key)));
             }
         }
+    }
+
+    /// <summary>
+    /// Whether two nearby shapes touch. Shapes that stayed where they were touch as they did, so the last test
+    /// of the pair is kept while both stay and the sweep meets them in the same order.
+    /// </summary>
+    private bool Touching(ulong key, Collider a, Collider b, out Vector3 point, out Vector3 normal)
+    {
+        if (!_tests.TryGetValue(key, out var test) || test.FirstId != a.PhysicsId
+            || test.FirstStamp != a.PlacedStamp || test.SecondStamp != b.PlacedStamp)
+        {
+            var touching = ShapeOverlap.Test(a.Placed, b.Placed, out point, out normal);
+            test = new PairTest(a.PhysicsId, a.PlacedStamp, b.PlacedStamp, touching, point, normal);
+        }
+
+        _testsNow[key] = test;
+        point = test.Point;
+        normal = test.Normal;
+        return test.Touches;
     }
 
     private void Deliver(in Touch t)
@@ -92,6 +119,10 @@ internal sealed class ContactPass(Game game)
 
     private static ulong PairKey(int a, int b) =>
         a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
+
+    /// <summary>The overlap test of a pair, with the placements of its shapes it was made for, first one first.</summary>
+    private readonly record struct PairTest(int FirstId, int FirstStamp, int SecondStamp, bool Touches, Vector3 Point,
+        Vector3 Normal);
 
     /// <summary>A touching pair found by the sweep; the normal points from B toward A.</summary>
     private readonly record struct Touch(Collider A, Collider B, Vector3 Point, Vector3 Normal, bool Begins);

@@ -5,7 +5,9 @@ namespace Tavro.Platform.Physics;
 /// <summary>A sphere collider; its radius grows with the largest of the object's scale axes.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius { get => _radius; set => _radius = Reshaped(value); }
 
     private protected override WorldShape Place(in Matrix4x4 m)
     {

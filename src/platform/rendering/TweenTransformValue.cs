@@ -24,7 +24,11 @@ public abstract class TweenTransformValue : Tween
         var value = From + (To - From) * progress;
         if (weight >= 1f)
         {
-            Write(Target, value);
+            // Poses held between the legs of a state are written again every frame; the same value changes nothing.
+            if (!Holds(Target, value))
+            {
+                Write(Target, value);
+            }
         }
         else
         {
@@ -35,6 +39,9 @@ public abstract class TweenTransformValue : Tween
     protected abstract void Write(Transform target, Vector3 value);
 
     protected abstract Vector3 Read(Transform target);
+
+    /// <summary>Whether the target already holds, to the bit, what writing <paramref name="value"/> would leave.</summary>
+    protected virtual bool Holds(Transform target, Vector3 value) => ExactBits.Same(Read(target), value);
 
     /// <summary>Moves the value a share of the way toward <paramref name="value"/>.</summary>
     protected virtual void Blend(Transform target, Vector3 value, float weight) =>

@@ -18,6 +18,11 @@ public abstract class VariableStore
     private readonly string _kind;
     private readonly FrameThread? _frameThread;
 
+    // The last name found and its variable: behaviours ask for the same name, the very same string, many times
+    // a frame, and that one is answered without hashing. A declaration replaces variables, so it forgets it.
+    private string? _lastName;
+    private Variable? _lastFound;
+
     protected VariableStore(string kind, FrameThread? frameThread = null)
     {
         _kind = kind;
@@ -34,6 +39,7 @@ public abstract class VariableStore
     public void DeclareNumber(string name, float initial)
     {
         _frameThread?.Check("A variable store");
+        _lastName = null;
         _variables[name] = new Variable(VariableType.Number) { Number = initial };
     }
 
@@ -41,6 +47,7 @@ public abstract class VariableStore
     public void DeclareFlag(string name, bool initial)
     {
         _frameThread?.Check("A variable store");
+        _lastName = null;
         _variables[name] = new Variable(VariableType.Flag) { Flag = initial };
     }
 
@@ -66,10 +73,22 @@ public abstract class VariableStore
         return Expect(name, type);
     }
 
-    private Variable Find(string name) =>
-        _variables.TryGetValue(name, out var v)
-            ? v
-            : throw new KeyNotFoundException($"No {_kind} variable \"{name}\" is declared.");
+    private Variable Find(string name)
+    {
+        if (ReferenceEquals(name, _lastName))
+        {
+            return _lastFound!;
+        }
+
+        if (!_variables.TryGetValue(name, out var v))
+        {
+            throw new KeyNotFoundException($"No {_kind} variable \"{name}\" is declared.");
+        }
+
+        _lastName = name;
+        _lastFound = v;
+        return v;
+    }
 
     private Variable Expect(string name, VariableType type)
     {
@@ -107,6 +126,7 @@ public abstract class VariableStore
     /// <summary>Copies every declaration and value of another store (used when a template is cloned).</summary>
     protected void CopyFrom(VariableStore other)
     {
+        _lastName = null;
         foreach (var (name, v) in other._variables)
         {
             _variables[name] = new Variable(v.Type) { Number = v.Number, Flag = v.Flag };

@@ -14,15 +14,18 @@ public sealed class Canvas : Component
     private readonly List<RectTransform> _widgets = [];
     private int _sortOrder;
     private bool _reportedBadReference;
+    private Vector2 _referenceResolution = new(1920, 1080);
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.MatchWidthOrHeight;
+    private float _matchWidthOrHeight = 0.5f;
 
     /// <summary>The screen size the canvas's units are laid out for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => _referenceResolution = Rescaled(value); }
 
     /// <summary>How the canvas follows the screen's shape.</summary>
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set => _scaleMode = Rescaled(value); }
 
     /// <summary>0 matches the reference width, 1 the reference height; values between blend logarithmically.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => _matchWidthOrHeight = Rescaled(value); }
 
     /// <summary>Canvases with a larger sort order draw over (and take pointers before) those with a smaller one.</summary>
     public int SortOrder
@@ -30,7 +33,7 @@ public sealed class Canvas : Component
         get => _sortOrder;
         set
         {
-            _sortOrder = value;
+            _sortOrder = Rescaled(value);
             if (IsLive)
             {
                 Game.Ui.OrderChanged();
@@ -85,6 +88,8 @@ public sealed class Canvas : Component
         return new WidgetFrame(pivot * size, new Vector2(scale.X, scale.Y), size, pivot);
     }
 
+    internal override bool ShapesLayout => true;
+
     protected internal override void OnEnabled() => Game.Ui.Register(this);
 
     protected internal override void OnDisabled()
@@ -94,6 +99,13 @@ public sealed class Canvas : Component
     }
 
     protected internal override void OnCloned(CloneMap map) => _widgets.Clear();
+
+    /// <summary>A value the canvas is scaled or ordered by: the next layout places its widgets anew.</summary>
+    private T Rescaled<T>(T value)
+    {
+        Object?.Game.Ui.LayoutInputChanged();
+        return value;
+    }
 
     private void ReportBadReference()
     {

@@ -14,17 +14,23 @@ namespace Tavro.Platform.Ui;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f);
+    private Vector2 _anchorMin = new(0.5f);
+    private Vector2 _anchorMax = new(0.5f);
+    private Vector2 _pivot = new(0.5f);
+    private Vector2 _sizeDelta = new(100f);
+    private Vector2 _anchoredPosition;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f);
+    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = Placed(_anchorMin, value); }
 
-    public Vector2 Pivot { get; set; } = new(0.5f);
+    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = Placed(_anchorMax, value); }
+
+    public Vector2 Pivot { get => _pivot; set => _pivot = Placed(_pivot, value); }
 
     /// <summary>How much bigger the rectangle is than its anchor box, in canvas units.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f);
+    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = Placed(_sizeDelta, value); }
 
     /// <summary>The pivot's offset from the anchor box's pivot point, in canvas units, y up.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = Placed(_anchoredPosition, value); }
 
     /// <summary>The canvas this widget is drawn on; none when no chain of widgets leads up to a canvas.</summary>
     public Canvas? Canvas => TryResolve(Object, out _, out var canvas) ? canvas : null;
@@ -78,6 +84,22 @@ public sealed class RectTransform : Component
         SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
         return this;
+    }
+
+    internal override bool ShapesLayout => true;
+
+    /// <summary>
+    /// A value the rectangle is placed by: when it changes, the next layout places widgets anew (a widget not yet
+    /// on an object waits for one).
+    /// </summary>
+    private Vector2 Placed(Vector2 old, Vector2 value)
+    {
+        if (!ExactBits.Same(old, value))
+        {
+            Object?.Game.Ui.LayoutInputChanged();
+        }
+
+        return value;
     }
 
     /// <summary>

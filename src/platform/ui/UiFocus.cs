@@ -84,12 +84,12 @@ public sealed class UiFocus
     }
 
     /// <summary>
-    /// Layout calls this for every laid-out object in drawing order (a canvas's own object at widget -1); the
-    /// last scope seen is on top.
+    /// Layout calls this with the focus scope of every laid-out object in drawing order (a canvas's own object at
+    /// widget -1); the last scope seen is on top.
     /// </summary>
-    internal void LaidOut(SceneObject o, Canvas canvas, int canvasIndex, int widgetIndex)
+    internal void LaidOut(FocusScope? scope, Canvas canvas, int canvasIndex, int widgetIndex)
     {
-        if (o.GetComponent<FocusScope>() is { IsLive: true } scope)
+        if (scope is { IsLive: true })
         {
             _laidOutScope = scope;
             _laidOutCanvas = canvas;

@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly PointerRouter _pointers;
     private readonly Game _game;
     private bool _orderChanged;
+    private bool _layoutStale = true;
 
     internal UiSystem(Game game)
     {
@@ -63,9 +64,18 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Places every active widget for this screen size; hosts call it before they draw.</summary>
+    /// <summary>
+    /// Places every active widget for this screen size; hosts call it before they draw. Nothing is placed
+    /// again while no widget, canvas, active flag, parent or component changed and the screen kept its size.
+    /// </summary>
     public void Layout(Vector2 screenSize)
     {
+        if (!_layoutStale && screenSize == ScreenSize)
+        {
+            return;
+        }
+
+        _layoutStale = false;
         ScreenSize = screenSize;
         SortIfNeeded();
         Focus.BeginLayout();
@@ -110,15 +120,26 @@ public sealed class UiSystem
 
     internal void SceneUnloaded() => _pointers.Forget();
 
+    /// <summary>Something layout places widgets by changed: the next layout places them all anew.</summary>
+    internal void LayoutInputChanged() => _layoutStale = true;
+
     internal void Register(Canvas canvas)
     {
         _canvases.Add(canvas);
-        _orderChanged = true;
+        OrderChanged();
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _layoutStale = true;
+    }
 
-    internal void OrderChanged() => _orderChanged = true;
+    internal void OrderChanged()
+    {
+        _orderChanged = true;
+        _layoutStale = true;
+    }
 
     private static int DrawOrder(Canvas a, Canvas b)
     {
@@ -132,14 +153,14 @@ public sealed class UiSystem
         widgets.Clear();
         var scaler = canvas.Scaler;
         var frame = canvas.RootFrame();
-        var own = canvas.Object.GetComponent<RectTransform>();
-        if (own is not null)
+        var parts = WidgetParts.Of(canvas.Object);
+        if (parts.Rect is { } own)
         {
             own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
             widgets.Add(own);
         }
 
-        focus.LaidOut(canvas.Object, canvas, index, own is null ? -1 : 0);
+        focus.LaidOut(parts.Scope, canvas, index, parts.Rect is null ? -1 : 0);
         LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus);
     }
 
@@ -147,14 +168,19 @@ public sealed class UiSystem
         UiFocus focus)
     {
         var widgets = canvas.LaidOut;
-        var children = parent.Transform.Children;
+        var children = parent.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
 
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
             // A canvas further down lays out its own tree.
-            if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null
-                || child.GetComponent<RectTransform>() is not { } rect)
+            var parts = WidgetParts.Of(child);
+            if (parts.Canvas is not null || parts.Rect is not { } rect)
             {
                 continue;
             }
@@ -162,7 +188,7 @@ public sealed class UiSystem
             var childFrame = frame.Place(rect);
             rect.LaidOutScreenRect = scaler.ToScreen(childFrame.CanvasRect);
             widgets.Add(rect);
-            focus.LaidOut(child, canvas, index, widgets.Count - 1);
+            focus.LaidOut(parts.Scope, canvas, index, widgets.Count - 1);
             LayOutChildren(canvas, index, child, childFrame, scaler, focus);
         }
     }

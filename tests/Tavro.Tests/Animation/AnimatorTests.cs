@@ -50,6 +50,33 @@ public class AnimatorTests
         Assert.Equal(x, _button.Transform.LocalPosition.X, 2);
     }
 
+    [Theory]
+    [InlineData("move")]
+    [InlineData("turn")]
+    [InlineData("scale")]
+    public void A_held_pose_is_written_back_over_a_change_made_between_frames(string value)
+    {
+        var held = new Vector3(3, 45, 2);
+        var t = _button.Transform;
+        var hold = new AnimatorState("hold", 1f) { Loop = true };
+        AnimatorWith(value switch
+        {
+            "move" => hold.MoveLocal(t, held, held),
+            "turn" => hold.RotateLocal(t, held, held),
+            _ => hold.ScaleLocal(t, held, held),
+        });
+        _host.Step();
+        var shown = (t.LocalPosition, t.LocalRotation, t.LocalScale);
+
+        t.LocalPosition = Vector3.Zero;
+        t.LocalRotation = Quaternion.Identity;
+        t.LocalScale = Vector3.One;
+        _host.Step();
+
+        Assert.Equal(shown, (t.LocalPosition, t.LocalRotation, t.LocalScale));
+        Assert.NotEqual((Vector3.Zero, Quaternion.Identity, Vector3.One), shown);
+    }
+
     [Fact]
     public void Rotation_scale_and_colour_of_a_child_reach_their_values()
     {

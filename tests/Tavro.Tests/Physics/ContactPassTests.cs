@@ -41,6 +41,39 @@ public class ContactPassTests
         Assert.Equal(0f, seenByLeft.Point.X, 4);
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("shrunk")]
+    [InlineData("offset")]
+    [InlineData("turned")]
+    public void A_resting_pair_parts_when_either_shape_changes_between_steps(string change)
+    {
+        // The ball rests on an edge of the box; after each change their bounds still overlap, the shapes do not.
+        var game = new Game();
+        var holder = game.CreateObject("holder");
+        var box = Bodies.Box(game, "box", Vector3.Zero, new Vector3(2, 2, 2));
+        var heard = box.Listen();
+        box.Object.Transform.SetParent(holder.Transform);
+        var ball = Bodies.Sphere(game, "ball", new Vector3(1.2f, 1.2f, 0));
+        var host = Host(game);
+        host.RunFrames(3);
+
+        switch (change)
+        {
+            case "moved": ball.Object.Transform.Position = new Vector3(1.3f, 1.3f, 1.3f); break;
+            case "parent moved": holder.Transform.LocalPosition = new Vector3(-0.1f, -0.1f, -1.3f); break;
+            case "shrunk": box.Size = new Vector3(1.6f, 1.6f, 2); break;
+            case "offset": box.Center = new Vector3(-0.2f, -0.2f, 0); break;
+            case "turned": box.Object.Transform.LocalEulerAngles = new Vector3(0, 0, 45); break;
+        }
+
+        host.RunFrames(2);
+
+        Assert.Equal(["contact begin ball", "contact stay ball", "contact stay ball"], heard.Calls);
+        Assert.True(box.WorldBounds.Overlaps(ball.WorldBounds));
+    }
+
     [Fact]
     public void Nothing_is_raised_while_the_time_scale_is_zero_and_the_pair_begins_when_time_runs_again()
     {

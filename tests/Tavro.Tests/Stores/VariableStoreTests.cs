@@ -60,6 +60,37 @@ public class VariableStoreTests
     }
 
     [Fact]
+    public void A_name_declared_again_reads_its_new_variable_and_the_others_keep_theirs()
+    {
+        var globals = new GlobalVariables();
+        globals.DeclareNumber("TavroHealth", 2f);
+        globals.DeclareNumber("DieCount", 5f);
+        Assert.Equal(2f, globals.GetFloat("TavroHealth"));
+
+        globals.DeclareFlag("TavroHealth", true);
+
+        Assert.True(globals.GetBool("TavroHealth"));
+        Assert.Throws<InvalidOperationException>(() => globals.GetFloat("TavroHealth"));
+        Assert.Equal(5f, globals.GetFloat("DieCount"));
+        Assert.Equal(6f, globals.Add("DieCount", 1f));
+    }
+
+    [Fact]
+    public void A_clone_made_after_its_template_was_read_gets_its_own_locals()
+    {
+        var game = new Game();
+        var template = game.CreateTemplate("Enemy");
+        template.AddComponent<LocalVariables>().DeclareNumber("Checking", 0f);
+        Assert.Equal(0f, LocalVariables.GetFloat(template, "Checking"));
+
+        var clone = game.Instantiate(template);
+        clone.GetComponent<LocalVariables>()!.SetFloat("Checking", 1f);
+
+        Assert.Equal(0f, LocalVariables.GetFloat(template, "Checking"));
+        Assert.Equal(1f, LocalVariables.GetFloat(clone, "Checking"));
+    }
+
+    [Fact]
     public void A_clone_of_an_enemy_gets_its_own_locals()
     {
         var game = new Game();
