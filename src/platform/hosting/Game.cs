@@ -186,9 +186,10 @@ public sealed class Game
 
     /// <summary>
     /// Brings a stored copy (<see cref="CloneStored"/>) into the active scene at a world pose, as if it were
-    /// cloned now: it is created last, found by queries and runs from here on.
+    /// cloned now: it is created last, found by queries and runs from here on. A <paramref name="parent"/> takes
+    /// it as <see cref="Instantiate(SceneObject, Vector3, Quaternion, SceneObject?)"/> does.
     /// </summary>
-    public void Wake(SceneObject stored, Vector3 position, Quaternion rotation)
+    public void Wake(SceneObject stored, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         if (!stored.IsTemplate || stored.Parent is not null)
         {
@@ -209,6 +210,11 @@ public sealed class Game
             }
 
             _waking.Clear();
+            if (parent is not null)
+            {
+                stored.Transform.SetParent(parent.Transform, keepWorld: false);
+            }
+
             stored.Transform.Position = position;
             stored.Transform.Rotation = rotation;
         }
