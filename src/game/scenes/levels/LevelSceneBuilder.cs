@@ -64,7 +64,7 @@ public static class LevelSceneBuilder
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
         FeedbackBuilder.Build(game, hud, camera, hero.Root);
         BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
-        LevelTrack.Build(game, assets, level, hud.Lose);
+        LevelTrack.Build(game, assets, level, hud.Lose, finishZ);
         BuildFireballs(game, level, hud, finishZ, table.HeroSpeed);
         LevelLook.BuildFinish(game, finishZ, WinActions(game, hud));
         if (level.Track == TrackKind.Laid)
