@@ -49,7 +49,9 @@ public sealed class GorvashSpawn : Behaviour
 
         if (firBallPrefab is not null)
         {
+            // The balls fly as this object's children: room for all of them at once.
             ClonePool.Of(Game).Prepare(Game, firBallPrefab, throwsCopiedAhead);
+            Transform.ReserveChildren(throwsCopiedAhead);
         }
 
         SpawnGorvashFireBall();

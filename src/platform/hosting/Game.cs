@@ -23,8 +23,9 @@ public sealed class Game
     private const int GameplayStream = 0;
     private const int EffectsStream = 1;
 
-    private readonly List<SceneObject> _pendingDestroys = [];
-    private readonly List<Component> _pendingComponentDestroys = [];
+    // Room for a busy frame's removals from the start, so the first ones of play grow nothing.
+    private readonly List<SceneObject> _pendingDestroys = new(64);
+    private readonly List<Component> _pendingComponentDestroys = new(64);
     private readonly List<SceneObject> _waking = new(64);
     private float _physicsAccumulator;
     private long _nextId = 1;

@@ -23,6 +23,12 @@ public class AllocationBudgetTests
     [InlineData("Level10A")] // a bonus level
     [InlineData("Holi06")] // the festival, cannons
     [InlineData("Holi17")] // the festival on a streaming track, with hurdles
+    [InlineData("Level03")] // lane fireballs
+    [InlineData("Level10")] // lane fireballs
+    [InlineData("Level11")] // a streaming track
+    [InlineData("Level12")] // a streaming track
+    [InlineData("Level08")] // the villain's fireballs
+    [InlineData("Level99")] // the villain's fireballs and lane fireballs, every kind
     public void An_autoplayed_level_allocates_nothing_per_frame_in_steady_play(string level) =>
         Assert.Equal(0, SteadyBytes(level));
 
