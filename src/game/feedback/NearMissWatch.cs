@@ -21,9 +21,6 @@ public sealed class NearMissWatch : Behaviour
     /// <summary>The ball has gone past the hero close by.</summary>
     public bool Missed { get; private set; }
 
-    // The flash is looked up once now, so the lookup of the first near miss in play allocates nothing.
-    protected override void OnFirstFrame() => SharedInstance<EdgeFlash>.Get(Game);
-
     protected override void OnEnabled()
     {
         lastAhead = float.NaN;

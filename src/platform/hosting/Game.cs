@@ -230,6 +230,7 @@ public sealed class Game
         Registry.MakeRoomFor(stored, from);
         Lifecycle.MakeRoomForPlay();
         Particles.MakeRoomForPlay();
+        Physics.MakeRoomForPlay();
     }
 
     /// <summary>Destroys an object and everything below it at the end of the frame.</summary>
