@@ -234,13 +234,13 @@ public static class LevelSceneBuilder
         SettingsPanel.AddSettings(game, watchers);
     }
 
+    // Stops to spray make a run up to about 1.75 times as long as running the track straight through.
+    private static float RunSecondsAtMost(float finishZ, float heroSpeed) => 2f * finishZ / heroSpeed;
+
     /// <summary>
     /// Past the last enemy: a laid track's placements stand 20 apart, the streaming track's ten 10 apart (a
     /// little further when the hero moved during the first frames).
     /// </summary>
-    // Stops to spray make a run up to about 1.75 times as long as running the track straight through.
-    private static float RunSecondsAtMost(float finishZ, float heroSpeed) => 2f * finishZ / heroSpeed;
-
     private static float FinishZ(LevelDefinition level) =>
         level.Track == TrackKind.Streaming
             ? StreamingEnemyStep * RoadGenerater.EnemiesPlaced + FinishBeyondLastPlacement + 5f
