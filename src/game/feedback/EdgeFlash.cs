@@ -27,6 +27,9 @@ public sealed class EdgeFlash : Behaviour
 
     public bool IsShowing => left > 0f;
 
+    // Looked up as itself when made, so the lookup at the first near miss in play allocates nothing.
+    protected override void OnCreated() => SharedInstance<EdgeFlash>.Get(Game);
+
     public void Flash()
     {
         left = Seconds;

@@ -54,7 +54,13 @@ public sealed class LoadingScenesRunTime : Behaviour
         Game.Scenes.Load(SceneNames.Home);
     }
 
-    protected override void OnFirstFrame() => GetThemeName();
+    protected override void OnFirstFrame()
+    {
+        GetThemeName();
+
+        // Looked up once now, so the lookup when the last enemy falls allocates nothing.
+        SharedInstance<checking>.Get(Game);
+    }
 
     protected override void OnFrame()
     {

@@ -145,20 +145,24 @@ public sealed class GameWinCheck : Behaviour
         else
         {
             var bullets = BulletsUsed();
-            Game.Log.Info("noofBulletsUsed  " + Number(bullets));
+            LogNumber("noofBulletsUsed  ", bullets);
             var speed = totalDistanceTravelled / totalTimeTaken;
-            Game.Log.Info(" Speed  " + Number(speed));
+            LogNumber(" Speed  ", speed);
             var excess = bullets - noOfBulletsRequire;
-            Game.Log.Info(" excessBulletsUsed  " + Number(excess));
+            LogNumber(" excessBulletsUsed  ", excess);
             var health = HealthTerm(Game.Globals.GetFloat(GlobalVariableNames.TavroHealth));
-            Game.Log.Info(" TavroHealth  " + Number(health));
+            LogNumber(" TavroHealth  ", health);
             score = speed * 10f + excess * -0.5f + health * 10f;
-            Game.Log.Info("Score " + Number(score));
+            LogNumber("Score ", score);
         }
 
-        Game.Log.Info(" score  " + Number(score));
+        LogNumber(" score  ", score);
         return score;
     }
+
+    // One string a line, the number written as its invariant text.
+    private void LogNumber(string label, float value) =>
+        Game.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{label}{value}"));
 
     private float BulletsUsed() =>
         PlayerObject is null ? 0f : LocalVariables.GetFloat(PlayerObject, LocalVariableNames.NoofBullets);
@@ -170,6 +174,4 @@ public sealed class GameWinCheck : Behaviour
         2f or 1f => health / 2f,
         _ => health,
     };
-
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -67,12 +67,14 @@ public sealed class Paintable : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        // A copy paints on textures of its own, made when it starts.
-        extendIslandsRenderTexture = null;
-        uvIslandsRenderTexture = null;
-        maskRenderTexture = null;
-        supportTexture = null;
-        rend = null;
+        // A copy paints on textures and a material of its own, made with it: a copy stored while the level
+        // loads then makes none when it wakes in the middle of play.
+        extendIslandsRenderTexture = Made("Extend");
+        uvIslandsRenderTexture = Made("UV Islands");
+        maskRenderTexture = Made("Mask");
+        supportTexture = Made("Support");
+        rend = GetComponent<MeshRenderer>();
+        rend?.OwnMaterial();
         released = false;
     }
 
@@ -89,11 +91,11 @@ public sealed class Paintable : Behaviour
 
     private RenderTexture Created(RenderTexture? texture, string role)
     {
-        texture ??= new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, hasDepth: false, Object.Name + " " + role)
-        {
-            Filter = TextureFilter.Bilinear,
-        };
+        texture ??= Made(role);
         texture.Create();
         return texture;
     }
+
+    private RenderTexture Made(string role) =>
+        new(TEXTURE_SIZE, TEXTURE_SIZE, hasDepth: false, Object.Name + " " + role) { Filter = TextureFilter.Bilinear };
 }

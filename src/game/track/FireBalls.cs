@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Shared;
@@ -41,6 +40,8 @@ public sealed class FireBalls : Behaviour
     private float timeGap;
 
     private bool checkExistenceOf = true;
+
+    private TimedCall? releaseTimer;
 
     private enum Lane
     {
@@ -99,9 +100,12 @@ public sealed class FireBalls : Behaviour
             && Game.Preferences.GetString(PreferenceKeys.ReadyToFire, "") == PreferenceValues.Yes)
         {
             checkExistenceOf = false;
-            StartRoutine(DisableObjectDelayed(1f));
+            DisableObjectDelayed(1f);
         }
     }
+
+    // Made with the behaviour, so the releases of a whole level allocate no routine.
+    protected override void OnCreated() => releaseTimer = new TimedCall(ReleaseNextBall);
 
     protected override void OnCloned(CloneMap map)
     {
@@ -127,13 +131,14 @@ public sealed class FireBalls : Behaviour
 
         if (n < prefabList.Count && Game.Scenes.ActiveScene.Name != SecondTutorialLevel)
         {
-            StartRoutine(DisableObjectDelayed(timeGap));
+            DisableObjectDelayed(timeGap);
         }
     }
 
-    private IEnumerator DisableObjectDelayed(float delay)
+    private void DisableObjectDelayed(float delay) => releaseTimer!.Start(this, Wait.Seconds(delay));
+
+    private void ReleaseNextBall()
     {
-        yield return Wait.Seconds(delay);
         if (Game.Globals.GetFloat(GlobalVariableNames.DieCount) > 0f && fireBallNumber < prefabList.Count)
         {
             prefabList[fireBallNumber].SetActive(true);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
@@ -12,8 +11,8 @@ namespace Tavro.Track;
 /// </summary>
 public sealed class GorvashSpawn : Behaviour
 {
-    private const float ThrowDelay = 1.5f;
-    private const float Recovery = 1f;
+    /// <summary>Seconds from one throw to the next.</summary>
+    public const float ThrowEvery = ThrowCycle.RoundSeconds;
 
     public delegate void ChangeGorvahsAction();
 
@@ -22,6 +21,12 @@ public sealed class GorvashSpawn : Behaviour
 
     /// <summary>The fireball, carrying <see cref="GorvashFireBallMovement"/>.</summary>
     public SceneObject? firBallPrefab;
+
+    /// <summary>Fireballs copied while the level loads: as many as its length gives time to throw. Past them
+    /// each throw copies its ball then.</summary>
+    public int throwsCopiedAhead;
+
+    private ThrowCycle? throwCycle;
 
     /// <summary>The throw announcement of the game whose frame runs, shared by all its spawners.</summary>
     public static event ChangeGorvahsAction? onFireBallCreation
@@ -42,20 +47,29 @@ public sealed class GorvashSpawn : Behaviour
             Game.Instantiate(gorvash, new Vector3(at.X, 0f, at.Z - 2f), Transform.Rotation);
         }
 
-        StartRoutine(SpawnGorvashFireBall());
+        if (firBallPrefab is not null)
+        {
+            // The balls fly as this object's children: room for all of them at once.
+            ClonePool.Of(Game).Prepare(Game, firBallPrefab, throwsCopiedAhead);
+            Transform.ReserveChildren(throwsCopiedAhead);
+        }
+
+        SpawnGorvashFireBall();
     }
 
-    private IEnumerator SpawnGorvashFireBall()
+    // Made with the behaviour, so the rounds of a whole level allocate no routine.
+    protected override void OnCreated() => throwCycle = new ThrowCycle(Announce, ThrowWhileAnyStands, SpawnGorvashFireBall);
+
+    private void Announce() => ThrowAnnouncement.For(Game).Raise();
+
+    private void SpawnGorvashFireBall() => StartRoutine(throwCycle!);
+
+    private void ThrowWhileAnyStands()
     {
-        ThrowAnnouncement.For(Game).Raise();
-        yield return Wait.Seconds(ThrowDelay);
         if (Game.Globals.GetFloat(GlobalVariableNames.DieCount) > 0f)
         {
             Throw();
         }
-
-        yield return Wait.Seconds(Recovery);
-        StartRoutine(SpawnGorvashFireBall());
     }
 
     private void Throw()
@@ -66,7 +80,7 @@ public sealed class GorvashSpawn : Behaviour
             return;
         }
 
-        var ball = Game.Instantiate(firBallPrefab, Transform.Position, Quaternion.Identity, Object);
+        var ball = ClonePool.Of(Game).Fresh(Game, firBallPrefab, Transform.Position, Quaternion.Identity, Object);
         ball.Transform.LocalRotation = Quaternion.Identity;
         ball.Transform.LocalPosition = new Vector3(0f, 0.1f, (gorvash?.Transform.Position.Z ?? 0f) + 0.6f);
     }

@@ -46,6 +46,9 @@ public sealed class RoadGenerater : Behaviour
 
     private List<SceneObject> roadList = [];
 
+    /// <summary>Where the hero's run ends: the segments laid until it gets there are copied while the level loads.</summary>
+    public float finishZ;
+
     private Transform? playerTransform;
 
     /// <summary>The segments alive, oldest first.</summary>
@@ -65,11 +68,13 @@ public sealed class RoadGenerater : Behaviour
             spawn();
             StopBorad();
         }
+
+        PrepareSegmentsLaidWhileRunning();
     }
 
     protected override void OnFrame()
     {
-        if (playerTransform is not null && playerTransform.Position.Z > spawnz - RoadLength * amountOfRoads)
+        if (playerTransform is not null && playerTransform.Position.Z > NextLayingZ)
         {
             SpawnRoad();
             DeleteRoad();
@@ -88,10 +93,22 @@ public sealed class RoadGenerater : Behaviour
         }
     }
 
+    // A segment is laid each time the hero passes the next start; one more covers a run on past the finish.
+    private void PrepareSegmentsLaidWhileRunning()
+    {
+        var laid = (int)MathF.Ceiling((finishZ - NextLayingZ) / RoadLength) + 1;
+        for (var k = 0; k < Math.Max(prefabs.Length - 1, 1); k++)
+        {
+            ClonePool.Of(Game).Prepare(Game, prefabs[k], laid);
+        }
+    }
+
+    private float NextLayingZ => spawnz - RoadLength * amountOfRoads;
+
     private void SpawnRoad()
     {
         var template = prefabs[Game.Random.Range(0, prefabs.Length - 1)];
-        var segment = Game.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        var segment = ClonePool.Of(Game).Fresh(Game, template, template.Transform.Position, template.Transform.Rotation);
         segment.Transform.SetParent(Transform, keepWorld: true);
         segment.Transform.Position = new Vector3(0f, 0f, spawnz - SegmentOffset);
         spawnz += RoadLength;

@@ -44,19 +44,20 @@ public sealed class ClonePool
 
     /// <summary>
     /// A new clone of <paramref name="template"/> at the given pose, for one that is never handed out again
-    /// (it is destroyed when done): a stored copy when one was prepared, else a new deep copy.
+    /// (it is destroyed when done): a stored copy when one was prepared, else a new deep copy. A
+    /// <paramref name="parent"/> takes it as <see cref="Game.Instantiate(SceneObject, Vector3, Quaternion, SceneObject?)"/> does.
     /// </summary>
-    public SceneObject Fresh(Game game, SceneObject template, Vector3 position, Quaternion rotation)
+    public SceneObject Fresh(Game game, SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         if (_storedFor == game.Scenes.ActiveScene && _stored.TryGetValue(template, out var stored) && stored.Count > 0)
         {
             var woken = stored[^1];
             stored.RemoveAt(stored.Count - 1);
-            game.Wake(woken, position, rotation);
+            game.Wake(woken, position, rotation, parent);
             return woken;
         }
 
-        return game.Instantiate(template, position, rotation);
+        return game.Instantiate(template, position, rotation, parent);
     }
 
     /// <summary>

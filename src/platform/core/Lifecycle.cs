@@ -11,8 +11,11 @@ public sealed class Lifecycle
     private readonly Game _game;
     private readonly BehaviourRoster _behaviours = new();
     private readonly List<SceneObject> _deferred = [];
-    private readonly List<Component> _scratch = [];
-    private readonly List<SceneObject> _subtree = [];
+    // Room for the largest tree play switches at once (an end panel) and its components, from the start.
+    private const int UsualTree = 256;
+
+    private readonly List<Component> _scratch = new(UsualTree);
+    private readonly List<SceneObject> _subtree = new(UsualTree);
     private int _deferDepth;
     private bool _behavioursDestroyed;
 

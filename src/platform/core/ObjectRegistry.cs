@@ -169,18 +169,19 @@ public sealed class ObjectRegistry
 
         foreach (var (name, count) in names)
         {
-            var list = IndexList(_byName, name);
-            list.EnsureCapacity(list.Count + count);
+            MakeRoomOnTop(IndexList(_byName, name), count);
         }
 
         foreach (var (tag, count) in tags)
         {
-            var members = BucketFor(tag).Members;
-            members.EnsureCapacity(members.Count + count);
+            MakeRoomOnTop(BucketFor(tag).Members, count);
         }
 
         _room.Clear();
     }
+
+    // On top of the room already there: copies stored earlier under the same name or tag have not woken yet.
+    private static void MakeRoomOnTop(List<SceneObject> list, int count) => list.Capacity += count;
 
     internal void Remove(SceneObject o)
     {

@@ -23,8 +23,9 @@ public sealed class Game
     private const int GameplayStream = 0;
     private const int EffectsStream = 1;
 
-    private readonly List<SceneObject> _pendingDestroys = [];
-    private readonly List<Component> _pendingComponentDestroys = [];
+    // Room for a busy frame's removals from the start, so the first ones of play grow nothing.
+    private readonly List<SceneObject> _pendingDestroys = new(64);
+    private readonly List<Component> _pendingComponentDestroys = new(64);
     private readonly List<SceneObject> _waking = new(64);
     private float _physicsAccumulator;
     private long _nextId = 1;
@@ -187,9 +188,10 @@ public sealed class Game
 
     /// <summary>
     /// Brings a stored copy (<see cref="CloneStored"/>) into the active scene at a world pose, as if it were
-    /// cloned now: it is created last, found by queries and runs from here on.
+    /// cloned now: it is created last, found by queries and runs from here on. A <paramref name="parent"/> takes
+    /// it as <see cref="Instantiate(SceneObject, Vector3, Quaternion, SceneObject?)"/> does.
     /// </summary>
-    public void Wake(SceneObject stored, Vector3 position, Quaternion rotation)
+    public void Wake(SceneObject stored, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         if (!stored.IsTemplate || stored.Parent is not null)
         {
@@ -210,6 +212,11 @@ public sealed class Game
             }
 
             _waking.Clear();
+            if (parent is not null)
+            {
+                stored.Transform.SetParent(parent.Transform, keepWorld: false);
+            }
+
             stored.Transform.Position = position;
             stored.Transform.Rotation = rotation;
         }
@@ -224,6 +231,7 @@ public sealed class Game
         Registry.MakeRoomFor(stored, from);
         Lifecycle.MakeRoomForPlay();
         Particles.MakeRoomForPlay();
+        Physics.MakeRoomForPlay();
     }
 
     /// <summary>Destroys an object and everything below it at the end of the frame.</summary>

@@ -9,7 +9,8 @@ namespace Tavro.Platform.Physics;
 /// </summary>
 internal sealed class BehaviourMessenger(Game game)
 {
-    private readonly List<Behaviour> _receivers = [];
+    // Room for the behaviours of a few objects, a call made from inside a receiver included.
+    private readonly List<Behaviour> _receivers = new(64);
 
     public void Send<TMessage>(SceneObject target, in TMessage message) where TMessage : struct, IBehaviourMessage
     {

@@ -23,6 +23,13 @@ internal sealed class ColliderIndex
 
     public void Add(Collider c) => _sorted.Add(c);
 
+    /// <summary>Room for the colliders play switches on, stored copies woken included.</summary>
+    public void MakeRoomForPlay()
+    {
+        _sorted.EnsureCapacity(_sorted.Count + _sorted.Count / 2 + 64);
+        _long.EnsureCapacity(_sorted.Capacity);
+    }
+
     public void Remove(Collider c)
     {
         _sorted.Remove(c);

@@ -11,12 +11,15 @@ namespace Tavro.Platform.Physics;
 /// </summary>
 internal sealed class ContactPass(Game game)
 {
+    // Room for the pairs of a busy level from the start, so the first crowded steps of play grow nothing.
+    private const int UsualPairs = 64;
+
     private readonly BehaviourMessenger _messenger = new(game);
-    private readonly List<Touch> _found = [];
-    private HashSet<ulong> _touching = [];
-    private HashSet<ulong> _seen = [];
-    private Dictionary<ulong, PairTest> _tests = [];
-    private Dictionary<ulong, PairTest> _testsNow = [];
+    private readonly List<Touch> _found = new(UsualPairs);
+    private HashSet<ulong> _touching = new(UsualPairs);
+    private HashSet<ulong> _seen = new(UsualPairs);
+    private Dictionary<ulong, PairTest> _tests = new(UsualPairs);
+    private Dictionary<ulong, PairTest> _testsNow = new(UsualPairs);
 
     /// <summary>Pairs that touched in the last step.</summary>
     public int TouchingPairs => _touching.Count;

@@ -71,6 +71,8 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider c) => _index.Remove(c);
 
+    internal void MakeRoomForPlay() => _index.MakeRoomForPlay();
+
     /// <summary>The contact pass, run after the behaviours' physics steps.</summary>
     internal void Step()
     {

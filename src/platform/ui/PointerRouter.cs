@@ -14,8 +14,10 @@ internal sealed class PointerRouter
 {
     private readonly UiSystem _ui;
     private readonly Log _log;
-    private readonly List<PointerTrack> _tracks = [new PointerTrack(0)];
-    private readonly List<Component> _receivers = [];
+    // The primary pointer and a spare for a second finger, made with the game so the first two-finger
+    // press of play allocates nothing; a spare's id is never a pointer's.
+    private readonly List<PointerTrack> _tracks = [new PointerTrack(0), new PointerTrack(-1)];
+    private readonly List<Component> _receivers = new(16);
 
     public PointerRouter(UiSystem ui, Log log)
     {

@@ -12,7 +12,7 @@ public class AllocationBudgetTests
 
     // Steady play allocates nothing: hits, defeats and their effects, routines, action lists, painting, the
     // log and the autoplay driver included. The levels cover every enemy kind, cannons, hurdles, lane
-    // fireballs, a streaming track, the festival and a bonus level.
+    // fireballs, the villain's fireballs, streaming tracks, the festival and a bonus level.
     [Theory]
     [InlineData("Level13")] // cannons over a laid track; bulldozers and skeletons
     [InlineData("Level14")] // hurdles; the arrow zombie
@@ -23,22 +23,14 @@ public class AllocationBudgetTests
     [InlineData("Level10A")] // a bonus level
     [InlineData("Holi06")] // the festival, cannons
     [InlineData("Holi17")] // the festival on a streaming track, with hurdles
+    [InlineData("Level03")] // lane fireballs
+    [InlineData("Level10")] // lane fireballs
+    [InlineData("Level11")] // a streaming track: segments laid ahead and taken away behind
+    [InlineData("Level12")] // a streaming track
+    [InlineData("Level08")] // the villain's fireballs
+    [InlineData("Level99")] // the villain's and lane fireballs, pairs of every kind
     public void An_autoplayed_level_allocates_nothing_per_frame_in_steady_play(string level) =>
         Assert.Equal(0, SteadyBytes(level));
-
-    // What these levels still allocate in play is copies of objects made as they go (the villain's fireballs,
-    // the segments and enemies of a streaming track, the lane fireballs' routines); the budgets keep it there.
-    [Theory]
-    [InlineData("Level03", 1)]
-    [InlineData("Level10", 1)]
-    [InlineData("Level11", 16)]
-    [InlineData("Level12", 16)]
-    [InlineData("Level08", 64)]
-    public void An_autoplayed_level_that_still_copies_objects_in_play_stays_within_its_budget(string level, double bytesPerFrame)
-    {
-        var perFrame = (double)SteadyBytes(level) / MeasuredFrames;
-        Assert.True(perFrame <= bytesPerFrame, $"{level} allocated {perFrame:F2} bytes per frame");
-    }
 
     /// <summary>
     /// The bytes a level's steady play allocates. The first run compiles and initialises every path the level

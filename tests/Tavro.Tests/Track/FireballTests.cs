@@ -190,7 +190,7 @@ public class FireballTests
 
     private sealed record Villain(FireballFixture Level, GorvashSpawn Spawner, List<double> Announced);
 
-    private static Villain VillainLevel(float dieCount, float speed = 5f, float gorvashZ = 0f)
+    private static Villain VillainLevel(float dieCount, float speed = 5f, float gorvashZ = 0f, int copiedAhead = 0)
     {
         GorvashSpawn? spawner = null;
         var announced = new List<double>();
@@ -206,6 +206,7 @@ public class FireballTests
             spawner.Transform.Position = new Vector3(0f, 0f, 10f);
             spawner.gorvash = villain;
             spawner.firBallPrefab = ball;
+            spawner.throwsCopiedAhead = copiedAhead;
         });
         return new Villain(level, spawner!, announced);
     }
@@ -281,6 +282,36 @@ public class FireballTests
         // It flew from z 10.6 toward the hero's old place at the origin, 10.6 units at 5 a second.
         AssertNear(new Vector3(0f, 0.1f, 10.6f), from);
         Assert.InRange(landed - thrown, (10.6 / 5.0) - 0.05, (10.6 / 5.0) + 0.05);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)] // the copies run out at the third throw, which copies its ball then
+    [InlineData(5)]
+    public void Balls_copied_while_the_level_loads_fly_as_thrown_copies_do_and_vanish_on_landing(int copiedAhead)
+    {
+        var villain = VillainLevel(3f, speed: 5f, copiedAhead: copiedAhead);
+        var level = villain.Level;
+        level.Host.Step();
+        Assert.Empty(level.Clones("Villain Fire"));
+
+        var thrown = new List<(double At, SceneObject Ball, Vector3 From, SceneObject? Under)>();
+        level.Run(11.3f, () =>
+        {
+            foreach (var b in level.Clones("Villain Fire"))
+            {
+                if (thrown.TrueForAll(t => t.Ball != b))
+                {
+                    thrown.Add((level.Now, b, b.Transform.Position, b.Parent));
+                }
+            }
+        });
+
+        // Each ball flies 10.6 units at 5 a second: the last lands before the next throw.
+        AssertTimes([1.5, 4.0, 6.5, 9.0], thrown.ConvertAll(t => t.At));
+        Assert.All(thrown, t => AssertNear(new Vector3(0f, 0.1f, 10.6f), t.From));
+        Assert.All(thrown, t => Assert.Same(villain.Spawner.Object, t.Under));
+        Assert.All(thrown, t => Assert.True(t.Ball.IsDestroyed));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

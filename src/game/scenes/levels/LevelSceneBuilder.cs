@@ -64,8 +64,8 @@ public static class LevelSceneBuilder
         var hud = LevelHudBuilder.Build(game, new LevelHudOptions(level.Name, level.IsFestival, level.Tutorial));
         FeedbackBuilder.Build(game, hud, camera, hero.Root);
         BuildWatchers(game, hud, level.IsFestival ? hero.Parts.Sprays : []);
-        LevelTrack.Build(game, assets, level, hud.Lose);
-        BuildFireballs(game, level, hud, finishZ);
+        LevelTrack.Build(game, assets, level, hud.Lose, finishZ);
+        BuildFireballs(game, level, hud, finishZ, table.HeroSpeed);
         LevelLook.BuildFinish(game, finishZ, WinActions(game, hud));
         if (level.Track == TrackKind.Laid)
         {
@@ -166,7 +166,7 @@ public static class LevelSceneBuilder
         box.Transform.LocalScale = LaneBoxScale;
     }
 
-    private static void BuildFireballs(Game game, LevelDefinition level, LevelHud hud, float finishZ)
+    private static void BuildFireballs(Game game, LevelDefinition level, LevelHud hud, float finishZ, float heroSpeed)
     {
         BuildLaneBox(game);
         if (level.LaneFireballs is { } lanes)
@@ -186,6 +186,7 @@ public static class LevelSceneBuilder
             spawner.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, 180f, 0f));
             spawner.gorvash = GorvashModel.Build(game);
             spawner.firBallPrefab = FireballTemplates.Villain(game, hud.Lose);
+            spawner.throwsCopiedAhead = (int)MathF.Ceiling(RunSecondsAtMost(finishZ, heroSpeed) / GorvashSpawn.ThrowEvery);
         }
     }
 
@@ -232,6 +233,9 @@ public static class LevelSceneBuilder
         // After the watcher, so a stored "MUSIC" off silences the music the watcher's start chose.
         SettingsPanel.AddSettings(game, watchers);
     }
+
+    // Stops to spray make a run up to about 1.75 times as long as running the track straight through.
+    private static float RunSecondsAtMost(float finishZ, float heroSpeed) => 2f * finishZ / heroSpeed;
 
     /// <summary>
     /// Past the last enemy: a laid track's placements stand 20 apart, the streaming track's ten 10 apart (a

@@ -12,11 +12,11 @@ namespace Tavro.Scenes.Levels;
 /// </summary>
 internal static class LevelTrack
 {
-    public static void Build(Game game, LevelAssets assets, LevelDefinition level, SceneObject losePanel)
+    public static void Build(Game game, LevelAssets assets, LevelDefinition level, SceneObject losePanel, float finishZ)
     {
         if (level.Track == TrackKind.Streaming)
         {
-            BuildStreaming(game, assets, level);
+            BuildStreaming(game, assets, level, finishZ);
         }
         else
         {
@@ -51,12 +51,13 @@ internal static class LevelTrack
     }
 
     /// <summary>The streaming builder draws its enemies with repetition: a template's count weighs its chance.</summary>
-    private static void BuildStreaming(Game game, LevelAssets assets, LevelDefinition level)
+    private static void BuildStreaming(Game game, LevelAssets assets, LevelDefinition level, float finishZ)
     {
         var road = game.CreateObject("Road").AddComponent<RoadGenerater>();
         road.prefabs = [TrackSegments.BuildStreaming(game, level.IsFestival)];
         road.Enemies = level.Enemies.SelectMany(e => Enumerable.Repeat(assets.Enemy(e.Template), e.Count)).ToArray();
         road.Objects = RangoliTemplates.Build(game);
+        road.finishZ = finishZ;
     }
 
     /// <summary>The arches stand before the track builder lays anything, so its hand-off finds them all.</summary>
