@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Particles;
@@ -50,12 +49,12 @@ public sealed class HeroMotion : Behaviour
     private AnimatorLayer? hit;
     private AnimatorState? spray;
     private AnimatorState? hurt;
-    private Vector3 lastPosition;
+    private GroundSpeed groundSpeed = new(SpeedSmoothing);
     private float lastBar = float.NaN;
     private float hurtLeft;
 
     /// <summary>The hero's speed over the ground, smoothed.</summary>
-    public float Speed { get; private set; }
+    public float Speed => groundSpeed.Value;
 
     protected override void OnFirstFrame()
     {
@@ -64,10 +63,10 @@ public sealed class HeroMotion : Behaviour
         hit = animator?.FindLayer(HitLayer);
         spray = animator?.FindState(Spray);
         hurt = animator?.FindState(Hurt);
-        lastPosition = Transform.Position;
+        groundSpeed.Restart(Transform.Position);
     }
 
-    protected override void OnEnabled() => lastPosition = Transform.Position;
+    protected override void OnEnabled() => groundSpeed.Restart(Transform.Position);
 
     protected override void OnFrame()
     {
@@ -76,7 +75,7 @@ public sealed class HeroMotion : Behaviour
             return;
         }
 
-        MeasureSpeed();
+        groundSpeed.Measure(Transform.Position, Game.Time.DeltaTime);
         if (EndPose() is { } end)
         {
             animator.UseUnscaledTime = true;
@@ -93,19 +92,6 @@ public sealed class HeroMotion : Behaviour
         animator.Speed = running ? Math.Clamp(Speed / cycleSpeed, 0.6f, 1.8f) : 1f;
         AimWhileSpraying();
         JoltWhenHurt();
-    }
-
-    private void MeasureSpeed()
-    {
-        var dt = Game.Time.DeltaTime;
-        var at = Transform.Position;
-        if (dt > 0f)
-        {
-            var step = new Vector2(at.X - lastPosition.X, at.Z - lastPosition.Z).Length() / dt;
-            Speed += (step - Speed) * (1f - MathF.Exp(-SpeedSmoothing * dt));
-        }
-
-        lastPosition = at;
     }
 
     private string? EndPose()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Platform.Rendering;
 using Tavro.Platform.Stores;
@@ -33,27 +32,19 @@ public sealed class EnemyMotion : Behaviour
     public float cycleSpeed = 1.4f;
 
     private LocalVariables? bodyLocals;
-    private Vector3 lastPosition;
+    private GroundSpeed groundSpeed = new(SpeedSmoothing);
 
-    public float Speed { get; private set; }
+    public float Speed => groundSpeed.Value;
 
     protected override void OnFirstFrame()
     {
         bodyLocals = Object.FindChild(ObjectNames.CharacterEnemy)?.GetComponent<LocalVariables>();
-        lastPosition = Transform.Position;
+        groundSpeed.Restart(Transform.Position);
     }
 
     protected override void OnFrame()
     {
-        var dt = Game.Time.DeltaTime;
-        var at = Transform.Position;
-        if (dt > 0f)
-        {
-            var step = new Vector2(at.X - lastPosition.X, at.Z - lastPosition.Z).Length() / dt;
-            Speed += (step - Speed) * (1f - MathF.Exp(-SpeedSmoothing * dt));
-        }
-
-        lastPosition = at;
+        groundSpeed.Measure(Transform.Position, Game.Time.DeltaTime);
         if (legs is null)
         {
             return;
