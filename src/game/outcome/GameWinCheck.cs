@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tavro.Ads;
 using Tavro.Platform.Core;
 using Tavro.Platform.Stores;
@@ -46,6 +45,9 @@ public sealed class GameWinCheck : Behaviour
     // The clock text changes once a second; it is rebuilt only then.
     private int shownSecond = -1;
 
+    // The rating's lines are put together in one buffer made with the level, so the win frame makes no strings.
+    private LogLine? line;
+
     public float ElapsedTime => elapsedTime;
 
     public int TotalTimeTaken => totalTimeTaken;
@@ -58,6 +60,8 @@ public sealed class GameWinCheck : Behaviour
 
     /// <summary>The colour shots the rated run used.</summary>
     public float ShotsUsed { get; private set; }
+
+    protected override void OnCreated() => line = new LogLine(Game.Log);
 
     protected override void OnFirstFrame()
     {
@@ -118,7 +122,7 @@ public sealed class GameWinCheck : Behaviour
         }
 
         Game.Preferences.SetInt(nameOfScene, rate);
-        Game.Log.Info(nameOfScene + " Rating " + rate);
+        line!.Add(nameOfScene).Add(" Rating ").Add(rate).Info();
         for (var i = 0; i < starForRating.Length && i < rate; i++)
         {
             starForRating[i].SetActive(true);
@@ -160,9 +164,7 @@ public sealed class GameWinCheck : Behaviour
         return score;
     }
 
-    // One string a line, the number written as its invariant text.
-    private void LogNumber(string label, float value) =>
-        Game.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{label}{value}"));
+    private void LogNumber(string label, float value) => line!.Add(label).Add(value).Info();
 
     private float BulletsUsed() =>
         PlayerObject is null ? 0f : LocalVariables.GetFloat(PlayerObject, LocalVariableNames.NoofBullets);

@@ -14,4 +14,16 @@ public sealed class ConsoleLogSink : ILogSink
             Console.Error.WriteLine(entry.Text);
         }
     }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level == LogLevel.Info)
+        {
+            Console.Out.WriteLine(message);
+        }
+        else
+        {
+            Write(new LogEntry(level, message.ToString()));
+        }
+    }
 }

@@ -65,7 +65,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 System.IO.Path.GetDirectoryName(Path)!,
                 $"{System.IO.Path.GetFileNameWithoutExtension(Path)}.{age}{System.IO.Path.GetExtension(Path)}");
 
-    public void Write(LogEntry entry)
+    public void Write(LogEntry entry) =>
+        // Only warnings and errors build their text; info lines are written as they are.
+        WriteLine(entry.Level == LogLevel.Info ? entry.Message : entry.Text);
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level == LogLevel.Info)
+        {
+            WriteLine(message);
+        }
+        else
+        {
+            Write(new LogEntry(level, message.ToString()));
+        }
+    }
+
+    private void WriteLine(ReadOnlySpan<char> text)
     {
         var stamp = _clock().UtcDateTime;
         lock (_gate)
@@ -77,7 +93,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                var line = Format(stamp, entry);
+                var line = Format(stamp, text);
                 if (_length > 0 && _length + line.Length > _largestFileBytes)
                 {
                     Rotate();
@@ -104,10 +120,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <summary>The stamped line in UTF-8, in the sink's own buffer (so steady play writes lines without making any).</summary>
-    private ReadOnlySpan<byte> Format(DateTime stamp, in LogEntry entry)
+    private ReadOnlySpan<byte> Format(DateTime stamp, ReadOnlySpan<char> text)
     {
-        // Only warnings and errors build their text; info lines are written as they are.
-        var text = entry.Level == LogLevel.Info ? entry.Message : entry.Text;
         var longest = StampBytes + 1 + Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_line.Length < longest)
         {

@@ -4,4 +4,10 @@ namespace Tavro.Platform.Core;
 public interface ILogSink
 {
     void Write(LogEntry entry);
+
+    /// <summary>
+    /// A line handed over in the writer's buffer, valid only during the call. Sinks that print or drop lines
+    /// take it as it is; the others keep it as an entry of its own.
+    /// </summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message) => Write(new LogEntry(level, message.ToString()));
 }

@@ -27,6 +27,9 @@ public sealed class Log
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>An info line from a caller's buffer: no string is made unless a sink keeps the line.</summary>
+    public void Info(ReadOnlySpan<char> message) => Write(LogLevel.Info, message);
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -40,6 +43,17 @@ public sealed class Log
             for (var i = 0; i < _sinks.Count; i++)
             {
                 _sinks[i].Write(entry);
+            }
+        }
+    }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        lock (_gate)
+        {
+            for (var i = 0; i < _sinks.Count; i++)
+            {
+                _sinks[i].Write(level, message);
             }
         }
     }

@@ -44,6 +44,15 @@ public sealed class ErrorWatch : ILogSink
         }
     }
 
+    // Only errors are kept: lines from a buffer become strings only then.
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (level == LogLevel.Error)
+        {
+            Write(new LogEntry(level, message.ToString()));
+        }
+    }
+
     // A loop, not a lambda: a closure over the entry would be made for every line logged, errors or not.
     private bool IsExpected(string message)
     {
