@@ -6,7 +6,7 @@ namespace Tavro.Autoplay;
 /// How an autoplayed level ended: won or lost, the stars, the frames played, the level clock's seconds, and
 /// what the hero had left: its health, and the fill of the level's bar (health, or the festival colour bar).
 /// </summary>
-public sealed record AutoplayResult(string Level, bool Won, int Stars, long Frames, float Seconds = 0f, float Health = 0f, float Bar = 0f,
+public readonly record struct AutoplayResult(string Level, bool Won, int Stars, long Frames, float Seconds = 0f, float Health = 0f, float Bar = 0f,
     string? Error = null)
 {
     /// <summary>The one line the headless autoplay prints: "Level05 won 3" or "Level05 lost".</summary>

@@ -58,6 +58,12 @@ public sealed class CheckingEvents : Behaviour
 
     private bool isGameFailedAlready;
 
+    // The tutorial's later steps are made when it starts, so they begin in play without allocating.
+    private IEnumerator? nextTutorial;
+    private IEnumerator? fireBallTut;
+    private IEnumerator? allSet;
+    private IEnumerator? letsPlay;
+
     public static CheckingEvents? Instance => SharedInstance<CheckingEvents>.Get(Game.Running);
 
     /// <summary>Drains the festival bar; an emptied bar raises the loss flag once per scene.</summary>
@@ -142,6 +148,7 @@ public sealed class CheckingEvents : Behaviour
         else if (Tutorial is not null)
         {
             shootBtn?.SetActive(true);
+            nextTutorial = ShowNextTutorial();
             StartRoutine(GetPosition());
             StartRoutine(RUReadyDisAppear());
         }
@@ -162,6 +169,9 @@ public sealed class CheckingEvents : Behaviour
         else
         {
             shootBtn?.SetActive(true);
+            fireBallTut = FireBallTut();
+            allSet = AllSet();
+            letsPlay = LetsPlay();
         }
 
         StartRoutine(GetPosition());
@@ -180,7 +190,7 @@ public sealed class CheckingEvents : Behaviour
                 if (!activateTutorial2)
                 {
                     activateTutorial2 = true;
-                    StartRoutine(ShowNextTutorial());
+                    StartRoutine(Prepared(ref nextTutorial) ?? ShowNextTutorial());
                 }
             }
         }
@@ -197,14 +207,14 @@ public sealed class CheckingEvents : Behaviour
         if (Tutorial!.ActiveInHierarchy && player is not null && player.Transform.Position.Z > spawnPos.Z + 1f)
         {
             Tutorial.SetActive(false);
-            StartRoutine(FireBallTut());
+            StartRoutine(Prepared(ref fireBallTut) ?? FireBallTut());
         }
 
         var crossed = Game.Preferences.GetString(PreferenceKeys.IsCrossed, PreferenceValues.No);
         if (crossed == PreferenceValues.Yes && !activateTutorial3 && istFirst == PreferenceValues.Yes)
         {
             Tutorial3?.SetActive(true);
-            StartRoutine(LetsPlay());
+            StartRoutine(Prepared(ref letsPlay) ?? LetsPlay());
             activateTutorial3 = true;
         }
     }
@@ -228,6 +238,14 @@ public sealed class CheckingEvents : Behaviour
         {
             Game.Preferences.SetString(PreferenceKeys.ReadyToFire, PreferenceValues.Yes);
         }
+    }
+
+    /// <summary>A step made ahead, handed out once; starting that step again makes a fresh one.</summary>
+    private static IEnumerator? Prepared(ref IEnumerator? made)
+    {
+        var steps = made;
+        made = null;
+        return steps;
     }
 
     private static bool IsSounding(SceneObject? panel) => panel?.GetComponent<AudioSource>()?.IsPlaying ?? false;
@@ -265,7 +283,7 @@ public sealed class CheckingEvents : Behaviour
     {
         yield return Wait.Seconds(0.5f);
         Tutorial2?.SetActive(true);
-        StartRoutine(AllSet());
+        StartRoutine(Prepared(ref allSet) ?? AllSet());
     }
 
     private IEnumerator AllSet()

@@ -6,7 +6,9 @@ namespace Tavro.Platform.Ads;
 /// </summary>
 public abstract class FullScreenAd
 {
+    private readonly Action _raiseShown;
     private AdState _state = AdState.Ready;
+    private AdValue? _shownValue;
 
     private protected FullScreenAd(AdNetwork network, string unitId, AdKind kind, bool isTestAd)
     {
@@ -14,6 +16,8 @@ public abstract class FullScreenAd
         UnitId = unitId;
         Kind = kind;
         IsTestAd = isTestAd;
+        // Made with the ad, so showing it (often on a level's last frame) allocates nothing.
+        _raiseShown = RaiseShown;
     }
 
     public event Action? Opened;
@@ -65,20 +69,24 @@ public abstract class FullScreenAd
         };
         if (refusal is not null)
         {
-            var error = new AdError(refusal);
-            Network.Deliver(() => FailedToShow?.Invoke(error));
+            Refuse(new AdError(refusal));
             return;
         }
 
         _state = AdState.Showing;
         Network.BeginShowing(this, onReward);
-        var value = Network.Options.ImpressionValue;
-        Network.Deliver(() =>
-        {
-            Opened?.Invoke();
-            ImpressionRecorded?.Invoke();
-            Paid?.Invoke(value);
-        });
+        _shownValue = Network.Options.ImpressionValue;
+        Network.Deliver(_raiseShown);
+    }
+
+    // Apart from the show, whose closure over the error would otherwise be made on every show.
+    private void Refuse(AdError error) => Network.Deliver(() => FailedToShow?.Invoke(error));
+
+    private void RaiseShown()
+    {
+        Opened?.Invoke();
+        ImpressionRecorded?.Invoke();
+        Paid?.Invoke(_shownValue!);
     }
 
     internal void RecordClick() => Network.Deliver(() => Clicked?.Invoke());

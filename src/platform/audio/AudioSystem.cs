@@ -11,8 +11,11 @@ public sealed class AudioSystem
 {
     private static readonly int GroupCount = Enum.GetValues<MixerGroup>().Length;
 
+    private const int UsualSources = 64;
+
     private readonly Log _log;
-    private readonly List<AudioSource> _sources = [];
+    // Room for a busy level's sources from the start, so a panel whose voice starts in play grows nothing.
+    private readonly List<AudioSource> _sources = new(UsualSources);
     private readonly float[] _groupVolumes;
     private readonly bool[] _groupMuted;
     private IAudioDevice? _device;

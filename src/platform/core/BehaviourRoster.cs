@@ -61,6 +61,12 @@ internal sealed class BehaviourRoster
         AddIf(steps, OwnSteps.LateFrame, _lateFrameSteps, b);
     }
 
+    /// <summary>
+    /// Finds the steps of a behaviour's type when it is added, while its scene is built, so a behaviour first
+    /// created in play (on a panel shown at a level's end) looks nothing up then.
+    /// </summary>
+    public static void Learn(Behaviour b) => StepsOf(b);
+
     public void RemoveDestroyed()
     {
         _all.RemoveAll(static b => b.IsDestroyed);

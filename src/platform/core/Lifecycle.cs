@@ -68,6 +68,11 @@ public sealed class Lifecycle
 
     internal void Added(Component c)
     {
+        if (c is Behaviour b)
+        {
+            BehaviourRoster.Learn(b);
+        }
+
         if (!c.Object.IsTemplate && !c.Object.LifecyclePending)
         {
             Refresh(c);

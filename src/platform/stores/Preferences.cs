@@ -13,7 +13,11 @@ public sealed class Preferences
     // Retries after failed writes wait 0, 1, 3, 7 ... flushes, at most 63 (about a second of frames).
     private const int LongestRetryDoubling = 6;
 
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    // Room for a whole profile (a rating for every level and the settings) from the start, so the first write
+    // of a key, often on a level's last frame, grows nothing.
+    private const int UsualKeys = 256;
+
+    private readonly Dictionary<string, PreferenceValue> _values = new(UsualKeys, StringComparer.Ordinal);
     private readonly PreferenceFile? _file;
     private readonly Log _log;
     private readonly string? _folderProblem;

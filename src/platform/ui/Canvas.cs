@@ -74,6 +74,9 @@ public sealed class Canvas : Component
 
     internal List<RectTransform> LaidOut => _widgets;
 
+    /// <summary>Set once the laid-out list has room for every widget of the tree, shown or hidden.</summary>
+    internal bool HasWidgetRoom { get; set; }
+
     internal CanvasScaler Scaler => new(ScaleFactor, Game.Ui.ScreenSize.Y);
 
     /// <summary>

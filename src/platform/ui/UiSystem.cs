@@ -151,6 +151,13 @@ public sealed class UiSystem
     {
         var widgets = canvas.LaidOut;
         widgets.Clear();
+        if (!canvas.HasWidgetRoom)
+        {
+            // By the first layout the tree is built: room for its hidden panels too, so showing one in play grows nothing.
+            canvas.HasWidgetRoom = true;
+            widgets.EnsureCapacity(WidgetsBelow(canvas.Object) + 1);
+        }
+
         var scaler = canvas.Scaler;
         var frame = canvas.RootFrame();
         var parts = WidgetParts.Of(canvas.Object);
@@ -162,6 +169,24 @@ public sealed class UiSystem
 
         focus.LaidOut(parts.Scope, canvas, index, parts.Rect is null ? -1 : 0);
         LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus);
+    }
+
+    /// <summary>The widgets layout would place below an object if every one of them were active.</summary>
+    private static int WidgetsBelow(SceneObject parent)
+    {
+        var count = 0;
+        var children = parent.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object;
+            var parts = WidgetParts.Of(child);
+            if (parts.Canvas is null && parts.Rect is not null)
+            {
+                count += 1 + WidgetsBelow(child);
+            }
+        }
+
+        return count;
     }
 
     private static void LayOutChildren(Canvas canvas, int index, SceneObject parent, in WidgetFrame frame, CanvasScaler scaler,
