@@ -47,35 +47,55 @@ internal static class LevelLoad
         return heaviest.Item1;
     }
 
-    /// <summary>Bytes allocated per frame and gen0 collections over every level's steady play, from its third second to its end.</summary>
+    /// <summary>
+    /// Bytes allocated per frame and gen0 collections over every level's steady play, from its third second to its
+    /// end. Every level is played once before, unmeasured, as the allocation tests do: the first run of a path
+    /// in the process makes the runtime's own one-off bytes (statics and caches of code run for the first time,
+    /// which the shipped ahead-of-time build has from the start); each measured level is a fresh game, so what
+    /// a game makes for itself in play still counts.
+    /// </summary>
     public static (double BytesPerFrame, int Gen0, long Frames) SteadyAllocations()
     {
+        var levels = LevelTable.Shipped().Levels;
+        foreach (var level in levels)
+        {
+            SteadyPlay(level.Name);
+        }
+
         long bytes = 0;
         long frames = 0;
         var gen0 = 0;
-        foreach (var level in LevelTable.Shipped().Levels)
+        foreach (var level in levels)
         {
-            var game = NewGame(level.Name);
-            var session = new AutoplaySession(game, level.Name);
-            for (var frame = 0; frame < WarmupFrames; frame++)
-            {
-                session.Step();
-            }
-
-            GC.Collect();
-            var collections = GC.CollectionCount(0);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            while (session.Result is null && game.Time.FrameCount < 60 * 600)
-            {
-                session.Step();
-                frames++;
-            }
-
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            gen0 += GC.CollectionCount(0) - collections;
+            var played = SteadyPlay(level.Name);
+            bytes += played.Bytes;
+            gen0 += played.Gen0;
+            frames += played.Frames;
         }
 
         return ((double)bytes / frames, gen0, frames);
+    }
+
+    private static (long Bytes, int Gen0, long Frames) SteadyPlay(string level)
+    {
+        var game = NewGame(level);
+        var session = new AutoplaySession(game, level);
+        for (var frame = 0; frame < WarmupFrames; frame++)
+        {
+            session.Step();
+        }
+
+        GC.Collect();
+        var collections = GC.CollectionCount(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        long frames = 0;
+        while (session.Result is null && game.Time.FrameCount < 60 * 600)
+        {
+            session.Step();
+            frames++;
+        }
+
+        return (GC.GetAllocatedBytesForCurrentThread() - before, GC.CollectionCount(0) - collections, frames);
     }
 
     private static long DrawnVertices(Game game)

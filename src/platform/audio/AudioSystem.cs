@@ -11,7 +11,7 @@ public sealed class AudioSystem
 {
     private static readonly int GroupCount = Enum.GetValues<MixerGroup>().Length;
 
-    private const int UsualSources = 64;
+    private const int UsualSources = 96;
 
     private readonly Log _log;
     // Room for a busy level's sources from the start, so a panel whose voice starts in play grows nothing.

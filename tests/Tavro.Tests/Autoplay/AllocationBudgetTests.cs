@@ -32,19 +32,32 @@ public class AllocationBudgetTests
     public void An_autoplayed_level_allocates_nothing_per_frame_in_steady_play(string level) =>
         Assert.Equal(0, SteadyBytes(level));
 
+    // Every frame up to and including the win: the rating, its log lines and the first write of its preference,
+    // the stars, the interstitial shown at the end, and in the first levels the tutorial's cards and voices.
+    [Theory]
+    [InlineData("Level01")] // the first tutorial: its cards, their voices, the spray hint
+    [InlineData("Level02")] // the fireball tutorial; the rating is the profile's next key
+    [InlineData("Holi01")] // the festival's tutorial, rated by time and colour
+    [InlineData("Level09")] // an interstitial shown on the win frame
+    [InlineData("Level12")] // a streaming track to its end
+    public void An_autoplayed_level_allocates_nothing_up_to_and_including_its_win(string level) =>
+        Assert.Equal(0, SteadyBytes(level, toTheEnd: true));
+
     /// <summary>
-    /// The bytes a level's steady play allocates. The first run compiles and initialises every path the level
-    /// takes; two more are measured frame by frame and each frame counts what the lower of the two allocated,
-    /// since a collection started by another test's thread makes the count of this one jump by what is left
-    /// of its allocation buffer. Runs with the same seed allocate the same.
+    /// The bytes a level's steady play allocates (<see cref="MeasuredFrames"/> frames, or every frame up to the
+    /// win). The first run compiles and initialises every path the level takes; two more are measured frame by
+    /// frame and each frame counts what the lower of the two allocated, since a collection started by another
+    /// test's thread makes the count of this one jump by what is left of its allocation buffer. Runs with the
+    /// same seed allocate the same.
     /// </summary>
-    private static long SteadyBytes(string level)
+    private static long SteadyBytes(string level, bool toTheEnd = false)
     {
-        PerFrameBytes(level);
-        var first = PerFrameBytes(level);
-        var second = PerFrameBytes(level);
+        PerFrameBytes(level, toTheEnd);
+        var first = PerFrameBytes(level, toTheEnd);
+        var second = PerFrameBytes(level, toTheEnd);
+        Assert.Equal(first.Length, second.Length);
         long total = 0;
-        for (var i = 0; i < MeasuredFrames; i++)
+        for (var i = 0; i < first.Length; i++)
         {
             total += Math.Min(first[i], second[i]);
         }
@@ -52,7 +65,7 @@ public class AllocationBudgetTests
         return total;
     }
 
-    private static long[] PerFrameBytes(string level)
+    private static long[] PerFrameBytes(string level, bool toTheEnd)
     {
         var game = new Game(new GameSettings { Seed = 1 });
         game.Preferences.SetString(PreferenceKeys.Theme, LevelKey.IsFestival(level) ? PreferenceValues.Holi : "Normal");
@@ -64,14 +77,16 @@ public class AllocationBudgetTests
         }
 
         Assert.Null(session.Result);
-        var bytes = new long[MeasuredFrames];
-        for (var frame = 0; frame < MeasuredFrames && session.Result is null; frame++)
+        var frames = toTheEnd ? AutoplayRun.DefaultFrameLimit : MeasuredFrames;
+        var bytes = new List<long>(frames);
+        for (var frame = 0; frame < frames && session.Result is null; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             session.Step();
-            bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        return bytes;
+        Assert.True(!toTheEnd || session.Result is { Won: true }, $"{level} was not won by the autoplay.");
+        return [.. bytes];
     }
 }
