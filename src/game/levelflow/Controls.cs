@@ -8,6 +8,17 @@ namespace Tavro.LevelFlow;
 public static class Controls
 {
     /// <summary>
+    /// Walks the controls once while the level loads, so the list that later walks holds all of them and showing
+    /// or hiding them in play (at a loss) allocates nothing.
+    /// </summary>
+    public static void Prepare(Game game)
+    {
+        var parts = game.Shared.Get<Scratch>().Parts;
+        game.Registry.FindByName(ObjectNames.Crosshair)?.CollectDescendants(parts);
+        parts.Clear();
+    }
+
+    /// <summary>
     /// Shows or hides every part of the controls, inactive ones included. False when the scene has no
     /// controls object.
     /// </summary>

@@ -72,6 +72,7 @@ public sealed class checking : Behaviour
     protected override void OnFirstFrame()
     {
         player = Game.Registry.FindWithTag(Tags.Player);
+        Controls.Prepare(Game);
         Game.Time.TimeScale = 1f;
         DontDestroy.InstanceIn(Game)?.GetComponent<ChangeClips>()?.changeClip();
     }

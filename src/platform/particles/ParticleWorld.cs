@@ -12,8 +12,12 @@ public sealed class ParticleWorld
     private readonly Game _game;
     private readonly BehaviourMessenger _messenger;
     private readonly List<ParticleSystem> _systems = [];
-    private readonly List<ParticleSystem> _struck = [];
-    private readonly List<ParticleSystem> _tree = [];
+    // Room from the start for the systems one frame hears hits from, and for an effect's tree of systems, so
+    // the first of either in play (an enemy's first spray) grows nothing.
+    private const int UsualSystems = 32;
+
+    private readonly List<ParticleSystem> _struck = new(UsualSystems);
+    private readonly List<ParticleSystem> _tree = new(UsualSystems);
 
     internal ParticleWorld(Game game)
     {
