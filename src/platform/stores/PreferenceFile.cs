@@ -128,12 +128,13 @@ internal sealed class PreferenceFile
     /// Writes a complete file: temporary file, flushed to disk, the last good file kept as the backup, then the
     /// rename over the main file. Throws the I/O error when any step fails; the temporary file is removed then.
     /// </summary>
-    public void Write(byte[] contents)
+    public void Write(ReadOnlySpan<byte> contents)
     {
         try
         {
             Directory.CreateDirectory(_folder);
-            using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // No buffer of the stream's own: the contents are one write, flushed at once.
+            using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);

@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -17,26 +15,9 @@ internal static class PreferenceFormat
     // Real preference files hold a few dozen short entries; anything this large is not ours.
     public const int LargestFileBytes = 4 * 1024 * 1024;
 
-    private const string VersionProperty = "format";
-    private const string ChecksumProperty = "checksum";
-    private const string EntriesProperty = "entries";
-
-    public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> entries)
-    {
-        var keys = SortedKeys(entries);
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber(VersionProperty, Version);
-            writer.WriteString(ChecksumProperty, Checksum(keys, entries));
-            writer.WritePropertyName(EntriesProperty);
-            WriteEntries(writer, keys, entries);
-            writer.WriteEndObject();
-        }
-
-        return buffer.WrittenSpan.ToArray();
-    }
+    public const string VersionProperty = "format";
+    public const string ChecksumProperty = "checksum";
+    public const string EntriesProperty = "entries";
 
     /// <summary>
     /// Reads a whole file into <paramref name="into"/>. On failure <paramref name="into"/> is left empty and
@@ -112,7 +93,7 @@ internal static class PreferenceFormat
             }
         }
 
-        var expected = Checksum(SortedKeys(into), into);
+        var expected = new PreferenceWriter().Checksum(into);
         return string.Equals(checksum.GetString(), expected, StringComparison.OrdinalIgnoreCase)
             ? ""
             : "checksum mismatch";
@@ -134,48 +115,5 @@ internal static class PreferenceFormat
         }
 
         return into.TryAdd(entry.Name, value) ? "" : $"the key \"{entry.Name}\" appears twice";
-    }
-
-    private static string Checksum(string[] keys, IReadOnlyDictionary<string, PreferenceValue> entries)
-    {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            WriteEntries(writer, keys, entries);
-        }
-
-        return Convert.ToHexStringLower(SHA256.HashData(buffer.WrittenSpan));
-    }
-
-    private static void WriteEntries(Utf8JsonWriter writer, string[] keys, IReadOnlyDictionary<string, PreferenceValue> entries)
-    {
-        writer.WriteStartObject();
-        foreach (var key in keys)
-        {
-            var value = entries[key];
-            if (value.Text is { } text)
-            {
-                writer.WriteString(key, text);
-            }
-            else
-            {
-                writer.WriteNumber(key, value.Number);
-            }
-        }
-
-        writer.WriteEndObject();
-    }
-
-    private static string[] SortedKeys(IReadOnlyDictionary<string, PreferenceValue> entries)
-    {
-        var keys = new string[entries.Count];
-        var i = 0;
-        foreach (var key in entries.Keys)
-        {
-            keys[i++] = key;
-        }
-
-        Array.Sort(keys, StringComparer.Ordinal);
-        return keys;
     }
 }

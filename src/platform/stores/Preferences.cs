@@ -19,6 +19,7 @@ public sealed class Preferences
 
     private readonly Dictionary<string, PreferenceValue> _values = new(UsualKeys, StringComparer.Ordinal);
     private readonly PreferenceFile? _file;
+    private readonly PreferenceWriter? _writer;
     private readonly Log _log;
     private readonly string? _folderProblem;
     private readonly FrameThread? _frameThread;
@@ -37,6 +38,7 @@ public sealed class Preferences
         {
             _file = PreferenceFile.ForFolder(folder, log, clock ?? WallClock.UtcNow, out _folderProblem);
             _file?.Load(_values);
+            _writer = new PreferenceWriter();
         }
     }
 
@@ -165,7 +167,7 @@ public sealed class Preferences
 
         try
         {
-            _file.Write(PreferenceFormat.Serialize(_values));
+            _file.Write(_writer!.Serialize(_values));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

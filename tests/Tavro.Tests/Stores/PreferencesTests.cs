@@ -45,6 +45,34 @@ public class PreferencesTests
         Assert.False(game.Preferences.HasUnsavedChanges);
     }
 
+    [Fact]
+    public void A_shorter_save_after_a_longer_one_is_read_back_whole_and_unchanged()
+    {
+        // Saves share their buffers: what a longer file left in them must not reach a later, shorter one.
+        using var folder = new PreferenceFolder();
+        var game = new Game(new GameSettings { ProfileDirectory = folder.Root });
+        var host = new HeadlessHost(game);
+        for (var level = 1; level <= 40; level++)
+        {
+            game.Preferences.SetString($"Level{level:00}", "a long value that makes the first file long");
+        }
+
+        host.Step();
+        for (var level = 2; level <= 40; level++)
+        {
+            game.Preferences.DeleteKey($"Level{level:00}");
+        }
+
+        game.Preferences.SetInt("Level01", 3);
+        host.Step();
+
+        var restarted = folder.Open();
+        Assert.Equal(["Level01"], restarted.Keys());
+        Assert.Equal(3, restarted.GetInt("Level01"));
+        Assert.Equal(2, game.Preferences.FilesWritten);
+        Assert.Empty(folder.Lines.Entries);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("ON")]
