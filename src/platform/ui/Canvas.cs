@@ -101,7 +101,11 @@ public sealed class Canvas : Component
         Game.Ui.Unregister(this);
     }
 
-    protected internal override void OnCloned(CloneMap map) => _widgets.Clear();
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _widgets.Clear();
+        HasWidgetRoom = false;
+    }
 
     /// <summary>A value the canvas is scaled or ordered by: the next layout places its widgets anew.</summary>
     private T Rescaled<T>(T value)

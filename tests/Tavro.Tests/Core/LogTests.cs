@@ -121,6 +121,44 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Lines_put_together_from_texts_and_numbers_reach_every_sink_and_make_no_strings_for_printing_sinks()
+    {
+        var log = new Log();
+        var memory = new MemoryLogSink();
+        var errors = new ErrorWatch();
+        log.AddSink(memory);
+        log.AddSink(errors);
+        long allocated;
+        using (var file = new FileLogSink(LogFile, () => Noon))
+        {
+            log.AddSink(file);
+            // A buffer smaller than the lines: it grows to them.
+            var line = new LogLine(log, capacity: 4);
+            line.Add("Score ").Add(109.25f).Info();
+            line.Add("Level05").Add(" Rating ").Add(3).Info();
+            line.Add("far ").Add(-1.2345678E+38f).Info();
+
+            log.RemoveSink(memory);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                line.Add(" speed  ").Add(0.75f).Info();
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        string[] expected = ["Score 109.25", "Level05 Rating 3", "far -1.2345678E+38"];
+        Assert.Equal(expected, memory.Messages);
+        Assert.Equal(0, allocated);
+        Assert.Null(errors.TakeUnexpected());
+        var lines = ReadLines(LogFile);
+        Assert.Equal(103, lines.Length);
+        Assert.Equal("2025-01-02T12:00:00.345Z Level05 Rating 3", lines[1]);
+        Assert.Equal("2025-01-02T12:00:00.345Z  speed  0.75", lines[102]);
+    }
+
+    [Fact]
     public void A_full_file_moves_to_the_older_numbers_and_only_the_last_few_are_kept()
     {
         // Each line is 24 stamp bytes, "line NN" and a newline: 32 bytes, so three fit under the cap of 100.
