@@ -84,16 +84,10 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Ends drawing into a target once the GPU has done it. Software GL otherwise may keep the target on its
-    /// books as being drawn into, and every later frame that shows the texture stops halfway to finish what it
-    /// drew so far. Reading back one texel is the wait raylib offers; only frames that paint pay for it.
+    /// Ends drawing into a target without waiting for the GPU: the drawing is queued in order, so a later pass
+    /// or frame that samples the texture sees it done.
     /// </summary>
-    private static void EndTarget()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
-        Raylib.EndTextureMode();
-    }
+    private static void EndTarget() => Raylib.EndTextureMode();
 
     /// <summary>
     /// Gives every texture the buffer uses its GPU storage before drawing starts: a new framebuffer is cleared
