@@ -28,6 +28,10 @@ internal static class WindowFrameBenchmark
 
     public static WindowFrameFigures Run(string level, int warmupFrames = 120, int frames = 600)
     {
+        // The shipped game is compiled ahead of time; here the JIT compiles each method on its first call, which
+        // would land in the first measured frame that hits a new piece of play (a first hit, a first spawn). One
+        // headless play of the level compiles the game's side first, as the shipped build has it from the start.
+        HeadlessBenchmark.WarmLevel(level, runs: 1);
         var profile = Directory.CreateTempSubdirectory("tavro-bench-").FullName;
         var game = new Game(new GameSettings { Seed = 1, ProfileDirectory = profile, LogDirectory = profile });
         game.Preferences.SetString(PreferenceKeys.Theme, LevelKey.IsFestival(level) ? PreferenceValues.Holi : "Normal");
