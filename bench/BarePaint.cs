@@ -182,6 +182,7 @@ internal sealed unsafe class BarePaint : IDisposable
             return;
         }
 
+        // The game copies through one program only, the island extension; other copies are plain.
         var through = step.ShaderName == ShaderNames.ExtendIslands;
         if (through)
         {
