@@ -17,7 +17,8 @@ namespace Tavro.Bench;
 /// The bare reference: what a plain raylib program would call to draw the frame the game just drew, the
 /// same meshes (painted ones with their paint), blob shadows, particles, pictures and texts in the same
 /// counts, with none of the engine around it. It reads the frame's content from the game's state right
-/// after the game drew it.
+/// after the game drew it. Painted meshes show the reference's own paint, drawn by <see cref="BarePaint"/>
+/// from the splats the game drew in that frame.
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
 {
@@ -51,6 +52,7 @@ internal sealed unsafe class BareScene : IDisposable
         """;
 
     private static readonly int DissolveAmountId = EngineMaterial.PropertyToId(DissolveEffect.AmountProperty);
+    private static readonly int MaskTextureId = EngineMaterial.PropertyToId(SceneDrawer.MaskTextureProperty);
 
     private readonly GpuMeshes _meshes;
     private readonly Shader _lit;
@@ -66,6 +68,7 @@ internal sealed unsafe class BareScene : IDisposable
     public BareScene(Log log, Font font)
     {
         _meshes = new GpuMeshes(log);
+        Paint = new BarePaint(_meshes);
         _lit = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, LitFragment);
         _painted = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.WithDefine(LitFragment, ShaderSources.PaintedDefine));
         _dissolving = Raylib.LoadShaderFromMemory(
@@ -84,6 +87,8 @@ internal sealed unsafe class BareScene : IDisposable
         _text = new TextPainter(font);
         _material = Raylib.LoadMaterialDefault();
     }
+
+    public BarePaint Paint { get; }
 
     /// <summary>Draws, between BeginDrawing and EndDrawing, what the game's last frame showed.</summary>
     public void Draw(RunningGame game, Vector2 screen)
@@ -131,6 +136,7 @@ internal sealed unsafe class BareScene : IDisposable
 
     public void Dispose()
     {
+        Paint.Dispose();
         _meshes.Dispose();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_painted);
@@ -165,11 +171,13 @@ internal sealed unsafe class BareScene : IDisposable
     private void DrawMesh(MeshRenderer renderer, EngineMaterial material, Raylib_cs.Mesh gpu)
     {
         var dissolve = material.GetFloat(DissolveAmountId);
-        var paint = SceneDrawer.PaintOf(material);
+        var paint = material.ShaderName == ShaderNames.LitPainted && material.GetTexture(MaskTextureId) is { } mask
+            ? Paint.Own(mask) ?? SceneDrawer.PaintOf(material)
+            : null;
         _material.Shader = dissolve > 0f ? _dissolving : paint is null ? _lit : _painted;
-        if (paint is { } mask)
+        if (paint is { } painted)
         {
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = mask;
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = painted;
         }
 
         if (dissolve > 0f)

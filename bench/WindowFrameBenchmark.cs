@@ -6,6 +6,7 @@ using Tavro.Desktop.Drawing;
 using Tavro.Desktop.Launch;
 using Tavro.Desktop.Window;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Rendering;
 using Tavro.Scenes;
 using Tavro.Shared;
 
@@ -17,7 +18,8 @@ internal sealed record WindowFrameFigures(
 
 /// <summary>
 /// Plays a level under the autoplay in a real window and, after each frame, has the bare reference draw the
-/// same frame; the two are timed alternately, so the machine's ups and downs fall on both alike.
+/// same frame, the splats the game painted in it included; the two are timed alternately, so the machine's ups
+/// and downs fall on both alike.
 /// </summary>
 internal static class WindowFrameBenchmark
 {
@@ -26,6 +28,10 @@ internal static class WindowFrameBenchmark
 
     public static WindowFrameFigures Run(string level, int warmupFrames = 120, int frames = 600)
     {
+        // The shipped game is compiled ahead of time; here the JIT compiles each method on its first call, which
+        // would land in the first measured frame that hits a new piece of play (a first hit, a first spawn). One
+        // headless play of the level compiles the game's side first, as the shipped build has it from the start.
+        HeadlessBenchmark.WarmLevel(level, runs: 1);
         var profile = Directory.CreateTempSubdirectory("tavro-bench-").FullName;
         var game = new Game(new GameSettings { Seed = 1, ProfileDirectory = profile, LogDirectory = profile });
         game.Preferences.SetString(PreferenceKeys.Theme, LevelKey.IsFestival(level) ? PreferenceValues.Holi : "Normal");
@@ -34,6 +40,8 @@ internal static class WindowFrameBenchmark
             new WindowShape(Width, Height, Fullscreen: false));
         Raylib.SetTargetFPS(0);
         window.Attach(game);
+        var paint = new PaintPassRecorder(RenderWorld.Of(game).Backend);
+        RenderWorld.Of(game).Backend = paint;
         var font = FontLibrary.Load(game.Log);
         using var bare = new BareScene(game.Log, font);
         game.Scenes.LoadNow(level);
@@ -54,7 +62,8 @@ internal static class WindowFrameBenchmark
 
             // The order flips every frame so that neither side always runs on a warmer cache.
             var engineFirst = (i & 1) == 0;
-            var bareTime = engineFirst ? 0 : DrawBare(bare, game, clock);
+            var bareTime = engineFirst ? 0 : DrawBare(bare, paint, game, clock);
+            paint.BeginFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             window.RunFrame(game, driver, 1f / 60f);
@@ -62,7 +71,7 @@ internal static class WindowFrameBenchmark
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (engineFirst)
             {
-                bareTime = DrawBare(bare, game, clock);
+                bareTime = DrawBare(bare, paint, game, clock);
             }
 
             if (i >= 0)
@@ -91,9 +100,15 @@ internal static class WindowFrameBenchmark
         return sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
     }
 
-    private static double DrawBare(BareScene bare, Game game, Stopwatch clock)
+    /// <summary>
+    /// The reference's frame: the paint the game drew in the frame shown (targets it lacks are made before the
+    /// clock starts, as the game made its own while the level loaded), then the scene.
+    /// </summary>
+    private static double DrawBare(BareScene bare, PaintPassRecorder paint, Game game, Stopwatch clock)
     {
+        bare.Paint.Prepare(paint);
         clock.Restart();
+        bare.Paint.Draw(paint);
         Raylib.BeginDrawing();
         bare.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         Raylib.EndDrawing();

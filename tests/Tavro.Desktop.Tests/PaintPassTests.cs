@@ -104,6 +104,27 @@ public sealed class PaintPassTests : IDisposable
     }
 
     [Fact]
+    public void A_surface_switched_off_and_on_again_takes_paint_on_its_fresh_textures_in_all_three()
+    {
+        var first = new Vector3(-0.25f, 0f, -0.25f);
+        var second = new Vector3(-0.25f, 0f, 0.25f);
+        _manager.paint(_surface, first, 0.1f, 1f, 1f, Blue);
+        _surface.IsEnabled = false;
+        _surface.IsEnabled = true;
+        _manager.paint(_surface, second, 0.1f, 1f, 1f, Colour.Yellow);
+
+        var mask = Read(_surface.getMask()!);
+        var support = Read(_surface.getSupport()!);
+        var extend = Read(_surface.getExtend()!);
+        var (x, y) = TexelOf(second);
+        AssertColour(Colour.Yellow, 1f, extend[x, y]);
+        Assert.Equal(mask[x, y], support[x, y]);
+        var (oldX, oldY) = TexelOf(first);
+        Assert.Equal(0, extend[oldX, oldY].A);
+        Assert.Equal(0, support[oldX, oldY].A);
+    }
+
+    [Fact]
     public void Paint_across_the_seam_reaches_past_both_islands_borders_in_the_extended_texture_only()
     {
         // The world seam at x = 0 is where the left island ends and the right one starts.

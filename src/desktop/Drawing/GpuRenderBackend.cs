@@ -12,7 +12,9 @@ namespace Tavro.Desktop.Drawing;
 /// both faces drawn (meshes laid out by their texture coordinates may face either way); a copy covers the
 /// whole target with the source, through the material's program when one is given. A scissor limits both to
 /// a rectangle until the buffer ends. The paint programs are registered from the start. Problems (a released
-/// target, an unknown program) are told once each in the log and the step is left out.
+/// target, an unknown program) are told once each in the log and the step is left out. A plain copy followed
+/// by a copy of the same source through the island extension is drawn as one pass into both targets: software
+/// GL runs each target as a pass of its own, and each pass that reads a texture drawn just before waits for it.
 /// </summary>
 internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 {
@@ -20,10 +22,14 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
+    // The island extension with a plain copy of its source alongside, for a pair of copies drawn in one pass.
+    private const string ExtendIslandsWithCopy = ShaderNames.ExtendIslands + " with a plain copy";
+
     private readonly Log _log;
     private readonly GpuMeshes _meshes;
     private readonly HashSet<string> _reported = [];
     private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
+    private readonly PairedTargets _pairs = new();
     private Raylib_cs.Material _material;
 
     public GpuRenderBackend(Log log, GpuMeshes meshes)
@@ -33,6 +39,8 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         _material = Raylib.LoadMaterialDefault();
         Programs.Register(ShaderNames.TexturePaint, ShaderSources.TexturePaintVertex, ShaderSources.TexturePaintFragment);
         Programs.Register(ShaderNames.ExtendIslands, ShaderSources.CopyVertex, ShaderSources.ExtendIslandsFragment);
+        Programs.Register(ExtendIslandsWithCopy, ShaderSources.CopyVertex,
+            ShaderSources.WithPlainCopyAlongside(ShaderSources.ExtendIslandsFragment));
     }
 
     public GpuPrograms Programs { get; } = new();
@@ -60,6 +68,11 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
                 case RenderCommandKind.DrawRenderer when target is not null:
                     Draw(command);
                     break;
+                case RenderCommandKind.CopyTexture when command.Source is not null
+                    && PairedCopy(commands, i, out var second, out var paired) is { } last:
+                    target = CopyBoth(target, command, second, paired);
+                    i = last;
+                    break;
                 case RenderCommandKind.CopyTexture when command.Source is not null:
                     target = Retarget(target, command.Target);
                     if (target is not null)
@@ -84,16 +97,10 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Ends drawing into a target once the GPU has done it. Software GL otherwise may keep the target on its
-    /// books as being drawn into, and every later frame that shows the texture stops halfway to finish what it
-    /// drew so far. Reading back one texel is the wait raylib offers; only frames that paint pay for it.
+    /// Ends drawing into a target without waiting for the GPU: the drawing is queued in order, so a later pass
+    /// or frame that samples the texture sees it done.
     /// </summary>
-    private static void EndTarget()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
-        Raylib.EndTextureMode();
-    }
+    private static void EndTarget() => Raylib.EndTextureMode();
 
     /// <summary>
     /// Gives every texture the buffer uses its GPU storage before drawing starts: a new framebuffer is cleared
@@ -131,6 +138,7 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        _pairs.Dispose();
         Programs.Dispose();
 
         // Unloading the material would also free the programs and textures it last pointed at; it owns only its map list.
@@ -157,6 +165,56 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
         Raylib.BeginTextureMode(framebuffer);
         return next;
+    }
+
+    /// <summary>
+    /// Where a plain copy at <paramref name="at"/> pairs with the next step, a copy of the same source into
+    /// another target of its size through the island extension (a change to that target may come between):
+    /// the index of that step; none when it does not.
+    /// </summary>
+    private int? PairedCopy(IReadOnlyList<RenderCommand> commands, int at, out RenderCommand second, out Raylib_cs.Shader program)
+    {
+        second = default;
+        program = default;
+        var first = commands[at];
+        var next = at + 1;
+        if (next < commands.Count && commands[next].Kind == RenderCommandKind.SetRenderTarget)
+        {
+            next++;
+        }
+
+        if (first.Material is not null || first.Target is not { } a || next >= commands.Count)
+        {
+            return null;
+        }
+
+        second = commands[next];
+        var pairs = second is { Kind: RenderCommandKind.CopyTexture, Target: { } b, Material.ShaderName: ShaderNames.ExtendIslands }
+            && ReferenceEquals(second.Source, first.Source) && !ReferenceEquals(a, b)
+            && !ReferenceEquals(first.Source, a) && !ReferenceEquals(first.Source, b)
+            && a.Width == b.Width && a.Height == b.Height
+            && (next == at + 1 || ReferenceEquals(commands[at + 1].Target, b));
+        return pairs && Programs.TryGet(ExtendIslandsWithCopy, out program) ? next : null;
+    }
+
+    /// <summary>Draws two copies of one source in one pass: plainly into the first's target, through the second's program into its own.</summary>
+    private EngineRenderTexture? CopyBoth(EngineRenderTexture? current, RenderCommand first, RenderCommand second, Raylib_cs.Shader program)
+    {
+        if (current is not null)
+        {
+            EndTarget();
+        }
+
+        if (_pairs.Of(first.Target!, second.Target!) is not { } framebuffer)
+        {
+            Report($"Render texture {first.Target!.Name} or {second.Target!.Name} is not created; copying into them is left out.");
+            return null;
+        }
+
+        Raylib.BeginTextureMode(framebuffer);
+        Copy(first.Source!, first.Target!, second.Material, program);
+        EndTarget();
+        return null;
     }
 
     private void Draw(RenderCommand command)
@@ -207,7 +265,8 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         return false;
     }
 
-    private void Copy(EngineTexture source, EngineRenderTexture target, Platform.Rendering.Material? material)
+    /// <param name="paired">The program to copy through instead of the material's own.</param>
+    private void Copy(EngineTexture source, EngineRenderTexture target, Platform.Rendering.Material? material, Raylib_cs.Shader? paired = null)
     {
         if (GpuTextures.Resolve(source) is not { } texture)
         {
@@ -215,8 +274,8 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        var program = default(Raylib_cs.Shader);
-        var through = material is not null && Program(material, out program);
+        var program = paired ?? default;
+        var through = material is not null && (paired is not null || Program(material, out program));
         if (through)
         {
             Raylib.BeginShaderMode(program);

@@ -26,7 +26,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static readonly int MaskTextureId = EngineMaterial.PropertyToId(MaskTextureProperty);
 
     /// <summary>The texture of paint a painted surface shows over its colour.</summary>
-    private const string MaskTextureProperty = "_MaskTexture";
+    internal const string MaskTextureProperty = "_MaskTexture";
 
     private readonly Log _log;
     private readonly GpuMeshes _meshes;

@@ -287,6 +287,15 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// A copy program that also writes its source unchanged, texel for texel, to a first colour output; its
+    /// own result goes to the second. Two copies of one source then take one pass.
+    /// </summary>
+    public static string WithPlainCopyAlongside(string copyFragment) =>
+        copyFragment
+            .Replace("out vec4 finalColor;", "layout(location = 0) out vec4 plainCopy;\nlayout(location = 1) out vec4 finalColor;", StringComparison.Ordinal)
+            .Replace("void main()\n{", "void main()\n{\n    plainCopy = texelFetch(_MainTex, ivec2(gl_FragCoord.xy), 0);", StringComparison.Ordinal);
+
     /// <summary>The textured quad of a copy, passing its texture coordinates on.</summary>
     public const string CopyVertex =
         """
