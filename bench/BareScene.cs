@@ -62,6 +62,8 @@ internal sealed unsafe class BareScene : IDisposable
     private readonly int[][] _locations;
     private readonly int _dissolveAmount;
     private readonly Texture2D _dot;
+    // Untextured surfaces sample raylib's own white texture, as the game's do.
+    private readonly Texture2D _white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
     private readonly TextPainter _text;
     private Raylib_cs.Material _material;
 
@@ -187,7 +189,7 @@ internal sealed unsafe class BareScene : IDisposable
 
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToColor(material.Colour);
-        map->Texture = material.MainTexture is { } texture && GpuTextures.Resolve(texture) is { } t ? t : default;
+        map->Texture = material.MainTexture is { } texture && GpuTextures.Resolve(texture) is { } t ? t : _white;
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld));
     }
 
