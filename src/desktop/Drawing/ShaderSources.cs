@@ -232,7 +232,9 @@ internal static class ShaderSources
 
     /// <summary>
     /// Lays a mesh out by its texture coordinates: each vertex lands at its (u, v) in the target, row 0 at
-    /// v = 0, and carries its world position along for the brush.
+    /// v = 0, and carries along its world position for the brush and the texel it lands on in the previous
+    /// paint. Six values pass on, as many as the plain surface program's: software GL then reuses the
+    /// triangle set-up code it generated for one for the other, instead of generating it at a start twice.
     /// </summary>
     public const string TexturePaintVertex =
         """
@@ -240,10 +242,13 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         uniform mat4 matModel;
-        out vec3 fragWorld;
+        uniform sampler2D _MainTex;
+        out vec4 fragWorld;
+        out vec2 fragTexel;
         void main()
         {
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragWorld = matModel * vec4(vertexPosition, 1.0);
+            fragTexel = vertexTexCoord * vec2(textureSize(_MainTex, 0));
             gl_Position = vec4(vertexTexCoord * 2.0 - 1.0, 0.0, 1.0);
         }
         """;
@@ -257,7 +262,8 @@ internal static class ShaderSources
     public const string TexturePaintFragment =
         """
         #version 330
-        in vec3 fragWorld;
+        in vec4 fragWorld;
+        in vec2 fragTexel;
         uniform sampler2D _MainTex;
         uniform float _PrepareUV;
         uniform vec4 _PainterPosition;
@@ -274,8 +280,8 @@ internal static class ShaderSources
                 return;
             }
 
-            vec4 previous = texelFetch(_MainTex, ivec2(gl_FragCoord.xy), 0);
-            float distanceToBrush = distance(fragWorld, _PainterPosition.xyz);
+            vec4 previous = texelFetch(_MainTex, ivec2(fragTexel), 0);
+            float distanceToBrush = distance(fragWorld.xyz / fragWorld.w, _PainterPosition.xyz);
             float inner = _Radius * clamp(_Hardness, 0.0, 1.0);
             float edge = 1.0 - clamp((distanceToBrush - inner) / max(_Radius - inner, 0.0001), 0.0, 1.0);
             float amount = clamp(edge * edge * (3.0 - 2.0 * edge) * _Strength * _PainterColor.a, 0.0, 1.0);
