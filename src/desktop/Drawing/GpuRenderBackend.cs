@@ -23,7 +23,15 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private readonly Log _log;
     private readonly GpuMeshes _meshes;
     private readonly HashSet<string> _reported = [];
+    private static readonly int PrepareUvId = Platform.Rendering.Material.PropertyToId(PrepareUvProperty);
+
+    /// <summary>With it at 1, the paint program marks the texels a mesh covers instead of painting.</summary>
+    private const string PrepareUvProperty = "_PrepareUV";
+
     private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
+
+    // The islands pass's one setting; the marking reads no other, so a held pass needs no copy of the buffer's material.
+    private readonly Platform.Rendering.Material _islands = new(ShaderNames.TexturePaint, "UV islands");
     private Raylib_cs.Material _material;
 
     public GpuRenderBackend(Log log, GpuMeshes meshes)
@@ -31,6 +39,7 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         _log = log;
         _meshes = meshes;
         _material = Raylib.LoadMaterialDefault();
+        _islands.SetFloat(PrepareUvId, 1f);
         Programs.Register(ShaderNames.TexturePaint, ShaderSources.TexturePaintVertex, ShaderSources.TexturePaintFragment);
         Programs.Register(ShaderNames.ExtendIslands, ShaderSources.CopyVertex, ShaderSources.ExtendIslandsFragment);
     }
@@ -39,6 +48,11 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
     public void Execute(CommandBuffer buffer)
     {
+        if (Hold(buffer.Commands))
+        {
+            return;
+        }
+
         EngineRenderTexture? target = null;
         var leftOut = false;
         Rlgl.DrawRenderBatchActive();
@@ -81,6 +95,33 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Draws a held pass into the framebuffer just made for its target.</summary>
+    internal void RunHeld(RenderTexture2D framebuffer, RenderCommand draw)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(framebuffer);
+        Draw(draw);
+        EndTarget();
+    }
+
+    /// <summary>
+    /// Holds back a buffer that only marks a mesh's UV islands into a target that has nothing on the GPU yet
+    /// (see <see cref="HeldIslandsPass"/>); true when it is held.
+    /// </summary>
+    private bool Hold(IReadOnlyList<RenderCommand> commands)
+    {
+        if (commands.Count != 2
+            || commands[0] is not { Kind: RenderCommandKind.SetRenderTarget, Target: { IsCreated: true, DeviceStorage: null } target }
+            || commands[1] is not { Kind: RenderCommandKind.DrawRenderer, Material: { } material } draw
+            || material.ShaderName != ShaderNames.TexturePaint || material.GetFloat(PrepareUvId) < 0.5f)
+        {
+            return false;
+        }
+
+        target.DeviceStorage = new HeldIslandsPass(this, draw with { Material = _islands });
+        return true;
     }
 
     /// <summary>
