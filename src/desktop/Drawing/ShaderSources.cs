@@ -197,15 +197,25 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The band's corners with their view rays (in the normal slot) and the horizon colour (in the tangent
+    /// slot, the one that holds floats). With the colour riding along, six values pass on, as many as the
+    /// plain surface program's: software GL then reuses the triangle set-up code it generated for one for the
+    /// other, instead of generating it at a start twice. The same colour at every corner is the same colour
+    /// at every pixel.
+    /// </summary>
     public const string SkyVertex =
         """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexTangent;
         out vec3 fragRay;
+        out vec3 fragHorizon;
         void main()
         {
             fragRay = vertexNormal;
+            fragHorizon = vertexTangent.rgb;
             // Given on the screen already, and as far away as depth goes: behind every surface drawn.
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
@@ -220,13 +230,13 @@ internal static class ShaderSources
         """
         #version 330
         in vec3 fragRay;
+        in vec3 fragHorizon;
         uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
         out vec4 finalColor;
         void main()
         {
             float height = clamp(normalize(fragRay).y, 0.0, 1.0);
-            finalColor = vec4(mix(skyHorizon, skyTop, pow(height, 0.6)), 1.0);
+            finalColor = vec4(mix(fragHorizon, skyTop, pow(height, 0.6)), 1.0);
         }
         """;
 
