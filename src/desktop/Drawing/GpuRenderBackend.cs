@@ -12,7 +12,8 @@ namespace Tavro.Desktop.Drawing;
 /// both faces drawn (meshes laid out by their texture coordinates may face either way); a copy covers the
 /// whole target with the source, through the material's program when one is given. A scissor limits both to
 /// a rectangle until the buffer ends. The paint programs are registered from the start. Problems (a released
-/// target, an unknown program) are told once each in the log and the step is left out.
+/// target, an unknown program) are told once each in the log and the step is left out. One kind of buffer
+/// waits instead: a surface's UV-islands pass runs when its target is first used (<see cref="HeldIslandsPass"/>).
 /// </summary>
 internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 {
@@ -20,14 +21,14 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Log _log;
-    private readonly GpuMeshes _meshes;
-    private readonly HashSet<string> _reported = [];
-    private static readonly int PrepareUvId = Platform.Rendering.Material.PropertyToId(PrepareUvProperty);
-
     /// <summary>With it at 1, the paint program marks the texels a mesh covers instead of painting.</summary>
     private const string PrepareUvProperty = "_PrepareUV";
 
+    private static readonly int PrepareUvId = Platform.Rendering.Material.PropertyToId(PrepareUvProperty);
+
+    private readonly Log _log;
+    private readonly GpuMeshes _meshes;
+    private readonly HashSet<string> _reported = [];
     private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
 
     // The islands pass's one setting; the marking reads no other, so a held pass needs no copy of the buffer's material.
