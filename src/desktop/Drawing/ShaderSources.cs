@@ -243,7 +243,7 @@ internal static class ShaderSources
     /// <summary>
     /// Lays a mesh out by its texture coordinates: each vertex lands at its (u, v) in the target, row 0 at
     /// v = 0, and carries along its world position for the brush and the texel it lands on in the previous
-    /// paint. Six values pass on, as many as the plain surface program's: software GL then reuses the
+    /// paint, which is as large as the target. Six values pass on, as many as the plain surface program's: software GL then reuses the
     /// triangle set-up code it generated for one for the other, instead of generating it at a start twice.
     /// </summary>
     public const string TexturePaintVertex =
