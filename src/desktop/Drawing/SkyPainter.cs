@@ -8,8 +8,9 @@ namespace Tavro.Desktop.Drawing;
 /// Paints the sky gradient seen through the camera behind what is drawn already, on one band from the top
 /// of the screen down to the horizon, at the far end of the depth range: only pixels no surface covers are
 /// worked out. Its corners carry their view rays, unprojected on the CPU, and the horizon colour; the rays
-/// run linearly across the screen, so each pixel only measures its ray instead of unprojecting itself. Below the horizon the screen
-/// keeps the horizon colour it was cleared with. Call it while the camera's depth test is on.
+/// run linearly across the screen, so each pixel only measures its ray instead of unprojecting itself. Below
+/// the horizon the screen keeps the horizon colour it was cleared with. Call it while the camera's depth test
+/// is on.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
