@@ -159,6 +159,31 @@ public sealed class PaintPassTests : IDisposable
         Assert.Equal(0, islands[(int)(0.05f * Size), Size / 2].A);
     }
 
+    [Fact]
+    public void The_islands_texture_is_made_on_the_gpu_only_when_the_first_splash_needs_it()
+    {
+        var islands = _surface.getUVIslands()!;
+        Assert.Null(GpuTextures.Existing(islands));
+
+        _manager.paint(_surface, new Vector3(-0.25f, 0f, 0f), 0.1f, 1f, 1f, Blue);
+
+        Assert.NotNull(GpuTextures.Existing(islands));
+        Assert.Equal(255, Read(islands)[(int)(0.25f * Size), Size / 2].A);
+    }
+
+    [Fact]
+    public void A_surface_switched_off_before_its_first_splash_starts_over_with_clean_islands()
+    {
+        _surface.IsEnabled = false;
+        _surface.IsEnabled = true;
+        new HeadlessHost(_game).Step();
+
+        var islands = Read(_surface.getUVIslands()!);
+
+        Assert.Equal(255, islands[(int)(0.75f * Size), Size / 2].A);
+        Assert.Equal(0, islands[Size / 2, Size / 2].A);
+    }
+
     public void Dispose()
     {
         // Switching the surface off gives its textures back to the GPU.

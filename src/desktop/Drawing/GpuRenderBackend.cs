@@ -15,6 +15,8 @@ namespace Tavro.Desktop.Drawing;
 /// target, an unknown program) are told once each in the log and the step is left out. A plain copy followed
 /// by a copy of the same source through the island extension is drawn as one pass into both targets: software
 /// GL runs each target as a pass of its own, and each pass that reads a texture drawn just before waits for it.
+/// One kind of buffer waits instead: a surface's UV-islands pass runs when its target is first used
+/// (<see cref="HeldIslandsPass"/>).
 /// </summary>
 internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 {
@@ -25,11 +27,19 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     // The island extension with a plain copy of its source alongside, for a pair of copies drawn in one pass.
     private const string ExtendIslandsWithCopy = ShaderNames.ExtendIslands + " with a plain copy";
 
+    /// <summary>With it at 1, the paint program marks the texels a mesh covers instead of painting.</summary>
+    private const string PrepareUvProperty = "_PrepareUV";
+
+    private static readonly int PrepareUvId = Platform.Rendering.Material.PropertyToId(PrepareUvProperty);
+
     private readonly Log _log;
     private readonly GpuMeshes _meshes;
     private readonly HashSet<string> _reported = [];
     private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
     private readonly PairedTargets _pairs = new();
+
+    // The islands pass's one setting; the marking reads no other, so a held pass needs no copy of the buffer's material.
+    private readonly Platform.Rendering.Material _islands = new(ShaderNames.TexturePaint, "UV islands");
     private Raylib_cs.Material _material;
 
     public GpuRenderBackend(Log log, GpuMeshes meshes)
@@ -37,6 +47,7 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         _log = log;
         _meshes = meshes;
         _material = Raylib.LoadMaterialDefault();
+        _islands.SetFloat(PrepareUvId, 1f);
         Programs.Register(ShaderNames.TexturePaint, ShaderSources.TexturePaintVertex, ShaderSources.TexturePaintFragment);
         Programs.Register(ShaderNames.ExtendIslands, ShaderSources.CopyVertex, ShaderSources.ExtendIslandsFragment);
         Programs.Register(ExtendIslandsWithCopy, ShaderSources.CopyVertex,
@@ -47,6 +58,11 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
     public void Execute(CommandBuffer buffer)
     {
+        if (Hold(buffer.Commands))
+        {
+            return;
+        }
+
         EngineRenderTexture? target = null;
         var leftOut = false;
         Rlgl.DrawRenderBatchActive();
@@ -94,6 +110,33 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Draws a held pass into the framebuffer just made for its target.</summary>
+    internal void RunHeld(RenderTexture2D framebuffer, RenderCommand draw)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(framebuffer);
+        Draw(draw);
+        EndTarget();
+    }
+
+    /// <summary>
+    /// Holds back a buffer that only marks a mesh's UV islands into a target that has nothing on the GPU yet
+    /// (see <see cref="HeldIslandsPass"/>); true when it is held.
+    /// </summary>
+    private bool Hold(IReadOnlyList<RenderCommand> commands)
+    {
+        if (commands.Count != 2
+            || commands[0] is not { Kind: RenderCommandKind.SetRenderTarget, Target: { IsCreated: true, DeviceStorage: null } target }
+            || commands[1] is not { Kind: RenderCommandKind.DrawRenderer, Material: { } material } draw
+            || material.ShaderName != ShaderNames.TexturePaint || material.GetFloat(PrepareUvId) < 0.5f)
+        {
+            return false;
+        }
+
+        target.DeviceStorage = new HeldIslandsPass(this, draw with { Material = _islands });
+        return true;
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ internal static class GpuTextures
     public static Texture2D? Existing(RenderTexture texture) =>
         texture.IsCreated && texture.DeviceStorage is RenderTargetStorage storage ? storage.Target.Texture : null;
 
-    /// <summary>The framebuffer of a created render texture; none while it is released.</summary>
+    /// <summary>The framebuffer of a created render texture, with a pass held for it drawn; none while it is released.</summary>
     public static RenderTexture2D? Target(RenderTexture texture)
     {
         if (!texture.IsCreated)
@@ -35,9 +35,11 @@ internal static class GpuTextures
 
         if (texture.DeviceStorage is not RenderTargetStorage storage)
         {
+            var held = texture.DeviceStorage as HeldIslandsPass;
             texture.DeviceStorage?.Dispose();
             storage = new RenderTargetStorage(texture);
             texture.DeviceStorage = storage;
+            held?.RunInto(storage.Target);
         }
 
         return storage.Target;

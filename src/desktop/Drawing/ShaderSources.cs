@@ -197,15 +197,25 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The band's corners with their view rays (in the normal slot) and the horizon colour (in the tangent
+    /// slot, the one that holds floats). With the colour riding along, six values pass on, as many as the
+    /// plain surface program's: software GL then reuses the triangle set-up code it generated for one for the
+    /// other, instead of generating it at a start twice. The same colour at every corner is the same colour
+    /// at every pixel.
+    /// </summary>
     public const string SkyVertex =
         """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexTangent;
         out vec3 fragRay;
+        out vec3 fragHorizon;
         void main()
         {
             fragRay = vertexNormal;
+            fragHorizon = vertexTangent.rgb;
             // Given on the screen already, and as far away as depth goes: behind every surface drawn.
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
@@ -220,19 +230,21 @@ internal static class ShaderSources
         """
         #version 330
         in vec3 fragRay;
+        in vec3 fragHorizon;
         uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
         out vec4 finalColor;
         void main()
         {
             float height = clamp(normalize(fragRay).y, 0.0, 1.0);
-            finalColor = vec4(mix(skyHorizon, skyTop, pow(height, 0.6)), 1.0);
+            finalColor = vec4(mix(fragHorizon, skyTop, pow(height, 0.6)), 1.0);
         }
         """;
 
     /// <summary>
     /// Lays a mesh out by its texture coordinates: each vertex lands at its (u, v) in the target, row 0 at
-    /// v = 0, and carries its world position along for the brush.
+    /// v = 0, and carries along its world position for the brush and the texel it lands on in the previous
+    /// paint, which is as large as the target. Six values pass on, as many as the plain surface program's: software GL then reuses the
+    /// triangle set-up code it generated for one for the other, instead of generating it at a start twice.
     /// </summary>
     public const string TexturePaintVertex =
         """
@@ -240,10 +252,13 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         uniform mat4 matModel;
-        out vec3 fragWorld;
+        uniform sampler2D _MainTex;
+        out vec4 fragWorld;
+        out vec2 fragTexel;
         void main()
         {
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragWorld = matModel * vec4(vertexPosition, 1.0);
+            fragTexel = vertexTexCoord * vec2(textureSize(_MainTex, 0));
             gl_Position = vec4(vertexTexCoord * 2.0 - 1.0, 0.0, 1.0);
         }
         """;
@@ -257,7 +272,8 @@ internal static class ShaderSources
     public const string TexturePaintFragment =
         """
         #version 330
-        in vec3 fragWorld;
+        in vec4 fragWorld;
+        in vec2 fragTexel;
         uniform sampler2D _MainTex;
         uniform float _PrepareUV;
         uniform vec4 _PainterPosition;
@@ -274,8 +290,8 @@ internal static class ShaderSources
                 return;
             }
 
-            vec4 previous = texelFetch(_MainTex, ivec2(gl_FragCoord.xy), 0);
-            float distanceToBrush = distance(fragWorld, _PainterPosition.xyz);
+            vec4 previous = texelFetch(_MainTex, ivec2(fragTexel), 0);
+            float distanceToBrush = distance(fragWorld.xyz / fragWorld.w, _PainterPosition.xyz);
             float inner = _Radius * clamp(_Hardness, 0.0, 1.0);
             float edge = 1.0 - clamp((distanceToBrush - inner) / max(_Radius - inner, 0.0001), 0.0, 1.0);
             float amount = clamp(edge * edge * (3.0 - 2.0 * edge) * _Strength * _PainterColor.a, 0.0, 1.0);

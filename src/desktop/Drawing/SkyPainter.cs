@@ -7,20 +7,22 @@ namespace Tavro.Desktop.Drawing;
 /// <summary>
 /// Paints the sky gradient seen through the camera behind what is drawn already, on one band from the top
 /// of the screen down to the horizon, at the far end of the depth range: only pixels no surface covers are
-/// worked out. Its corners carry their view rays, unprojected on the CPU; the rays run linearly across the
-/// screen, so each pixel only measures its ray instead of unprojecting itself. Below the horizon the screen
-/// keeps the horizon colour it was cleared with. Call it while the camera's depth test is on.
+/// worked out. Its corners carry their view rays, unprojected on the CPU, and the horizon colour; the rays
+/// run linearly across the screen, so each pixel only measures its ray instead of unprojecting itself. Below
+/// the horizon the screen keeps the horizon colour it was cleared with. Call it while the camera's depth test
+/// is on.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
     private const int PositionBuffer = 0;
     private const int RayBuffer = 2;
+    private const int HorizonBuffer = 4;
 
     private readonly Shader _shader;
     private readonly int _top;
-    private readonly int _horizon;
     private readonly float[] _positions = new float[4 * 3];
     private readonly float[] _rays = new float[4 * 3];
+    private readonly float[] _horizons = new float[4 * 4];
     private Raylib_cs.Mesh _band;
     private Raylib_cs.Material _material;
 
@@ -28,7 +30,6 @@ internal sealed unsafe class SkyPainter : IDisposable
     {
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _top = Raylib.GetShaderLocation(_shader, "skyTop");
-        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _band = MakeBand();
@@ -57,15 +58,24 @@ internal sealed unsafe class SkyPainter : IDisposable
         Corner(1, inverse, 1f, 1f);
         Corner(2, inverse, -1f, low);
         Corner(3, inverse, 1f, low);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            _horizons[corner * 4] = horizon.r;
+            _horizons[corner * 4 + 1] = horizon.g;
+            _horizons[corner * 4 + 2] = horizon.b;
+            _horizons[corner * 4 + 3] = 1f;
+        }
+
         fixed (float* positions = _positions)
         fixed (float* rays = _rays)
+        fixed (float* horizons = _horizons)
         {
             Raylib.UpdateMeshBuffer(_band, PositionBuffer, positions, _positions.Length * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_band, RayBuffer, rays, _rays.Length * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(_band, HorizonBuffer, horizons, _horizons.Length * sizeof(float), 0);
         }
 
         Raylib.SetShaderValue(_shader, _top, RaylibConvert.ToVector3(top), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _horizon, RaylibConvert.ToVector3(horizon), ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -124,6 +134,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         var mesh = new Raylib_cs.Mesh(4, 2);
         mesh.AllocVertices();
         mesh.AllocNormals();
+        mesh.AllocTangents();
         mesh.AllocIndices();
         ReadOnlySpan<ushort> corners = [0, 2, 1, 1, 2, 3];
         for (var i = 0; i < corners.Length; i++)
