@@ -21,7 +21,11 @@ public static class ReplayFile
     public static string CurrentVersion { get; } =
         typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    /// <summary>Writes the recording (through a temporary file, so a crash never leaves half a replay).</summary>
+    /// <summary>
+    /// Writes the recording (through a temporary file, so a crash never leaves half a replay). It is written on
+    /// the frame a level ends, so it is not forced to the disk: that wait would stall the frame, and a replay
+    /// lost to a power cut costs no progress.
+    /// </summary>
     public static void Save(string path, InputRecording recording)
     {
         var payload = Compress(Body(recording));
@@ -41,7 +45,6 @@ public static class ReplayFile
             w.Write(payload);
             w.Write(SHA256.HashData(payload));
             w.Flush();
-            file.Flush(flushToDisk: true);
         }
 
         File.Move(temporary, path, overwrite: true);
@@ -176,7 +179,8 @@ public static class ReplayFile
     private static byte[] Compress(byte[] data)
     {
         using var output = new MemoryStream();
-        using (var zip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
+        // Frames of input repeat a lot: the fastest level leaves a file a few kilobytes larger in far less time.
+        using (var zip = new GZipStream(output, CompressionLevel.Fastest, leaveOpen: true))
         {
             zip.Write(data);
         }
