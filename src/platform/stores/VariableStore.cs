@@ -116,7 +116,7 @@ public abstract class VariableStore
             }
             else
             {
-                text.Append(v.Number.ToString("R", CultureInfo.InvariantCulture));
+                text.Append(CultureInfo.InvariantCulture, $"{v.Number:R}");
             }
 
             text.Append(';');
