@@ -31,6 +31,12 @@ public sealed class Log
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A frame begins: sinks that batch a frame's lines start holding them.</summary>
+    internal void BeginFrame() => ForBatchedSinks(begin: true);
+
+    /// <summary>The frame is over: the lines held during it are passed on.</summary>
+    internal void EndFrame() => ForBatchedSinks(begin: false);
+
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
@@ -40,6 +46,29 @@ public sealed class Log
             for (var i = 0; i < _sinks.Count; i++)
             {
                 _sinks[i].Write(entry);
+            }
+        }
+    }
+
+    private void ForBatchedSinks(bool begin)
+    {
+        lock (_gate)
+        {
+            for (var i = 0; i < _sinks.Count; i++)
+            {
+                if (_sinks[i] is not IFrameBatchedLogSink batched)
+                {
+                    continue;
+                }
+
+                if (begin)
+                {
+                    batched.BeginFrame();
+                }
+                else
+                {
+                    batched.EndFrame();
+                }
             }
         }
     }
