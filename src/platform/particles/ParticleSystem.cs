@@ -18,6 +18,8 @@ public sealed class ParticleSystem : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
     private const int UsualHits = 64;
+    // A relative widening of the region gathered for a step's flights, far above any rounding of their ends.
+    private const float NearMargin = 1e-4f;
 
     private Particle[] _pool = [];
     private int _count;
@@ -120,15 +122,18 @@ public sealed class ParticleSystem : Component
 
     internal void StopEmitting() => _emitting = false;
 
-    internal void Simulate(float deltaTime, PhysicsWorld physics)
+    /// <param name="near">Scratch room for the colliders this system's particles may meet in this step.</param>
+    internal void Simulate(float deltaTime, PhysicsWorld physics, List<Collider> near)
     {
-        Move(deltaTime, physics);
+        Move(deltaTime, physics, near);
         Emit(deltaTime);
     }
 
-    private void Move(float deltaTime, PhysicsWorld physics)
+    private void Move(float deltaTime, PhysicsWorld physics, List<Collider> near)
     {
         var gravityStep = Gravity * deltaTime;
+        var gathered = CollidesWithColliders && GatherNear(deltaTime, gravityStep, physics, near);
+
         var i = 0;
         while (i < _count)
         {
@@ -142,7 +147,9 @@ public sealed class ParticleSystem : Component
 
             p.Velocity += gravityStep;
             var next = p.Position + p.Velocity * deltaTime;
-            if (CollidesWithColliders && physics.CastSegmentAfterSync(p.Position, next, Object, HitsTriggers, out var hit))
+            if (CollidesWithColliders && (gathered
+                    ? near.Count > 0 && physics.CastSegmentAmong(near, p.Position, next, Object, HitsTriggers, out var hit)
+                    : physics.CastSegmentAfterSync(p.Position, next, Object, HitsTriggers, out hit)))
             {
                 _hits.Record(hit.Collider.Object, new ParticleImpact(hit.Point, hit.Normal, p.Velocity, hit.Collider));
                 RemoveAt(i);
@@ -153,6 +160,47 @@ public sealed class ParticleSystem : Component
             i++;
         }
     }
+
+    /// <summary>
+    /// The colliders any particle's flight of this step may enter, found once for all of them: those around the
+    /// regions the flights' casts look in, widened a hair so rounding never leaves one out. False, with each
+    /// flight left to look for itself, when a flight runs off to infinity or is no number at all.
+    /// </summary>
+    private bool GatherNear(float deltaTime, Vector3 gravityStep, PhysicsWorld physics, List<Collider> near)
+    {
+        near.Clear();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var p = ref _pool[i];
+            var next = p.Position + (p.Velocity + gravityStep) * deltaTime;
+            if (!PhysicsWorld.TrySegmentRegion(p.Position, next, out var region))
+            {
+                continue;
+            }
+
+            if (!IsFinite(region.Min) || !IsFinite(region.Max))
+            {
+                return false;
+            }
+
+            min = Vector3.Min(min, region.Min);
+            max = Vector3.Max(max, region.Max);
+        }
+
+        if (min.X <= max.X)
+        {
+            var margin = new Vector3(NearMargin * (1f + MathF.Max(Largest(min), Largest(max))));
+            physics.CollidersNear(new AxisAlignedBox(min - margin, max + margin), near);
+        }
+
+        return true;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static float Largest(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     private void Emit(float deltaTime)
     {
