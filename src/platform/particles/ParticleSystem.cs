@@ -20,6 +20,8 @@ public sealed class ParticleSystem : Component
     private const int UsualHits = 64;
     // A relative widening of the region gathered for a step's flights, far above any rounding of their ends.
     private const float NearMargin = 1e-4f;
+    // Flights that reach this far (or are no numbers) are cast one by one, as the casts' own sums may overflow.
+    private const float FarthestGathered = 1e30f;
 
     private Particle[] _pool = [];
     private int _count;
@@ -162,43 +164,40 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
-    /// The colliders any particle's flight of this step may enter, found once for all of them: those around the
-    /// regions the flights' casts look in, widened a hair so rounding never leaves one out. False, with each
-    /// flight left to look for itself, when a flight runs off to infinity or is no number at all.
+    /// The colliders any particle's flight of this step may enter, found once for all of them: those around every
+    /// flight, widened a hair so no rounding of where a cast ends leaves one out. False, with each flight left to
+    /// look for itself, when a flight runs off beyond any real distance or is no number at all.
     /// </summary>
     private bool GatherNear(float deltaTime, Vector3 gravityStep, PhysicsWorld physics, List<Collider> near)
     {
         near.Clear();
+        if (_count == 0)
+        {
+            return true;
+        }
+
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var largest = 0f;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var p = ref _pool[i];
             var next = p.Position + (p.Velocity + gravityStep) * deltaTime;
-            if (!PhysicsWorld.TrySegmentRegion(p.Position, next, out var region))
-            {
-                continue;
-            }
-
-            if (!IsFinite(region.Min) || !IsFinite(region.Max))
+            var reach = MathF.Max(Largest(p.Position), Largest(next));
+            if (!(reach < FarthestGathered))
             {
                 return false;
             }
 
-            min = Vector3.Min(min, region.Min);
-            max = Vector3.Max(max, region.Max);
+            largest = MathF.Max(largest, reach);
+            min = Vector3.Min(min, Vector3.Min(p.Position, next));
+            max = Vector3.Max(max, Vector3.Max(p.Position, next));
         }
 
-        if (min.X <= max.X)
-        {
-            var margin = new Vector3(NearMargin * (1f + MathF.Max(Largest(min), Largest(max))));
-            physics.CollidersNear(new AxisAlignedBox(min - margin, max + margin), near);
-        }
-
+        var margin = new Vector3(NearMargin * (1f + largest));
+        physics.CollidersNear(new AxisAlignedBox(min - margin, max + margin), near);
         return true;
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static float Largest(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

@@ -92,22 +92,6 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// The region a segment cast looks in, as <see cref="CastSegmentAfterSync"/> works it out; false for a segment
-    /// too short to cast.
-    /// </summary>
-    internal static bool TrySegmentRegion(Vector3 from, Vector3 to, out AxisAlignedBox region)
-    {
-        if (!ShapeQueries.TryNormalize(to - from, out var unit, out var length))
-        {
-            region = default;
-            return false;
-        }
-
-        region = Region(new RayQuery(from, unit, length, null, IncludeTriggers: true), out _);
-        return true;
-    }
-
-    /// <summary>
     /// Fills <paramref name="results"/> with the colliders, as placed by the last sync, that a batch of segment casts
     /// inside <paramref name="region"/> can meet, in the order the casts meet them.
     /// </summary>

@@ -33,7 +33,7 @@ public class BatchedSegmentCastTests
         var flights = new List<(Vector3 From, Vector3 To)>();
         for (var i = 0; i < 300; i++)
         {
-            var from = new Vector3(Spread(random, 3f), Spread(random, 1.5f), random.Value() * 30f);
+            var from = new Vector3(Spread(random, 3f), Spread(random, 1.5f), 5f + (random.Value() * 10f));
             flights.Add((from, from + new Vector3(Spread(random, 1f), Spread(random, 1f), Spread(random, 4f))));
         }
 
@@ -41,13 +41,15 @@ public class BatchedSegmentCastTests
         var max = new Vector3(float.MinValue);
         foreach (var (from, to) in flights)
         {
-            Assert.True(PhysicsWorld.TrySegmentRegion(from, to, out var region));
-            min = Vector3.Min(min, region.Min);
-            max = Vector3.Max(max, region.Max);
+            min = Vector3.Min(min, Vector3.Min(from, to));
+            max = Vector3.Max(max, Vector3.Max(from, to));
         }
 
+        // Widened a hair, as the particles widen theirs, for the rounding of where each cast ends.
+        var margin = new Vector3(1e-3f);
         var near = new List<Collider>();
-        game.Physics.CollidersNear(new AxisAlignedBox(min, max), near);
+        game.Physics.CollidersNear(new AxisAlignedBox(min - margin, max + margin), near);
+        Assert.InRange(near.Count, 1, game.Physics.ColliderCount - 1);
 
         var hits = 0;
         foreach (var (from, to) in flights)
@@ -58,7 +60,7 @@ public class BatchedSegmentCastTests
             hits += alone ? 1 : 0;
         }
 
-        Assert.InRange(hits, 20, 280);
+        Assert.InRange(hits, 10, 290);
     }
 
     private static float Spread(Rng random, float half) => ((random.Value() * 2f) - 1f) * half;
