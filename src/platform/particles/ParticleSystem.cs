@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tavro.Platform.Core;
 using Tavro.Platform.Physics;
 
@@ -20,8 +21,6 @@ public sealed class ParticleSystem : Component
     private const int UsualHits = 64;
     // A relative widening of the region gathered for a step's flights, far above any rounding of their ends.
     private const float NearMargin = 1e-4f;
-    // Flights that reach this far (or are no numbers) are cast one by one, as the casts' own sums may overflow.
-    private const float FarthestGathered = 1e30f;
 
     private Particle[] _pool = [];
     private int _count;
@@ -134,7 +133,10 @@ public sealed class ParticleSystem : Component
     private void Move(float deltaTime, PhysicsWorld physics, List<Collider> near)
     {
         var gravityStep = Gravity * deltaTime;
-        var gathered = CollidesWithColliders && GatherNear(deltaTime, gravityStep, physics, near);
+        if (CollidesWithColliders)
+        {
+            GatherNear(deltaTime, gravityStep, physics, near);
+        }
 
         var i = 0;
         while (i < _count)
@@ -149,9 +151,7 @@ public sealed class ParticleSystem : Component
 
             p.Velocity += gravityStep;
             var next = p.Position + p.Velocity * deltaTime;
-            if (CollidesWithColliders && (gathered
-                    ? near.Count > 0 && physics.CastSegmentAmong(near, p.Position, next, Object, HitsTriggers, out var hit)
-                    : physics.CastSegmentAfterSync(p.Position, next, Object, HitsTriggers, out hit)))
+            if (CollidesWithColliders && near.Count > 0 && physics.CastSegmentAmong(near, p.Position, next, Object, HitsTriggers, out var hit))
             {
                 _hits.Record(hit.Collider.Object, new ParticleImpact(hit.Point, hit.Normal, p.Velocity, hit.Collider));
                 RemoveAt(i);
@@ -165,38 +165,65 @@ public sealed class ParticleSystem : Component
 
     /// <summary>
     /// The colliders any particle's flight of this step may enter, found once for all of them: those around every
-    /// flight, widened a hair so no rounding of where a cast ends leaves one out. False, with each flight left to
-    /// look for itself, when a flight runs off beyond any real distance or is no number at all.
+    /// flight, widened a hair so no rounding of where a cast ends leaves one out. A flight that is no number casts
+    /// nothing, so it is left out; one off at infinity widens the region to everything.
     /// </summary>
-    private bool GatherNear(float deltaTime, Vector3 gravityStep, PhysicsWorld physics, List<Collider> near)
+    private void GatherNear(float deltaTime, Vector3 gravityStep, PhysicsWorld physics, List<Collider> near)
     {
         near.Clear();
-        if (_count == 0)
-        {
-            return true;
-        }
-
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        var largest = 0f;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var p = ref _pool[i];
             var next = p.Position + (p.Velocity + gravityStep) * deltaTime;
-            var reach = MathF.Max(Largest(p.Position), Largest(next));
-            if (!(reach < FarthestGathered))
-            {
-                return false;
-            }
-
-            largest = MathF.Max(largest, reach);
-            min = Vector3.Min(min, Vector3.Min(p.Position, next));
-            max = Vector3.Max(max, Vector3.Max(p.Position, next));
+            Widen(ref min, ref max, p.Position);
+            Widen(ref min, ref max, next);
         }
 
+        if (!(min.X <= max.X))
+        {
+            return;
+        }
+
+        var largest = MathF.Max(MathF.Max(Largest(min), Largest(max)), 0f);
         var margin = new Vector3(NearMargin * (1f + largest));
         physics.CollidersNear(new AxisAlignedBox(min - margin, max + margin), near);
-        return true;
+    }
+
+    /// <summary>Plain comparisons, so a coordinate that is no number leaves the box as it was.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Widen(ref Vector3 min, ref Vector3 max, Vector3 point)
+    {
+        if (point.X < min.X)
+        {
+            min.X = point.X;
+        }
+
+        if (point.Y < min.Y)
+        {
+            min.Y = point.Y;
+        }
+
+        if (point.Z < min.Z)
+        {
+            min.Z = point.Z;
+        }
+
+        if (point.X > max.X)
+        {
+            max.X = point.X;
+        }
+
+        if (point.Y > max.Y)
+        {
+            max.Y = point.Y;
+        }
+
+        if (point.Z > max.Z)
+        {
+            max.Z = point.Z;
+        }
     }
 
     private static float Largest(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
