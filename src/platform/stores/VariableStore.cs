@@ -33,7 +33,7 @@ public abstract class VariableStore
 
     public IEnumerable<string> Names => _variables.Keys;
 
-    public bool Has(string name) => _variables.ContainsKey(name);
+    public bool Has(string name) => Recent(name) is not null || _variables.ContainsKey(name);
 
     public VariableType TypeOf(string name) => Find(name).Type;
 
@@ -75,14 +75,24 @@ public abstract class VariableStore
         return Expect(name, type);
     }
 
-    private Variable Find(string name)
+    private Variable? Recent(string name)
     {
         for (var i = 0; i < Remembered; i++)
         {
             if (ReferenceEquals(name, _recentNames[i]))
             {
-                return _recentFound[i]!;
+                return _recentFound[i];
             }
+        }
+
+        return null;
+    }
+
+    private Variable Find(string name)
+    {
+        if (Recent(name) is { } recent)
+        {
+            return recent;
         }
 
         if (!_variables.TryGetValue(name, out var v))
