@@ -5,55 +5,58 @@ namespace Tavro.Platform.Core;
 /// <summary>
 /// Writes log lines to standard output (errors and warnings to standard error). Info lines said during a frame go
 /// out together when it ends; a warning or an error goes out at once, after the lines held before it. One sink
-/// may serve several games, even on several threads: it holds lines until none of them is inside a frame.
+/// may serve several games, even on several threads.
 /// </summary>
 public sealed class ConsoleLogSink : IFrameBatchedLogSink
 {
     private readonly StringBuilder _held = new(4096);
     private readonly Lock _gate = new();
-    private int _framesRunning;
 
     public void Write(LogEntry entry)
     {
         lock (_gate)
         {
-            if (entry.Level != LogLevel.Info)
-            {
-                WriteHeld();
-                Console.Error.WriteLine(entry.Text);
-            }
-            else if (_framesRunning > 0)
+            WriteHeldNow();
+            WriteNow(entry);
+        }
+    }
+
+    public void WriteDuringFrame(LogEntry entry)
+    {
+        lock (_gate)
+        {
+            if (entry.Level == LogLevel.Info)
             {
                 _held.Append(entry.Message).Append(Console.Out.NewLine);
+                return;
             }
-            else
-            {
-                Console.Out.WriteLine(entry.Message);
-            }
+
+            WriteHeldNow();
+            WriteNow(entry);
         }
     }
 
-    public void BeginFrame()
+    public void WriteHeld()
     {
         lock (_gate)
         {
-            _framesRunning++;
+            WriteHeldNow();
         }
     }
 
-    public void EndFrame()
+    private static void WriteNow(LogEntry entry)
     {
-        lock (_gate)
+        if (entry.Level == LogLevel.Info)
         {
-            _framesRunning = Math.Max(0, _framesRunning - 1);
-            if (_framesRunning == 0)
-            {
-                WriteHeld();
-            }
+            Console.Out.WriteLine(entry.Message);
+        }
+        else
+        {
+            Console.Error.WriteLine(entry.Text);
         }
     }
 
-    private void WriteHeld()
+    private void WriteHeldNow()
     {
         if (_held.Length == 0)
         {

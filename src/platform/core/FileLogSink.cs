@@ -34,7 +34,6 @@ public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
     // The info lines of the frames running now, stamped and waiting for the frame to end.
     private byte[] _held = new byte[4096];
     private int _heldLength;
-    private int _framesRunning;
 
     /// <param name="path">The current log file; older ones are numbered beside it.</param>
     /// <param name="clock">Stamps the lines; the wall clock by default.</param>
@@ -70,9 +69,12 @@ public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
                 System.IO.Path.GetDirectoryName(Path)!,
                 $"{System.IO.Path.GetFileNameWithoutExtension(Path)}.{age}{System.IO.Path.GetExtension(Path)}");
 
-    public void Write(LogEntry entry)
+    public void Write(LogEntry entry) => Write(entry, duringFrame: false);
+
+    public void WriteDuringFrame(LogEntry entry) => Write(entry, duringFrame: true);
+
+    public void WriteHeld()
     {
-        var stamp = _clock().UtcDateTime;
         lock (_gate)
         {
             if (_disposed || _stream is null)
@@ -82,53 +84,7 @@ public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
 
             try
             {
-                var line = Format(stamp, entry);
-                // A held line must fit under the cap with those before it; one that does not is written as it comes.
-                if (entry.Level == LogLevel.Info && _framesRunning > 0
-                    && (_length + _heldLength == 0 || _length + _heldLength + line.Length <= _largestFileBytes))
-                {
-                    Hold(line);
-                    return;
-                }
-
-                WriteHeld();
-                if (_length > 0 && _length + line.Length > _largestFileBytes)
-                {
-                    Rotate();
-                }
-
-                _stream!.Write(line);
-                _length += line.Length;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // A full disk must not stop the game; the console still has the line.
-                ReportFailureOnce(ex);
-            }
-        }
-    }
-
-    public void BeginFrame()
-    {
-        lock (_gate)
-        {
-            _framesRunning++;
-        }
-    }
-
-    public void EndFrame()
-    {
-        lock (_gate)
-        {
-            _framesRunning = Math.Max(0, _framesRunning - 1);
-            if (_framesRunning > 0 || _disposed || _stream is null)
-            {
-                return;
-            }
-
-            try
-            {
-                WriteHeld();
+                WriteHeldNow();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -145,7 +101,7 @@ public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
             {
                 if (!_disposed && _stream is not null)
                 {
-                    WriteHeld();
+                    WriteHeldNow();
                 }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -155,6 +111,44 @@ public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
 
             _disposed = true;
             _stream?.Dispose();
+        }
+    }
+
+    private void Write(LogEntry entry, bool duringFrame)
+    {
+        var stamp = _clock().UtcDateTime;
+        lock (_gate)
+        {
+            if (_disposed || _stream is null)
+            {
+                return;
+            }
+
+            try
+            {
+                var line = Format(stamp, entry);
+                // A held line must fit under the cap with those before it; one that does not is written as it comes.
+                if (duringFrame && entry.Level == LogLevel.Info
+                    && (_length + _heldLength == 0 || _length + _heldLength + line.Length <= _largestFileBytes))
+                {
+                    Hold(line);
+                    return;
+                }
+
+                WriteHeldNow();
+                if (_length > 0 && _length + line.Length > _largestFileBytes)
+                {
+                    Rotate();
+                }
+
+                _stream!.Write(line);
+                _length += line.Length;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A full disk must not stop the game; the console still has the line.
+                ReportFailureOnce(ex);
+            }
         }
     }
 
@@ -170,7 +164,7 @@ public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
     }
 
     /// <summary>Writes the held lines as one write; they were let in only while they fit under the cap.</summary>
-    private void WriteHeld()
+    private void WriteHeldNow()
     {
         if (_heldLength == 0)
         {

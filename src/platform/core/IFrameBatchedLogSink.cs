@@ -1,13 +1,15 @@
 namespace Tavro.Platform.Core;
 
 /// <summary>
-/// A sink that may hold the lines written during a frame and pass them on together when the frame ends, rather
-/// than paying for one write per line. The log tells it when a frame begins and ends, under its lock.
+/// A sink that may hold the info lines said while a frame runs and pass them on together when it ends, rather than
+/// paying for one write per line. The log tells it which lines come during a frame, and when to pass the held ones
+/// on; both under its lock.
 /// </summary>
 public interface IFrameBatchedLogSink : ILogSink
 {
-    void BeginFrame();
+    /// <summary>A line said while a frame runs: an info line may wait for <see cref="WriteHeld"/>, others go at once.</summary>
+    void WriteDuringFrame(LogEntry entry);
 
-    /// <summary>Passes on every line held since the frame began.</summary>
-    void EndFrame();
+    /// <summary>Passes on every line held so far.</summary>
+    void WriteHeld();
 }

@@ -175,6 +175,22 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_file_taken_off_the_log_in_the_middle_of_a_frame_keeps_the_lines_said_so_far()
+    {
+        var log = new Log();
+        using var file = new FileLogSink(LogFile, () => Noon);
+        log.AddSink(file);
+
+        log.BeginFrame();
+        log.Info("said in the frame");
+        log.RemoveSink(file);
+        log.Info("said after");
+        log.EndFrame();
+
+        Assert.Equal(["2025-01-02T12:00:00.345Z said in the frame"], ReadLines(LogFile));
+    }
+
+    [Fact]
     public void A_file_over_the_cap_from_an_earlier_run_is_moved_aside_at_start()
     {
         Directory.CreateDirectory(_folder);
