@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tavro.Platform.Core;
 using Tavro.Platform.Physics;
 
@@ -19,8 +18,6 @@ public sealed class ParticleSystem : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
     private const int UsualHits = 64;
-    // A relative widening of the region gathered for a step's flights, far above any rounding of their ends.
-    private const float NearMargin = 1e-4f;
 
     private Particle[] _pool = [];
     private int _count;
@@ -123,21 +120,15 @@ public sealed class ParticleSystem : Component
 
     internal void StopEmitting() => _emitting = false;
 
-    /// <param name="near">Scratch room for the colliders this system's particles may meet in this step.</param>
-    internal void Simulate(float deltaTime, PhysicsWorld physics, List<Collider> near)
+    internal void Simulate(float deltaTime, PhysicsWorld physics)
     {
-        Move(deltaTime, physics, near);
+        Move(deltaTime, physics);
         Emit(deltaTime);
     }
 
-    private void Move(float deltaTime, PhysicsWorld physics, List<Collider> near)
+    private void Move(float deltaTime, PhysicsWorld physics)
     {
         var gravityStep = Gravity * deltaTime;
-        if (CollidesWithColliders)
-        {
-            GatherNear(deltaTime, gravityStep, physics, near);
-        }
-
         var i = 0;
         while (i < _count)
         {
@@ -151,7 +142,7 @@ public sealed class ParticleSystem : Component
 
             p.Velocity += gravityStep;
             var next = p.Position + p.Velocity * deltaTime;
-            if (CollidesWithColliders && near.Count > 0 && physics.CastSegmentAmong(near, p.Position, next, Object, HitsTriggers, out var hit))
+            if (CollidesWithColliders && physics.CastSegmentAfterSync(p.Position, next, Object, HitsTriggers, out var hit))
             {
                 _hits.Record(hit.Collider.Object, new ParticleImpact(hit.Point, hit.Normal, p.Velocity, hit.Collider));
                 RemoveAt(i);
@@ -162,71 +153,6 @@ public sealed class ParticleSystem : Component
             i++;
         }
     }
-
-    /// <summary>
-    /// The colliders any particle's flight of this step may enter, found once for all of them: those around every
-    /// flight, widened a hair so no rounding of where a cast ends leaves one out. A flight that is no number casts
-    /// nothing, so it is left out; one off at infinity widens the region to everything.
-    /// </summary>
-    private void GatherNear(float deltaTime, Vector3 gravityStep, PhysicsWorld physics, List<Collider> near)
-    {
-        near.Clear();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < _count; i++)
-        {
-            ref readonly var p = ref _pool[i];
-            var next = p.Position + (p.Velocity + gravityStep) * deltaTime;
-            Widen(ref min, ref max, p.Position);
-            Widen(ref min, ref max, next);
-        }
-
-        if (!(min.X <= max.X))
-        {
-            return;
-        }
-
-        var largest = MathF.Max(MathF.Max(Largest(min), Largest(max)), 0f);
-        var margin = new Vector3(NearMargin * (1f + largest));
-        physics.CollidersNear(new AxisAlignedBox(min - margin, max + margin), near);
-    }
-
-    /// <summary>Plain comparisons, so a coordinate that is no number leaves the box as it was.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Widen(ref Vector3 min, ref Vector3 max, Vector3 point)
-    {
-        if (point.X < min.X)
-        {
-            min.X = point.X;
-        }
-
-        if (point.Y < min.Y)
-        {
-            min.Y = point.Y;
-        }
-
-        if (point.Z < min.Z)
-        {
-            min.Z = point.Z;
-        }
-
-        if (point.X > max.X)
-        {
-            max.X = point.X;
-        }
-
-        if (point.Y > max.Y)
-        {
-            max.Y = point.Y;
-        }
-
-        if (point.Z > max.Z)
-        {
-            max.Z = point.Z;
-        }
-    }
-
-    private static float Largest(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     private void Emit(float deltaTime)
     {

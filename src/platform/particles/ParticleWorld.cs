@@ -14,8 +14,6 @@ public sealed class ParticleWorld
     private readonly List<ParticleSystem> _systems = [];
     private readonly List<ParticleSystem> _struck = [];
     private readonly List<ParticleSystem> _tree = [];
-    // Room for the colliders near one system's flights, so a busy step grows nothing.
-    private readonly List<Collider> _near = new(64);
 
     internal ParticleWorld(Game game)
     {
@@ -95,7 +93,7 @@ public sealed class ParticleWorld
         for (var i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
-            s.Simulate(deltaTime, _game.Physics, _near);
+            s.Simulate(deltaTime, _game.Physics);
             if (!s.Hits.IsEmpty)
             {
                 _struck.Add(s);

@@ -91,83 +91,28 @@ public sealed class PhysicsWorld
             CastPlaced(new RayQuery(from, unit, length, ignore, includeTriggers), out hit);
     }
 
-    /// <summary>
-    /// Fills <paramref name="results"/> with the colliders, as placed by the last sync, that a batch of segment casts
-    /// inside <paramref name="region"/> can meet, in the order the casts meet them.
-    /// </summary>
-    internal void CollidersNear(in AxisAlignedBox region, List<Collider> results)
-    {
-        results.Clear();
-        foreach (var c in _index.Near(region))
-        {
-            results.Add(c);
-        }
-    }
-
-    /// <summary>
-    /// <see cref="CastSegmentAfterSync"/> for a segment inside the region <paramref name="near"/> was gathered for: the
-    /// same hit, found among fewer colliders.
-    /// </summary>
-    internal bool CastSegmentAmong(List<Collider> near, Vector3 from, Vector3 to, SceneObject? ignore, bool includeTriggers,
-        out RayHit hit)
-    {
-        hit = default;
-        if (!ShapeQueries.TryNormalize(to - from, out var unit, out var length))
-        {
-            return false;
-        }
-
-        var query = new RayQuery(from, unit, length, ignore, includeTriggers);
-        var region = Region(query, out var best);
-        var found = false;
-        for (var i = 0; i < near.Count; i++)
-        {
-            // The colliders the index would walk for this region, in its order: those of the batch that overlap it.
-            var c = near[i];
-            if (c.Placed.Bounds.Overlaps(region) && Tries(c, query, ref best, ref hit))
-            {
-                found = true;
-            }
-        }
-
-        return found;
-    }
-
     private bool CastPlaced(in RayQuery query, out RayHit hit)
     {
         hit = default;
-        var region = Region(query, out var best);
+        var best = Math.Clamp(query.MaxDistance, 0f, MaxRayDistance);
+        var end = query.Origin + query.Direction * best;
         var found = false;
-        foreach (var c in _index.Near(region))
+        foreach (var c in _index.Near(new AxisAlignedBox(Vector3.Min(query.Origin, end), Vector3.Max(query.Origin, end))))
         {
-            if (Tries(c, query, ref best, ref hit))
+            if (c.Object == query.Ignore || (c.IsTrigger && !query.IncludeTriggers))
             {
+                continue;
+            }
+
+            if (c.Cast(c.Placed, query.Origin, query.Direction, best, out var candidate))
+            {
+                hit = candidate;
+                best = candidate.Distance;
                 found = true;
             }
         }
 
         return found;
-    }
-
-    private static AxisAlignedBox Region(in RayQuery query, out float best)
-    {
-        best = Math.Clamp(query.MaxDistance, 0f, MaxRayDistance);
-        var end = query.Origin + query.Direction * best;
-        return new AxisAlignedBox(Vector3.Min(query.Origin, end), Vector3.Max(query.Origin, end));
-    }
-
-    /// <summary>Casts against one collider; a hit nearer than the best so far becomes the best.</summary>
-    private static bool Tries(Collider c, in RayQuery query, ref float best, ref RayHit hit)
-    {
-        if (c.Object == query.Ignore || (c.IsTrigger && !query.IncludeTriggers)
-            || !c.Cast(c.Placed, query.Origin, query.Direction, best, out var candidate))
-        {
-            return false;
-        }
-
-        hit = candidate;
-        best = candidate.Distance;
-        return true;
     }
 
     private readonly record struct RayQuery(Vector3 Origin, Vector3 Direction, float MaxDistance, SceneObject? Ignore,
