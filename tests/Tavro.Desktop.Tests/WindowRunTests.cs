@@ -68,6 +68,20 @@ public class WindowRunTests
     }
 
     [Fact]
+    public void A_headless_autoplay_prints_every_line_of_its_log_in_order_then_how_it_ended()
+    {
+        var profile = TavroProcess.NewProfile();
+        var (exitCode, output, errors) = TavroProcess.Run("--headless", "--autoplay", "--scene", "Level02", "--profile", profile);
+
+        Assert.True(exitCode == 0, $"tavro exited with {exitCode}: {output}{errors}");
+        var printed = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Each line of the file is stamped: "2026-01-01T00:00:00.000Z message".
+        var logged = File.ReadAllLines(Path.Combine(profile, "tavro.log")).Select(l => l[(l.IndexOf(' ') + 1)..]).ToArray();
+        Assert.Contains("Executing", logged);
+        Assert.Equal([.. logged, "Level02 won 3"], printed);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_reported_and_ends_the_run_with_exit_code_2()
     {
         var (exitCode, _, errors) = TavroProcess.Run("--headless", "--scene", "Nowhere", "--profile", TavroProcess.NewProfile());

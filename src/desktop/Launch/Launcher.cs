@@ -4,6 +4,7 @@ using Tavro.Desktop.Sound;
 using Tavro.Desktop.Window;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Rendering;
 using Tavro.Scenes;
 using Tavro.Scenes.Audio;
 using Tavro.Scenes.Levels;
@@ -154,6 +155,7 @@ internal static class Launcher
     /// <summary>Plays the level with the autoplay driver as fast as the machine allows and prints how it ended.</summary>
     private static int RunAutoplay(RunningGame game, string scene, LaunchOptions options)
     {
+        RenderWorld.Of(game).Backend = new DiscardingRenderBackend();
         var recording = new SessionRecording(game, scene);
         var result = AutoplayRun.Play(game, scene, afterFrame: recording.Ending.AfterFrame);
         Console.Out.WriteLine(result.ToString());
@@ -172,6 +174,7 @@ internal static class Launcher
 
     private static int RunHeadless(RunningGame game, string scene, LaunchOptions options)
     {
+        RenderWorld.Of(game).Backend = new DiscardingRenderBackend();
         var recording = new SessionRecording(game, scene);
         SceneCatalog.Start(game, scene);
         var host = new HeadlessHost(game);

@@ -4,12 +4,13 @@ using System.Text;
 namespace Tavro.Platform.Core;
 
 /// <summary>
-/// Appends log lines to a file, each stamped with the UTC time to the millisecond and written straight
-/// through, so a crash keeps what was said. The file is capped: a line that would take it past the cap
-/// first moves it to <c>name.1.ext</c> (older ones to <c>.2</c>, <c>.3</c> ...), and the oldest kept file drops off.
-/// Safe to write from any thread.
+/// Appends log lines to a file, each stamped with the UTC time to the millisecond. Warnings, errors and lines said
+/// outside a frame are written straight through, so a crash keeps what was said; the info lines of a frame are
+/// written together when it ends, or at once before a warning or an error, so a busy frame costs one write. The
+/// file is capped: a line that would take it past the cap first moves it to <c>name.1.ext</c> (older ones to
+/// <c>.2</c>, <c>.3</c> ...), and the oldest kept file drops off. Safe to write from any thread.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
 {
     /// <summary>About a megabyte per file: days of play, small enough to attach to a report.</summary>
     public const long DefaultLargestFileBytes = 1024 * 1024;
@@ -30,6 +31,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private bool _disposed;
     private bool _failureReported;
     private byte[] _line = new byte[256];
+    // The info lines of the frames running now, stamped and waiting for the frame to end.
+    private byte[] _held = new byte[4096];
+    private int _heldLength;
 
     /// <param name="path">The current log file; older ones are numbered beside it.</param>
     /// <param name="clock">Stamps the lines; the wall clock by default.</param>
@@ -65,23 +69,71 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 System.IO.Path.GetDirectoryName(Path)!,
                 $"{System.IO.Path.GetFileNameWithoutExtension(Path)}.{age}{System.IO.Path.GetExtension(Path)}");
 
-    public void Write(LogEntry entry) =>
-        // Only warnings and errors build their text; info lines are written as they are.
-        WriteLine(entry.Level == LogLevel.Info ? entry.Message : entry.Text);
+    public void Write(LogEntry entry) => Write(entry, duringFrame: false);
 
-    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message) => Write(level, message, duringFrame: false);
+
+    public void WriteDuringFrame(LogLevel level, ReadOnlySpan<char> message) => Write(level, message, duringFrame: true);
+
+    public void WriteHeld()
     {
-        if (level == LogLevel.Info)
+        lock (_gate)
         {
-            WriteLine(message);
-        }
-        else
-        {
-            Write(new LogEntry(level, message.ToString()));
+            if (_disposed || _stream is null)
+            {
+                return;
+            }
+
+            try
+            {
+                WriteHeldNow();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                ReportFailureOnce(ex);
+            }
         }
     }
 
-    private void WriteLine(ReadOnlySpan<char> text)
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                if (!_disposed && _stream is not null)
+                {
+                    WriteHeldNow();
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                ReportFailureOnce(ex);
+            }
+
+            _disposed = true;
+            _stream?.Dispose();
+        }
+    }
+
+    private void Write(LogEntry entry, bool duringFrame) =>
+        // Only warnings and errors build their text; info lines are written as they are.
+        WriteLine(entry.Level == LogLevel.Info ? entry.Message : entry.Text, entry.Level == LogLevel.Info && duringFrame);
+
+    private void Write(LogLevel level, ReadOnlySpan<char> message, bool duringFrame)
+    {
+        if (level == LogLevel.Info)
+        {
+            WriteLine(message, duringFrame);
+        }
+        else
+        {
+            Write(new LogEntry(level, message.ToString()), duringFrame);
+        }
+    }
+
+    /// <param name="holdable">An info line said during a frame, which may wait for the frame's end.</param>
+    private void WriteLine(ReadOnlySpan<char> text, bool holdable)
     {
         var stamp = _clock().UtcDateTime;
         lock (_gate)
@@ -94,6 +146,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 var line = Format(stamp, text);
+                // A held line must fit under the cap with those before it; one that does not is written as it comes.
+                if (holdable
+                    && (_length + _heldLength == 0 || _length + _heldLength + line.Length <= _largestFileBytes))
+                {
+                    Hold(line);
+                    return;
+                }
+
+                WriteHeldNow();
                 if (_length > 0 && _length + line.Length > _largestFileBytes)
                 {
                     Rotate();
@@ -110,13 +171,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose()
+    private void Hold(ReadOnlySpan<byte> line)
     {
-        lock (_gate)
+        if (_held.Length < _heldLength + line.Length)
         {
-            _disposed = true;
-            _stream?.Dispose();
+            Array.Resize(ref _held, Math.Max(_heldLength + line.Length, _held.Length * 2));
         }
+
+        line.CopyTo(_held.AsSpan(_heldLength));
+        _heldLength += line.Length;
+    }
+
+    /// <summary>Writes the held lines as one write; they were let in only while they fit under the cap.</summary>
+    private void WriteHeldNow()
+    {
+        if (_heldLength == 0)
+        {
+            return;
+        }
+
+        var held = _heldLength;
+        _heldLength = 0;
+        _stream!.Write(_held, 0, held);
+        _length += held;
     }
 
     /// <summary>The stamped line in UTF-8, in the sink's own buffer (so steady play writes lines without making any).</summary>

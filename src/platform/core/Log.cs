@@ -8,6 +8,9 @@ public sealed class Log
 {
     private readonly List<ILogSink> _sinks = [];
     private readonly Lock _gate = new();
+    private int _framesRunning;
+    // A line was said during the frames running now, so batching sinks may hold some.
+    private bool _anyHeld;
 
     public void AddSink(ILogSink sink)
     {
@@ -21,6 +24,8 @@ public sealed class Log
     {
         lock (_gate)
         {
+            // Lines it holds are not lost with it.
+            (sink as IFrameBatchedLogSink)?.WriteHeld();
             _sinks.Remove(sink);
         }
     }
@@ -34,26 +39,65 @@ public sealed class Log
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>A frame begins: sinks that batch a frame's info lines hold them until it ends.</summary>
+    internal void BeginFrame()
     {
-        var entry = new LogEntry(level, message);
         lock (_gate)
         {
-            // By index: a sink that attaches another sink while writing must not break the walk.
+            _framesRunning++;
+        }
+    }
+
+    /// <summary>The frame is over: the lines held during it are passed on (when frames run inside frames, at the outermost end).</summary>
+    internal void EndFrame()
+    {
+        lock (_gate)
+        {
+            _framesRunning = Math.Max(0, _framesRunning - 1);
+            if (_framesRunning > 0 || !_anyHeld)
+            {
+                return;
+            }
+
+            _anyHeld = false;
             for (var i = 0; i < _sinks.Count; i++)
             {
-                _sinks[i].Write(entry);
+                if (_sinks[i] is IFrameBatchedLogSink batched)
+                {
+                    batched.WriteHeld();
+                }
             }
         }
     }
 
-    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    public void Write(LogLevel level, string message) => Write(level, message, new LogEntry(level, message));
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message) => Write(level, message, entry: null);
+
+    /// <param name="entry">The line as an entry when the caller has it as a string; sinks that keep lines take it.</param>
+    private void Write(LogLevel level, ReadOnlySpan<char> message, LogEntry? entry)
     {
         lock (_gate)
         {
+            var duringFrame = _framesRunning > 0;
+            _anyHeld |= duringFrame;
+
+            // By index: a sink that attaches another sink while writing must not break the walk.
             for (var i = 0; i < _sinks.Count; i++)
             {
-                _sinks[i].Write(level, message);
+                var sink = _sinks[i];
+                if (duringFrame && sink is IFrameBatchedLogSink batched)
+                {
+                    batched.WriteDuringFrame(level, message);
+                }
+                else if (entry is { } whole)
+                {
+                    sink.Write(whole);
+                }
+                else
+                {
+                    sink.Write(level, message);
+                }
             }
         }
     }

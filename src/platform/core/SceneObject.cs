@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tavro.Platform.Hosting;
 
 namespace Tavro.Platform.Core;
@@ -201,6 +202,20 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
+        if (ComponentKind<T>.IsSealed)
+        {
+            for (var i = 0; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed)
+                {
+                    return Unsafe.As<T>(c);
+                }
+            }
+
+            return null;
+        }
+
         foreach (var c in _components)
         {
             if (c is T t && !c.IsDestroyed)

@@ -282,12 +282,14 @@ public sealed class Game
         Recorder?.Capture(frameSeconds, input);
         var outer = _running;
         _running = this;
+        Log.BeginFrame();
         try
         {
             RunFrame(frameSeconds, input);
         }
         finally
         {
+            Log.EndFrame();
             _running = outer;
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using Tavro.Platform.Stores;
 
@@ -10,9 +11,13 @@ namespace Tavro.Platform.Hosting;
 /// </summary>
 public static class StateHash
 {
+    // A level's state runs to tens of kilobytes of text.
+    private const int TextRoom = 64 * 1024;
+    private const int ChunkChars = 8 * 1024;
+
     public static string Of(Game game)
     {
-        var text = new StringBuilder();
+        var text = new StringBuilder(TextRoom);
         text.Append(game.Time.FrameCount).Append('|').Append(game.Scenes.ActiveScene.Name).Append('\n');
         game.Globals.AppendState(text);
         text.Append('\n');
@@ -23,18 +28,35 @@ public static class StateHash
                 continue;
             }
 
-            var t = o.Transform;
+            var p = o.Transform.Position;
+            var e = o.Transform.EulerAngles;
             text.Append(o.Name).Append('|').Append(o.Tag).Append('|').Append(o.ActiveSelf ? '1' : '0').Append('|')
-                .Append(Vector(t.Position)).Append('|').Append(Vector(t.EulerAngles)).Append('|');
+                .Append(CultureInfo.InvariantCulture, $"{p.X:R},{p.Y:R},{p.Z:R}|{e.X:R},{e.Y:R},{e.Z:R}|");
             o.GetComponent<LocalVariables>()?.Variables.AppendState(text);
             text.Append('\n');
         }
 
-        return Convert.ToHexString(SHA(text.ToString()));
+        return Convert.ToHexString(Sha256(text));
     }
 
-    private static string Vector(System.Numerics.Vector3 v) =>
-        string.Create(CultureInfo.InvariantCulture, $"{v.X:R},{v.Y:R},{v.Z:R}");
+    /// <summary>The SHA-256 of the text in UTF-8, encoded a chunk at a time rather than copied whole twice.</summary>
+    private static byte[] Sha256(StringBuilder text)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var encoder = Encoding.UTF8.GetEncoder();
+        var bytes = new byte[Encoding.UTF8.GetMaxByteCount(ChunkChars)];
+        foreach (var chunk in text.GetChunks())
+        {
+            for (var at = 0; at < chunk.Length; at += ChunkChars)
+            {
+                var part = chunk.Span.Slice(at, Math.Min(ChunkChars, chunk.Length - at));
+                // The encoder carries half a character pair over to the next part.
+                var length = encoder.GetBytes(part, bytes, flush: false);
+                sha.AppendData(bytes, 0, length);
+            }
+        }
 
-    private static byte[] SHA(string text) => System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(text));
+        sha.AppendData(bytes, 0, encoder.GetBytes(ReadOnlySpan<char>.Empty, bytes, flush: true));
+        return sha.GetHashAndReset();
+    }
 }

@@ -16,7 +16,7 @@ internal sealed class BehaviourMessenger(Game game)
     {
         // The scratch list is shared, so a call made from inside a receiver only uses the part past ours.
         var start = _receivers.Count;
-        target.GetComponents(_receivers);
+        Collect(target);
         var end = _receivers.Count;
         for (var i = start; i < end; i++)
         {
@@ -37,5 +37,18 @@ internal sealed class BehaviourMessenger(Game game)
         }
 
         _receivers.RemoveRange(start, end - start);
+    }
+
+    /// <summary>The object's live behaviours, as its component query would list them, with a plain cast instead of a generic one.</summary>
+    private void Collect(SceneObject target)
+    {
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsDestroyed: false } behaviour)
+            {
+                _receivers.Add(behaviour);
+            }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Tavro.Platform.Input;
 
@@ -11,33 +12,47 @@ internal static class FrameCodec
     private const byte FireHeld = 4;
     private const byte Gamepad = 8;
 
-    public static void Write(BinaryWriter w, float seconds, InputFrame? input)
+    // Time, flags, three vectors, and the three counts.
+    private const int FixedBytes = 4 + 1 + (3 * 8) + 3;
+    private const int TouchBytes = 4 + 1 + (2 * 8);
+    private const int KeyBytes = 2;
+    private const int StackBytes = 512;
+
+    /// <summary>Appends one frame, made up in one buffer and written to the stream at once.</summary>
+    public static void Write(Stream to, float seconds, InputFrame? input)
     {
-        w.Write(seconds);
         if (input is null)
         {
-            w.Write((byte)0);
+            Span<byte> bare = stackalloc byte[5];
+            BinaryPrimitives.WriteSingleLittleEndian(bare, seconds);
+            bare[4] = 0;
+            to.Write(bare);
             return;
         }
 
-        var flags = (byte)(HasInput | (input.PointerHeld ? PointerHeld : 0) | (input.FireHeld ? FireHeld : 0)
-            | (input.GamepadConnected ? Gamepad : 0));
-        w.Write(flags);
-        Write(w, input.ScreenSize);
-        Write(w, input.PointerPosition);
-        Write(w, input.Move);
-        w.Write((byte)Math.Min(input.Touches.Count, byte.MaxValue));
-        for (var i = 0; i < input.Touches.Count && i < byte.MaxValue; i++)
+        var touches = Math.Min(input.Touches.Count, byte.MaxValue);
+        var length = FixedBytes + (touches * TouchBytes)
+            + (KeyBytes * (Math.Min(input.KeysDown.Count, byte.MaxValue) + Math.Min(input.KeysHeld.Count, byte.MaxValue)));
+        var w = new SpanWriter(length <= StackBytes ? stackalloc byte[length] : new byte[length]);
+        w.Float(seconds);
+        w.Byte((byte)(HasInput | (input.PointerHeld ? PointerHeld : 0) | (input.FireHeld ? FireHeld : 0)
+            | (input.GamepadConnected ? Gamepad : 0)));
+        w.Vector(input.ScreenSize);
+        w.Vector(input.PointerPosition);
+        w.Vector(input.Move);
+        w.Byte((byte)touches);
+        for (var i = 0; i < touches; i++)
         {
             var t = input.Touches[i];
-            w.Write(t.Id);
-            w.Write((byte)t.Phase);
-            Write(w, t.Position);
-            Write(w, t.DeltaPosition);
+            w.Int(t.Id);
+            w.Byte((byte)t.Phase);
+            w.Vector(t.Position);
+            w.Vector(t.DeltaPosition);
         }
 
-        WriteKeys(w, input.KeysDown);
-        WriteKeys(w, input.KeysHeld);
+        WriteKeys(ref w, input.KeysDown);
+        WriteKeys(ref w, input.KeysHeld);
+        to.Write(w.Written);
     }
 
     /// <summary>Reads a frame into <paramref name="into"/>; false when the game got no input in it.</summary>
@@ -70,9 +85,9 @@ internal static class FrameCodec
         return true;
     }
 
-    private static void WriteKeys(BinaryWriter w, HashSet<KeyCode> keys)
+    private static void WriteKeys(ref SpanWriter w, HashSet<KeyCode> keys)
     {
-        w.Write((byte)Math.Min(keys.Count, byte.MaxValue));
+        w.Byte((byte)Math.Min(keys.Count, byte.MaxValue));
         var written = 0;
         foreach (var key in keys)
         {
@@ -81,7 +96,7 @@ internal static class FrameCodec
                 break;
             }
 
-            w.Write((short)key);
+            w.Short((short)key);
         }
     }
 
@@ -94,11 +109,40 @@ internal static class FrameCodec
         }
     }
 
-    private static void Write(BinaryWriter w, Vector2 v)
-    {
-        w.Write(v.X);
-        w.Write(v.Y);
-    }
-
     private static Vector2 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle());
+
+    /// <summary>Little-endian values into a buffer, as a binary writer would put them in a stream.</summary>
+    private ref struct SpanWriter(Span<byte> buffer)
+    {
+        private readonly Span<byte> _buffer = buffer;
+        private int _length;
+
+        public readonly ReadOnlySpan<byte> Written => _buffer[.._length];
+
+        public void Byte(byte value) => _buffer[_length++] = value;
+
+        public void Short(short value)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(_buffer[_length..], value);
+            _length += 2;
+        }
+
+        public void Int(int value)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(_buffer[_length..], value);
+            _length += 4;
+        }
+
+        public void Float(float value)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(_buffer[_length..], value);
+            _length += 4;
+        }
+
+        public void Vector(Vector2 v)
+        {
+            Float(v.X);
+            Float(v.Y);
+        }
+    }
 }

@@ -14,13 +14,11 @@ public sealed class InputRecorder
     public const int MaxFrames = 60 * 60 * 60;
 
     private readonly MemoryStream _bytes = new(64 * 1024);
-    private readonly BinaryWriter _writer;
     private readonly List<PreferenceEntry> _preferences;
 
     /// <summary>Starts recording a game that is about to load <paramref name="startScene"/>, with its preferences as they are now.</summary>
     public InputRecorder(Game game, string startScene, bool adsWaitForPlayer)
     {
-        _writer = new BinaryWriter(_bytes);
         Seed = game.Settings.Seed;
         StartScene = startScene;
         AdsWaitForPlayer = adsWaitForPlayer;
@@ -46,14 +44,13 @@ public sealed class InputRecorder
             return;
         }
 
-        FrameCodec.Write(_writer, seconds, input);
+        FrameCodec.Write(_bytes, seconds, input);
         FrameCount++;
     }
 
     /// <summary>The run so far, with how it ended and its state fingerprint now.</summary>
     public InputRecording Snapshot(string outcome, string stateHash)
     {
-        _writer.Flush();
         return new InputRecording
         {
             GameVersion = ReplayFile.CurrentVersion,

@@ -16,15 +16,21 @@ public static class ReplayFile
 
     private static readonly byte[] Mark = "TAVRO-REPLAY"u8.ToArray();
     private const int HashLength = 32;
+    // The version, scene, preferences, outcome and state hash beside the frames' own bytes.
+    private const int BodyRoomBesideFrames = 4096;
 
     /// <summary>The build of the game that writes and accepts replays.</summary>
     public static string CurrentVersion { get; } =
         typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    /// <summary>Writes the recording (through a temporary file, so a crash never leaves half a replay).</summary>
+    /// <summary>
+    /// Writes the recording (through a temporary file, so a crash never leaves half a replay). It is written on
+    /// the frame a level ends, so it is not forced to the disk: that wait would stall the frame, and a replay
+    /// lost to a power cut costs no progress.
+    /// </summary>
     public static void Save(string path, InputRecording recording)
     {
-        var payload = Compress(Body(recording));
+        var payload = Compress(Body(recording)).Span;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
         {
@@ -41,7 +47,6 @@ public static class ReplayFile
             w.Write(payload);
             w.Write(SHA256.HashData(payload));
             w.Flush();
-            file.Flush(flushToDisk: true);
         }
 
         File.Move(temporary, path, overwrite: true);
@@ -106,9 +111,10 @@ public static class ReplayFile
         }
     }
 
-    private static byte[] Body(InputRecording recording)
+    /// <summary>The recording's bytes, in a buffer made big enough for them from the start.</summary>
+    private static ReadOnlyMemory<byte> Body(InputRecording recording)
     {
-        using var body = new MemoryStream();
+        using var body = new MemoryStream(recording.FrameBytes.Length + BodyRoomBesideFrames);
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(recording.GameVersion);
@@ -137,7 +143,7 @@ public static class ReplayFile
             w.Write(recording.FrameBytes);
         }
 
-        return body.ToArray();
+        return body.GetBuffer().AsMemory(0, (int)body.Length);
     }
 
     private static InputRecording ReadBody(byte[] body)
@@ -173,15 +179,17 @@ public static class ReplayFile
         };
     }
 
-    private static byte[] Compress(byte[] data)
+    private static ReadOnlyMemory<byte> Compress(ReadOnlyMemory<byte> data)
     {
-        using var output = new MemoryStream();
-        using (var zip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
+        // Frames of input pack to a tenth or less; a bigger result grows the buffer.
+        using var output = new MemoryStream((data.Length / 8) + 256);
+        // Frames of input repeat a lot: the fastest level leaves a file a few kilobytes larger in far less time.
+        using (var zip = new GZipStream(output, CompressionLevel.Fastest, leaveOpen: true))
         {
-            zip.Write(data);
+            zip.Write(data.Span);
         }
 
-        return output.ToArray();
+        return output.GetBuffer().AsMemory(0, (int)output.Length);
     }
 
     private static byte[] Decompress(byte[] data)

@@ -18,10 +18,12 @@ public abstract class VariableStore
     private readonly string _kind;
     private readonly FrameThread? _frameThread;
 
-    // The last name found and its variable: behaviours ask for the same name, the very same string, many times
-    // a frame, and that one is answered without hashing. A declaration replaces variables, so it forgets it.
-    private string? _lastName;
-    private Variable? _lastFound;
+    // The last names found and their variables: behaviours ask for the same few names, the very same strings,
+    // many times a frame, and those are answered without hashing. A declaration replaces variables, so it forgets them.
+    private const int Remembered = 8;
+    private readonly string?[] _recentNames = new string?[Remembered];
+    private readonly Variable?[] _recentFound = new Variable?[Remembered];
+    private int _nextRecent;
 
     protected VariableStore(string kind, FrameThread? frameThread = null)
     {
@@ -31,7 +33,7 @@ public abstract class VariableStore
 
     public IEnumerable<string> Names => _variables.Keys;
 
-    public bool Has(string name) => _variables.ContainsKey(name);
+    public bool Has(string name) => Recent(name) is not null || _variables.ContainsKey(name);
 
     public VariableType TypeOf(string name) => Find(name).Type;
 
@@ -39,7 +41,7 @@ public abstract class VariableStore
     public void DeclareNumber(string name, float initial)
     {
         _frameThread?.Check("A variable store");
-        _lastName = null;
+        ForgetRecent();
         _variables[name] = new Variable(VariableType.Number) { Number = initial };
     }
 
@@ -47,7 +49,7 @@ public abstract class VariableStore
     public void DeclareFlag(string name, bool initial)
     {
         _frameThread?.Check("A variable store");
-        _lastName = null;
+        ForgetRecent();
         _variables[name] = new Variable(VariableType.Flag) { Flag = initial };
     }
 
@@ -73,11 +75,24 @@ public abstract class VariableStore
         return Expect(name, type);
     }
 
+    private Variable? Recent(string name)
+    {
+        for (var i = 0; i < Remembered; i++)
+        {
+            if (ReferenceEquals(name, _recentNames[i]))
+            {
+                return _recentFound[i];
+            }
+        }
+
+        return null;
+    }
+
     private Variable Find(string name)
     {
-        if (ReferenceEquals(name, _lastName))
+        if (Recent(name) is { } recent)
         {
-            return _lastFound!;
+            return recent;
         }
 
         if (!_variables.TryGetValue(name, out var v))
@@ -85,9 +100,16 @@ public abstract class VariableStore
             throw new KeyNotFoundException($"No {_kind} variable \"{name}\" is declared.");
         }
 
-        _lastName = name;
-        _lastFound = v;
+        _recentNames[_nextRecent] = name;
+        _recentFound[_nextRecent] = v;
+        _nextRecent = (_nextRecent + 1) % Remembered;
         return v;
+    }
+
+    private void ForgetRecent()
+    {
+        Array.Clear(_recentNames);
+        Array.Clear(_recentFound);
     }
 
     private Variable Expect(string name, VariableType type)
@@ -116,7 +138,7 @@ public abstract class VariableStore
             }
             else
             {
-                text.Append(v.Number.ToString("R", CultureInfo.InvariantCulture));
+                text.Append(CultureInfo.InvariantCulture, $"{v.Number:R}");
             }
 
             text.Append(';');
@@ -126,7 +148,7 @@ public abstract class VariableStore
     /// <summary>Copies every declaration and value of another store (used when a template is cloned).</summary>
     protected void CopyFrom(VariableStore other)
     {
-        _lastName = null;
+        ForgetRecent();
         foreach (var (name, v) in other._variables)
         {
             _variables[name] = new Variable(v.Type) { Number = v.Number, Flag = v.Flag };

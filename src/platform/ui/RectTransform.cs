@@ -48,6 +48,17 @@ public sealed class RectTransform : Component
     /// <summary>The screen rectangle found by the last layout; pointer hits use it so they match what was drawn.</summary>
     internal UiRect LaidOutScreenRect { get; set; }
 
+    /// <summary>Which layout pass placed this widget last; a widget the current pass did not place is not shown.</summary>
+    internal int LaidOutPass { get; set; }
+
+    /// <summary>Placed as its canvas's own rectangle rather than inside a parent widget.</summary>
+    internal bool LaidOutAsCanvas { get; set; }
+
+    /// <summary>The frame of the parent the last layout placed this widget in, and the scaling of its canvas.</summary>
+    internal WidgetFrame LaidOutParentFrame { get; set; }
+
+    internal CanvasScaler LaidOutScaler { get; set; }
+
     /// <summary>
     /// Converts a screen point (pixels, y down) to this widget's local units relative to its pivot, y up.
     /// Returns false and (0, 0) when the widget is not under a canvas or is scaled flat.
@@ -89,14 +100,14 @@ public sealed class RectTransform : Component
     internal override bool ShapesLayout => true;
 
     /// <summary>
-    /// A value the rectangle is placed by: when it changes, the next layout places widgets anew (a widget not yet
-    /// on an object waits for one).
+    /// A value the rectangle is placed by: when it changes, the next layout places this widget anew (a widget not
+    /// yet on an object waits for one).
     /// </summary>
     private Vector2 Placed(Vector2 old, Vector2 value)
     {
         if (!ExactBits.Same(old, value))
         {
-            Object?.Game.Ui.LayoutInputChanged();
+            Object?.Game.Ui.WidgetMoved(this);
         }
 
         return value;

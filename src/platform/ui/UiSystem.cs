@@ -11,11 +11,16 @@ namespace Tavro.Platform.Ui;
 /// </summary>
 public sealed class UiSystem
 {
+    // Widgets moved since the last layout, beyond which a whole layout is cheaper than placing each again.
+    private const int MovedRoom = 64;
+
     private readonly List<Canvas> _canvases = [];
+    private readonly List<RectTransform> _moved = new(MovedRoom);
     private readonly PointerRouter _pointers;
     private readonly Game _game;
     private bool _orderChanged;
     private bool _layoutStale = true;
+    private int _pass;
 
     internal UiSystem(Game game)
     {
@@ -66,22 +71,26 @@ public sealed class UiSystem
 
     /// <summary>
     /// Places every active widget for this screen size; hosts call it before they draw. Nothing is placed
-    /// again while no widget, canvas, active flag, parent or component changed and the screen kept its size.
+    /// again while no widget, canvas, active flag, parent or component changed and the screen kept its size;
+    /// when only some widgets' rectangles moved, just those and their children are placed again.
     /// </summary>
     public void Layout(Vector2 screenSize)
     {
         if (!_layoutStale && screenSize == ScreenSize)
         {
+            PlaceMoved();
             return;
         }
 
         _layoutStale = false;
+        _moved.Clear();
+        _pass++;
         ScreenSize = screenSize;
         SortIfNeeded();
         Focus.BeginLayout();
         for (var i = 0; i < _canvases.Count; i++)
         {
-            LayOut(_canvases[i], i, Focus);
+            LayOut(_canvases[i], i, Focus, _pass);
         }
     }
 
@@ -123,6 +132,27 @@ public sealed class UiSystem
     /// <summary>Something layout places widgets by changed: the next layout places them all anew.</summary>
     internal void LayoutInputChanged() => _layoutStale = true;
 
+    /// <summary>
+    /// A widget's rectangle moved or resized: the next layout places it and its children again, in place. A widget
+    /// the last layout did not place is not shown, and neither are its children, so there is nothing to move.
+    /// </summary>
+    internal void WidgetMoved(RectTransform rect)
+    {
+        if (_layoutStale || rect.LaidOutPass != _pass)
+        {
+            return;
+        }
+
+        // A canvas's own rectangle frames everything on it.
+        if (rect.LaidOutAsCanvas || _moved.Count == MovedRoom)
+        {
+            _layoutStale = true;
+            return;
+        }
+
+        _moved.Add(rect);
+    }
+
     internal void Register(Canvas canvas)
     {
         _canvases.Add(canvas);
@@ -147,7 +177,7 @@ public sealed class UiSystem
         return bySortOrder != 0 ? bySortOrder : a.Object.Id.CompareTo(b.Object.Id);
     }
 
-    private static void LayOut(Canvas canvas, int index, UiFocus focus)
+    private static void LayOut(Canvas canvas, int index, UiFocus focus, int pass)
     {
         var widgets = canvas.LaidOut;
         widgets.Clear();
@@ -164,11 +194,13 @@ public sealed class UiSystem
         if (parts.Rect is { } own)
         {
             own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
+            own.LaidOutPass = pass;
+            own.LaidOutAsCanvas = true;
             widgets.Add(own);
         }
 
         focus.LaidOut(parts.Scope, canvas, index, parts.Rect is null ? -1 : 0);
-        LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus);
+        LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus, pass);
     }
 
     /// <summary>The widgets layout would place below an object if every one of them were active.</summary>
@@ -190,7 +222,7 @@ public sealed class UiSystem
     }
 
     private static void LayOutChildren(Canvas canvas, int index, SceneObject parent, in WidgetFrame frame, CanvasScaler scaler,
-        UiFocus focus)
+        UiFocus focus, int pass)
     {
         var widgets = canvas.LaidOut;
         var children = parent.Transform.ChildList;
@@ -210,11 +242,57 @@ public sealed class UiSystem
                 continue;
             }
 
-            var childFrame = frame.Place(rect);
-            rect.LaidOutScreenRect = scaler.ToScreen(childFrame.CanvasRect);
+            var childFrame = Place(rect, frame, scaler);
+            rect.LaidOutPass = pass;
+            rect.LaidOutAsCanvas = false;
             widgets.Add(rect);
             focus.LaidOut(parts.Scope, canvas, index, widgets.Count - 1);
-            LayOutChildren(canvas, index, child, childFrame, scaler, focus);
+            LayOutChildren(canvas, index, child, childFrame, scaler, focus, pass);
+        }
+    }
+
+    /// <summary>Places a widget in its parent's frame and keeps what placing it again needs.</summary>
+    private static WidgetFrame Place(RectTransform rect, in WidgetFrame parentFrame, CanvasScaler scaler)
+    {
+        var frame = parentFrame.Place(rect);
+        rect.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
+        rect.LaidOutParentFrame = parentFrame;
+        rect.LaidOutScaler = scaler;
+        return frame;
+    }
+
+    /// <summary>Places the widgets that moved since the last layout again, with their children, where they are in its order.</summary>
+    private void PlaceMoved()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var rect = _moved[i];
+            var frame = Place(rect, rect.LaidOutParentFrame, rect.LaidOutScaler);
+            PlaceChildrenAgain(rect.Object, frame, rect.LaidOutScaler);
+        }
+
+        _moved.Clear();
+    }
+
+    /// <summary>The walk of <see cref="LayOutChildren"/> over a tree the last layout placed, moving its widgets only.</summary>
+    private static void PlaceChildrenAgain(SceneObject parent, in WidgetFrame frame, CanvasScaler scaler)
+    {
+        var children = parent.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object;
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var parts = WidgetParts.Of(child);
+            if (parts.Canvas is not null || parts.Rect is not { } rect)
+            {
+                continue;
+            }
+
+            PlaceChildrenAgain(child, Place(rect, frame, scaler), scaler);
         }
     }
 

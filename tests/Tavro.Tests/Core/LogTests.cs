@@ -158,8 +158,10 @@ public sealed class LogTests : IDisposable
         Assert.Equal("2025-01-02T12:00:00.345Z  speed  0.75", lines[102]);
     }
 
-    [Fact]
-    public void A_full_file_moves_to_the_older_numbers_and_only_the_last_few_are_kept()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_file_moves_to_the_older_numbers_and_only_the_last_few_are_kept(bool saidInOneFrame)
     {
         // Each line is 24 stamp bytes, "line NN" and a newline: 32 bytes, so three fit under the cap of 100.
         const int cap = 100;
@@ -167,9 +169,19 @@ public sealed class LogTests : IDisposable
         using var file = new FileLogSink(LogFile, () => Noon, largestFileBytes: cap, keptFiles: 3);
         log.AddSink(file);
 
+        if (saidInOneFrame)
+        {
+            log.BeginFrame();
+        }
+
         for (var i = 10; i < 30; i++)
         {
             log.Info($"line {i}");
+        }
+
+        if (saidInOneFrame)
+        {
+            log.EndFrame();
         }
 
         Assert.Equal(["tavro.1.log", "tavro.2.log", "tavro.log"], FilesNow());
@@ -177,6 +189,44 @@ public sealed class LogTests : IDisposable
         Assert.All(FilesNow(), name => Assert.InRange(new FileInfo(Path.Combine(_folder, name)).Length, 1, cap));
         var kept = ReadLines(file.OlderFile(2)).Concat(ReadLines(file.OlderFile(1))).Concat(ReadLines(LogFile)).ToArray();
         Assert.Equal(Enumerable.Range(22, 8).Select(i => $"2025-01-02T12:00:00.345Z line {i}"), kept);
+    }
+
+    [Fact]
+    public void A_frames_lines_reach_the_file_in_the_order_said_and_a_warning_takes_those_before_it_along()
+    {
+        var log = new Log();
+        using var file = new FileLogSink(LogFile, () => Noon);
+        log.AddSink(file);
+        log.Info("before the frame");
+
+        log.BeginFrame();
+        log.Info("one");
+        // A line from a caller's buffer waits with the others.
+        log.Info("two".AsSpan());
+        log.Warning("careful");
+        var atTheWarning = ReadLines(LogFile);
+        log.Info("three");
+        log.EndFrame();
+
+        string[] said = ["before the frame", "one", "two", "[Warning] careful", "three"];
+        Assert.Equal(said[..4].Select(m => "2025-01-02T12:00:00.345Z " + m), atTheWarning);
+        Assert.Equal(said.Select(m => "2025-01-02T12:00:00.345Z " + m), ReadLines(LogFile));
+    }
+
+    [Fact]
+    public void A_file_taken_off_the_log_in_the_middle_of_a_frame_keeps_the_lines_said_so_far()
+    {
+        var log = new Log();
+        using var file = new FileLogSink(LogFile, () => Noon);
+        log.AddSink(file);
+
+        log.BeginFrame();
+        log.Info("said in the frame");
+        log.RemoveSink(file);
+        log.Info("said after");
+        log.EndFrame();
+
+        Assert.Equal(["2025-01-02T12:00:00.345Z said in the frame"], ReadLines(LogFile));
     }
 
     [Fact]

@@ -76,6 +76,31 @@ public class VariableStoreTests
     }
 
     [Fact]
+    public void Many_names_read_in_turns_each_read_their_own_variable_whatever_string_names_them()
+    {
+        var globals = new GlobalVariables();
+        string[] names = [.. Enumerable.Range(0, 12).Select(i => "Count" + i)];
+        foreach (var name in names)
+        {
+            globals.DeclareNumber(name, 0f);
+        }
+
+        for (var round = 1; round <= 3; round++)
+        {
+            for (var i = 0; i < names.Length; i++)
+            {
+                // The same name in a string of its own, as a name built at run time would be.
+                globals.Add(new string(names[i].AsSpan()), i);
+                Assert.Equal(round * i, globals.GetFloat(names[i]));
+            }
+        }
+
+        globals.DeclareFlag(names[3], true);
+        Assert.True(globals.GetBool(names[3]));
+        Assert.Equal(3f * 4, globals.GetFloat(names[4]));
+    }
+
+    [Fact]
     public void A_clone_made_after_its_template_was_read_gets_its_own_locals()
     {
         var game = new Game();

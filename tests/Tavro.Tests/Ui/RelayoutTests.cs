@@ -10,7 +10,7 @@ public class RelayoutTests
     public static TheoryData<string> Changes => new()
     {
         "anchored position", "local position", "local scale", "parent moved", "size", "switched off", "reparented",
-        "rectangle removed", "canvas scale",
+        "rectangle removed", "canvas scale", "parent anchored position", "parent pivot", "anchors and pivot",
     };
 
     [Theory]
@@ -57,6 +57,40 @@ public class RelayoutTests
         Assert.Equal(["widget"], scene.Canvas.Widgets.Select(w => w.Object.Name));
     }
 
+    [Fact]
+    public void Widgets_moved_every_frame_are_laid_out_where_their_rectangles_say()
+    {
+        var scene = new WidgetScene();
+        var holder = scene.Widget("holder", size: new Vector2(800, 600));
+        var widget = scene.Widget("widget", holder, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: new Vector2(-100, -100));
+        var inner = scene.Widget("inner", widget, anchorMin: new Vector2(1f, 0f), size: new Vector2(50, 50));
+        var hidden = scene.Widget("hidden", widget, size: new Vector2(30, 30));
+        hidden.SetActive(false);
+        scene.Host.Step();
+
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            WidgetScene.Rect(holder).AnchoredPosition = new Vector2(frame * 40f, -frame * 20f);
+            WidgetScene.Rect(widget).SizeDelta = new Vector2(-frame * 30f, -100f);
+            WidgetScene.Rect(inner).AnchoredPosition = new Vector2(-frame * 5f, frame * 5f);
+            WidgetScene.Rect(hidden).AnchoredPosition = new Vector2(frame * 7f, 0f);
+            scene.Host.Step();
+
+            foreach (var o in new[] { holder, widget, inner })
+            {
+                Assert.Equal(WidgetScene.Rect(o).ScreenRect, WidgetScene.Rect(o).LaidOutScreenRect);
+            }
+
+            Assert.Same(inner, scene.Game.Ui.WidgetAt(WidgetScene.Rect(inner).ScreenRect.Centre));
+        }
+
+        // A widget moved while hidden shows where it was moved to.
+        hidden.SetActive(true);
+        scene.Host.Step();
+        Assert.Equal(WidgetScene.Rect(hidden).ScreenRect, WidgetScene.Rect(hidden).LaidOutScreenRect);
+        Assert.Same(hidden, scene.Game.Ui.WidgetAt(WidgetScene.Rect(hidden).ScreenRect.Centre));
+    }
+
     private static void Change(string change, WidgetScene scene, SceneObject holder, SceneObject widget, SceneObject elsewhere)
     {
         var rect = WidgetScene.Rect(widget);
@@ -71,6 +105,13 @@ public class RelayoutTests
             case "reparented": widget.Transform.SetParent(elsewhere.Transform, keepWorld: false); break;
             case "rectangle removed": scene.Game.Destroy(rect); break;
             case "canvas scale": scene.Canvas.MatchWidthOrHeight = 1f; scene.Canvas.ReferenceResolution = new Vector2(960, 540); break;
+            case "parent anchored position": WidgetScene.Rect(holder).AnchoredPosition = new Vector2(0, 300); break;
+            case "parent pivot": WidgetScene.Rect(holder).Pivot = Vector2.Zero; break;
+            case "anchors and pivot":
+                rect.AnchorMin = new Vector2(1f, 1f);
+                rect.AnchorMax = new Vector2(1f, 1f);
+                rect.Pivot = new Vector2(1f, 1f);
+                break;
         }
     }
 }
