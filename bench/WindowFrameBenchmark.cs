@@ -24,7 +24,8 @@ internal static class WindowFrameBenchmark
     public const int Width = 1280;
     public const int Height = 720;
 
-    public static WindowFrameFigures Run(string level, int warmupFrames = 120, int frames = 600)
+    /// <summary>Plays and measures the level; <paramref name="allocating"/> hears of every frame that allocated, warm-up included.</summary>
+    public static WindowFrameFigures Run(string level, int warmupFrames = 120, int frames = 600, Action<int, long>? allocating = null)
     {
         var profile = Directory.CreateTempSubdirectory("tavro-bench-").FullName;
         var game = new Game(new GameSettings { Seed = 1, ProfileDirectory = profile, LogDirectory = profile });
@@ -60,6 +61,11 @@ internal static class WindowFrameBenchmark
             window.RunFrame(game, driver, 1f / 60f);
             var engineTime = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0)
+            {
+                allocating?.Invoke(i + warmupFrames, allocated);
+            }
+
             if (engineFirst)
             {
                 bareTime = DrawBare(bare, game, clock);

@@ -23,7 +23,8 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private readonly Log _log;
     private readonly GpuMeshes _meshes;
     private readonly HashSet<string> _reported = [];
-    private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
+    // Room for every property a paint pass's material holds, so the first splash adds to it without growing it.
+    private readonly List<KeyValuePair<int, MaterialProperty>> _properties = new(32);
     private Raylib_cs.Material _material;
 
     public GpuRenderBackend(Log log, GpuMeshes meshes)

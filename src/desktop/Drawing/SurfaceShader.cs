@@ -59,6 +59,10 @@ internal sealed class SurfaceShader : IDisposable
         return build.Shader;
     }
 
+    /// <summary>Compiles the build a surface with or without a texture, whole or dissolving, will need.</summary>
+    public void Prepare(bool textured, bool dissolving) =>
+        _ = Build((textured ? Textured : 0) | (dissolving ? Dissolving : 0));
+
     public void Dispose()
     {
         foreach (var build in _builds)

@@ -77,6 +77,12 @@ internal sealed class BehaviourRoster
         }
     }
 
+    /// <summary>
+    /// Finds what the behaviour's type declares when it joins an object, while a scene or its templates and
+    /// stored copies are built: a copy woken in the middle of play then meets a type already known.
+    /// </summary>
+    public static void Learn(Behaviour b) => _ = StepsOf(b);
+
     private static OwnSteps StepsOf(Behaviour b)
     {
         var type = b.GetType();

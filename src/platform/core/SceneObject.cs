@@ -314,6 +314,11 @@ public sealed class SceneObject
     {
         component.Object = this;
         _components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            BehaviourRoster.Learn(behaviour);
+        }
+
         if (component.ShapesLayout)
         {
             ShapesLayout = true;
