@@ -19,11 +19,24 @@ internal static class GpuTextures
     };
 
     /// <summary>
-    /// A render texture's GPU texture if it already has one, without making it: a target nothing was drawn
-    /// into yet holds nothing, and making one in the middle of a frame would only cost time.
+    /// A render texture's GPU texture once something was drawn into it, without making it: a target nothing
+    /// was drawn into yet holds nothing (it may have been made ahead while the level loaded), and making one in
+    /// the middle of a frame would only cost time.
     /// </summary>
     public static Texture2D? Existing(RenderTexture texture) =>
-        texture.IsCreated && texture.DeviceStorage is RenderTargetStorage storage ? storage.Target.Texture : null;
+        texture.IsCreated && texture.DeviceStorage is RenderTargetStorage { DrawnInto: true } storage ? storage.Target.Texture : null;
+
+    /// <summary>The framebuffer of a created render texture to draw into, which from now on holds something; none while it is released.</summary>
+    public static RenderTexture2D? DrawInto(RenderTexture texture)
+    {
+        if (Target(texture) is not { } framebuffer)
+        {
+            return null;
+        }
+
+        ((RenderTargetStorage)texture.DeviceStorage!).DrawnInto = true;
+        return framebuffer;
+    }
 
     /// <summary>The framebuffer of a created render texture; none while it is released.</summary>
     public static RenderTexture2D? Target(RenderTexture texture)
@@ -55,6 +68,9 @@ internal static class GpuTextures
         }
 
         public RenderTexture2D Target { get; }
+
+        /// <summary>False while the target holds only the clear it was made with (made ahead, while a level loads).</summary>
+        public bool DrawnInto { get; set; }
 
         public void Dispose() => Raylib.UnloadRenderTexture(Target);
 

@@ -192,7 +192,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        _components.RemoveSame(component);
         if (component.ShapesLayout)
         {
             Game.Ui.LayoutInputChanged();
