@@ -34,6 +34,7 @@ internal static class WindowFrameBenchmark
         using var window = new WindowHost(new LaunchOptions { Width = Width, Height = Height, Scene = level, Autoplay = true },
             new WindowShape(Width, Height, Fullscreen: false));
         Raylib.SetTargetFPS(0);
+        NativeBinding.BindRaylib();
         window.Attach(game);
         var font = FontLibrary.Load(game.Log);
         using var bare = new BareScene(game.Log, font);
