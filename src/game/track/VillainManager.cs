@@ -14,7 +14,8 @@ public sealed class VillainManager : Behaviour
     private const float HurdleLead = 60f;
     private const int LastHurdle = 9;
 
-    private static readonly float[] Lanes = [0f, 3f, -3f];
+    // Kept in the program's data: a static array is made when the first hurdle drops, in the middle of play.
+    private static ReadOnlySpan<float> Lanes => [0f, 3f, -3f];
 
     /// <summary>Hurdle templates, drawn with repetition.</summary>
     public SceneObject[] hurdles = [];
