@@ -130,7 +130,7 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void Prepare(EngineTexture texture) => GpuTextures.Resolve(texture);
+    public void Prepare(EngineTexture texture) => GpuTextures.Reserve(texture);
 
     public void Dispose()
     {
@@ -152,7 +152,7 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
             EndTarget();
         }
 
-        if (next is null || GpuTextures.DrawInto(next) is not { } framebuffer)
+        if (next is null || GpuTextures.Target(next) is not { } framebuffer)
         {
             Report($"Render texture {next?.Name ?? "(none)"} is not created; drawing into it is left out.");
             return null;

@@ -6,7 +6,8 @@ namespace Tavro.Desktop.Drawing;
 
 /// <summary>
 /// GPU copies of the engine's textures, kept in each texture's device storage: pixel textures are uploaded
-/// and refreshed when their version changes; render textures get a framebuffer while created.
+/// and refreshed when their version changes; render textures get a framebuffer while created, made when first
+/// drawn into or read.
 /// </summary>
 internal static class GpuTextures
 {
@@ -19,23 +20,23 @@ internal static class GpuTextures
     };
 
     /// <summary>
-    /// A render texture's GPU texture once something was drawn into it, without making it: a target nothing
-    /// was drawn into yet holds nothing (it may have been made ahead while the level loaded), and making one in
-    /// the middle of a frame would only cost time.
+    /// A render texture's GPU texture if it already has one, without making it: a target nothing was drawn
+    /// into yet holds nothing, and making one in the middle of a frame would only cost time.
     /// </summary>
     public static Texture2D? Existing(RenderTexture texture) =>
-        texture.IsCreated && texture.DeviceStorage is RenderTargetStorage { DrawnInto: true } storage ? storage.Target.Texture : null;
+        texture.IsCreated && texture.DeviceStorage is RenderTargetStorage { IsMade: true } storage ? storage.Target.Texture : null;
 
-    /// <summary>The framebuffer of a created render texture to draw into, which from now on holds something; none while it is released.</summary>
-    public static RenderTexture2D? DrawInto(RenderTexture texture)
+    /// <summary>
+    /// Makes a created render texture's storage ahead, while a level loads, without its framebuffer: the first
+    /// pass into it in the middle of play then makes only the framebuffer, not the storage that holds it.
+    /// </summary>
+    public static void Reserve(EngineTexture texture)
     {
-        if (Target(texture) is not { } framebuffer)
+        if (texture is RenderTexture { IsCreated: true } target && target.DeviceStorage is not RenderTargetStorage)
         {
-            return null;
+            target.DeviceStorage?.Dispose();
+            target.DeviceStorage = new RenderTargetStorage(target);
         }
-
-        ((RenderTargetStorage)texture.DeviceStorage!).DrawnInto = true;
-        return framebuffer;
     }
 
     /// <summary>The framebuffer of a created render texture; none while it is released.</summary>
@@ -59,20 +60,30 @@ internal static class GpuTextures
     private static void ApplyFilter(Texture2D gpu, EngineTexture texture) =>
         Raylib.SetTextureFilter(gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
 
-    private sealed unsafe class RenderTargetStorage : IDisposable
+    private sealed unsafe class RenderTargetStorage(RenderTexture texture) : IDisposable
     {
-        public RenderTargetStorage(RenderTexture texture)
+        private RenderTexture2D? _target;
+
+        /// <summary>True once the framebuffer is made.</summary>
+        public bool IsMade => _target is not null;
+
+        public RenderTexture2D Target => _target ??= Made(texture);
+
+        public void Dispose()
         {
-            Target = ColourOnly(texture.Width, texture.Height);
-            ApplyFilter(Target.Texture, texture);
+            if (_target is { } target)
+            {
+                Raylib.UnloadRenderTexture(target);
+                _target = null;
+            }
         }
 
-        public RenderTexture2D Target { get; }
-
-        /// <summary>False while the target holds only the clear it was made with (made ahead, while a level loads).</summary>
-        public bool DrawnInto { get; set; }
-
-        public void Dispose() => Raylib.UnloadRenderTexture(Target);
+        private static RenderTexture2D Made(RenderTexture texture)
+        {
+            var target = ColourOnly(texture.Width, texture.Height);
+            ApplyFilter(target.Texture, texture);
+            return target;
+        }
 
         /// <summary>
         /// A framebuffer of one colour texture, cleared: the target may be read before anything is drawn into

@@ -10,16 +10,25 @@ namespace Tavro.Desktop.Drawing;
 /// object of the scene (switched off ones too), of the copies stored to wake in play and of the templates,
 /// and the surface builds their materials take, dissolving ones included. It looks again when the scene or
 /// its stored copies change, so a hurdle or a defeat that first shows in the middle of play uploads and
-/// compiles nothing.
+/// compiles nothing. A scene's first frame is not held up by it.
 /// </summary>
 internal sealed class SceneUpload(GpuMeshes meshes, SceneDrawer drawer)
 {
     private readonly List<SceneObject> _objects = [];
+    private Scene? _shown;
     private Scene? _scene;
     private long _storedVersion = -1;
 
     public void Follow(RunningGame game)
     {
+        if (!ReferenceEquals(_shown, game.Scenes.ActiveScene))
+        {
+            // A scene's first frame shows at once, uploading what it draws as it goes; what it may draw later
+            // is readied before its second.
+            _shown = game.Scenes.ActiveScene;
+            return;
+        }
+
         var pool = ClonePool.Of(game);
         if (ReferenceEquals(_scene, game.Scenes.ActiveScene) && _storedVersion == pool.StoredVersion)
         {

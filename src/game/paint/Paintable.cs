@@ -85,7 +85,7 @@ public sealed class Paintable : Behaviour
         uvIslandsRenderTexture = Created(uvIslandsRenderTexture, "UV Islands");
         supportTexture = Created(supportTexture, "Support");
 
-        // The GPU makes room for the paint now, while the level loads, not at the first splash in play.
+        // Room for the paint's GPU storage now, while the level loads, not at the first splash in play.
         var backend = RenderWorld.Of(Game).Backend;
         backend.Prepare(maskRenderTexture);
         backend.Prepare(extendIslandsRenderTexture);
