@@ -14,6 +14,14 @@ switch (command)
         }
 
         break;
+    case "window-allocating-frames":
+        using (VirtualDisplay.Ensure(out var problem))
+        {
+            Console.WriteLine(problem ?? WindowFrameBenchmark.Run(level, warmupFrames: 120, frames: 600,
+                (frame, bytes) => Console.WriteLine($"{level} window frame {frame}: {bytes} B")).ToString());
+        }
+
+        break;
     case "particles":
         using (VirtualDisplay.Ensure(out var problem))
         {
@@ -58,7 +66,7 @@ switch (command)
     case StartupBenchmark.BareWindowCommand:
         return StartupBenchmark.BareWindow();
     default:
-        Console.Error.WriteLine($"Unknown command {command}: all, frame [LEVEL], particles, headless [LEVEL], outcomes, paint [FRAMES] [LEVEL], allocating-frames [LEVEL], allocated-types [ROUNDS], loop [LEVEL], startup [LEVEL], headless-process [LEVEL].");
+        Console.Error.WriteLine($"Unknown command {command}: all, frame [LEVEL], particles, headless [LEVEL], outcomes, paint [FRAMES] [LEVEL], allocating-frames [LEVEL], window-allocating-frames [LEVEL], allocated-types [ROUNDS], loop [LEVEL], startup [LEVEL], headless-process [LEVEL].");
         return 2;
 }
 

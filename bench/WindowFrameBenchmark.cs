@@ -26,7 +26,8 @@ internal static class WindowFrameBenchmark
     public const int Width = 1280;
     public const int Height = 720;
 
-    public static WindowFrameFigures Run(string level, int warmupFrames = 120, int frames = 600)
+    /// <summary>Plays and measures the level; <paramref name="allocating"/> hears of every frame that allocated, warm-up included.</summary>
+    public static WindowFrameFigures Run(string level, int warmupFrames = 120, int frames = 600, Action<int, long>? allocating = null)
     {
         // The shipped game is compiled ahead of time; here the JIT compiles each method on its first call, which
         // would land in the first measured frame that hits a new piece of play (a first hit, a first spawn). One
@@ -39,6 +40,7 @@ internal static class WindowFrameBenchmark
         using var window = new WindowHost(new LaunchOptions { Width = Width, Height = Height, Scene = level, Autoplay = true },
             new WindowShape(Width, Height, Fullscreen: false));
         Raylib.SetTargetFPS(0);
+        NativeBinding.BindRaylib();
         window.Attach(game);
         var paint = new PaintPassRecorder(RenderWorld.Of(game).Backend);
         RenderWorld.Of(game).Backend = paint;
@@ -69,6 +71,11 @@ internal static class WindowFrameBenchmark
             window.RunFrame(game, driver, 1f / 60f);
             var engineTime = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0)
+            {
+                allocating?.Invoke(i + warmupFrames, allocated);
+            }
+
             if (engineFirst)
             {
                 bareTime = DrawBare(bare, paint, game, clock);

@@ -172,6 +172,20 @@ public sealed class PaintPassTests : IDisposable
     }
 
     [Fact]
+    public void A_target_readied_while_the_level_loads_still_draws_its_held_islands_pass()
+    {
+        var islands = _surface.getUVIslands()!;
+        // The window readies every texture a level may draw once its first frame is shown.
+        _backend.Prepare(islands);
+
+        _manager.paint(_surface, new Vector3(-0.25f, 0f, 0f), 0.1f, 1f, 1f, Blue);
+
+        var marked = Read(islands);
+        Assert.Equal(255, marked[(int)(0.75f * Size), Size / 2].A);
+        Assert.Equal(0, marked[Size / 2, Size / 2].A);
+    }
+
+    [Fact]
     public void A_surface_switched_off_before_its_first_splash_starts_over_with_clean_islands()
     {
         _surface.IsEnabled = false;

@@ -19,8 +19,10 @@ internal sealed unsafe class GpuPrograms : IDisposable
 
     private readonly Dictionary<string, (string Vertex, string Fragment)> _sources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Raylib_cs.Shader> _programs = new(StringComparer.Ordinal);
-    private readonly Dictionary<(uint Program, int Property), int> _locations = [];
-    private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
+    // Room for the uniforms of every program and the properties of a material, so the first splash of a
+    // level (the first pass through a program) adds to them without growing them.
+    private readonly Dictionary<(uint Program, int Property), int> _locations = new(128);
+    private readonly List<KeyValuePair<int, MaterialProperty>> _properties = new(32);
 
     public void Register(string shaderName, string vertexSource, string fragmentSource)
     {

@@ -35,7 +35,8 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private readonly Log _log;
     private readonly GpuMeshes _meshes;
     private readonly HashSet<string> _reported = [];
-    private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
+    // Room for every property a paint pass's material holds, so the first splash adds to it without growing it.
+    private readonly List<KeyValuePair<int, MaterialProperty>> _properties = new(32);
     private readonly PairedTargets _pairs = new();
 
     // The islands pass's one setting; the marking reads no other, so a held pass needs no copy of the buffer's material.
@@ -128,15 +129,15 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private bool Hold(IReadOnlyList<RenderCommand> commands)
     {
         if (commands.Count != 2
-            || commands[0] is not { Kind: RenderCommandKind.SetRenderTarget, Target: { IsCreated: true, DeviceStorage: null } target }
+            || commands[0] is not { Kind: RenderCommandKind.SetRenderTarget, Target: { IsCreated: true } target }
+            || GpuTextures.Existing(target) is not null
             || commands[1] is not { Kind: RenderCommandKind.DrawRenderer, Material: { } material } draw
             || material.ShaderName != ShaderNames.TexturePaint || material.GetFloat(PrepareUvId) < 0.5f)
         {
             return false;
         }
 
-        target.DeviceStorage = new HeldIslandsPass(this, draw with { Material = _islands });
-        return true;
+        return GpuTextures.Hold(target, new HeldIslandsPass(this, draw with { Material = _islands }));
     }
 
     /// <summary>
@@ -178,6 +179,8 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
             }
         }
     }
+
+    public void Prepare(EngineTexture texture) => GpuTextures.Reserve(texture);
 
     public void Dispose()
     {

@@ -6,7 +6,8 @@ namespace Tavro.Desktop.Drawing;
 
 /// <summary>
 /// GPU copies of the engine's textures, kept in each texture's device storage: pixel textures are uploaded
-/// and refreshed when their version changes; render textures get a framebuffer while created.
+/// and refreshed when their version changes; render textures get a framebuffer while created, made when first
+/// drawn into or read.
 /// </summary>
 internal static class GpuTextures
 {
@@ -23,7 +24,36 @@ internal static class GpuTextures
     /// into yet holds nothing, and making one in the middle of a frame would only cost time.
     /// </summary>
     public static Texture2D? Existing(RenderTexture texture) =>
-        texture.IsCreated && texture.DeviceStorage is RenderTargetStorage storage ? storage.Target.Texture : null;
+        texture.IsCreated && texture.DeviceStorage is RenderTargetStorage { IsMade: true } storage ? storage.Target.Texture : null;
+
+    /// <summary>
+    /// Makes a created render texture's storage ahead, while a level loads, without its framebuffer: the first
+    /// pass into it in the middle of play then makes only the framebuffer, not the storage that holds it.
+    /// </summary>
+    public static void Reserve(EngineTexture texture)
+    {
+        if (texture is RenderTexture { IsCreated: true } target && target.DeviceStorage is not RenderTargetStorage)
+        {
+            target.DeviceStorage?.Dispose();
+            target.DeviceStorage = new RenderTargetStorage(target);
+        }
+    }
+
+    /// <summary>
+    /// Keeps a pass for a created render texture whose framebuffer is not made yet, to be drawn into it as soon as
+    /// it is; false when the framebuffer is already there (or the texture is released) and the pass must run now.
+    /// </summary>
+    public static bool Hold(RenderTexture texture, HeldIslandsPass pass)
+    {
+        if (!texture.IsCreated || texture.DeviceStorage is RenderTargetStorage { IsMade: true })
+        {
+            return false;
+        }
+
+        Reserve(texture);
+        ((RenderTargetStorage)texture.DeviceStorage!).Held = pass;
+        return true;
+    }
 
     /// <summary>The framebuffer of a created render texture, with a pass held for it drawn; none while it is released.</summary>
     public static RenderTexture2D? Target(RenderTexture texture)
@@ -33,32 +63,51 @@ internal static class GpuTextures
             return null;
         }
 
-        if (texture.DeviceStorage is not RenderTargetStorage storage)
-        {
-            var held = texture.DeviceStorage as HeldIslandsPass;
-            texture.DeviceStorage?.Dispose();
-            storage = new RenderTargetStorage(texture);
-            texture.DeviceStorage = storage;
-            held?.RunInto(storage.Target);
-        }
-
-        return storage.Target;
+        Reserve(texture);
+        return ((RenderTargetStorage)texture.DeviceStorage!).Target;
     }
 
     private static void ApplyFilter(Texture2D gpu, EngineTexture texture) =>
         Raylib.SetTextureFilter(gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
 
-    private sealed unsafe class RenderTargetStorage : IDisposable
+    private sealed unsafe class RenderTargetStorage(RenderTexture texture) : IDisposable
     {
-        public RenderTargetStorage(RenderTexture texture)
+        private RenderTexture2D? _target;
+
+        /// <summary>True once the framebuffer is made.</summary>
+        public bool IsMade => _target is not null;
+
+        /// <summary>A pass waiting for the framebuffer, drawn into it once made; dropped with a release.</summary>
+        public HeldIslandsPass? Held { get; set; }
+
+        public RenderTexture2D Target => _target ?? MadeWithHeldPass();
+
+        public void Dispose()
         {
-            Target = ColourOnly(texture.Width, texture.Height);
-            ApplyFilter(Target.Texture, texture);
+            Held = null;
+            if (_target is { } target)
+            {
+                Raylib.UnloadRenderTexture(target);
+                _target = null;
+            }
         }
 
-        public RenderTexture2D Target { get; }
+        private RenderTexture2D MadeWithHeldPass()
+        {
+            var made = Made(texture);
+            _target = made;
+            var held = Held;
+            Held = null;
+            held?.RunInto(made);
+            return made;
+        }
 
-        public void Dispose() => Raylib.UnloadRenderTexture(Target);
+        private static RenderTexture2D Made(RenderTexture texture)
+        {
+            var target = ColourOnly(texture.Width, texture.Height);
+            ApplyFilter(target.Texture, texture);
+            return target;
+        }
 
         /// <summary>
         /// A framebuffer of one colour texture, cleared: the target may be read before anything is drawn into

@@ -37,6 +37,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly BillboardPainter _billboards = new();
     private readonly ShadowPainter _shadows = new();
     private readonly HashSet<string> _reportedShaders = [];
+    private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private bool _reportedNoCamera;
@@ -107,6 +108,42 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _particles.Draw(game.Particles.Systems, camera.Transform);
         _billboards.Draw(world.Billboards, camera, settings, game.Input.ScreenSize);
         ViewMatrices.End();
+    }
+
+    /// <summary>
+    /// Readies what drawing a material takes: its pixel textures on the GPU and the surface builds it will use,
+    /// the dissolving ones too when its piece can dissolve. Painted surfaces take both kinds: the plain one
+    /// until paint lands on them.
+    /// </summary>
+    public void Prepare(EngineMaterial material, bool dissolves)
+    {
+        var textured = material.MainTexture is PixelTexture main
+            ? GpuTextures.Resolve(main) is not null
+            : material.MainTexture is EngineRenderTexture { IsCreated: true };
+        _properties.Clear();
+        material.GetProperties(_properties);
+        for (var i = 0; i < _properties.Count; i++)
+        {
+            if (_properties[i].Value.Texture is PixelTexture pixels)
+            {
+                GpuTextures.Resolve(pixels);
+            }
+        }
+
+        Prepare(_surface, textured, dissolves);
+        if (material.ShaderName == ShaderNames.LitPainted)
+        {
+            Prepare(_paintedSurface, textured, dissolves);
+        }
+    }
+
+    private static void Prepare(SurfaceShader surface, bool textured, bool dissolves)
+    {
+        surface.Prepare(textured, dissolving: false);
+        if (dissolves)
+        {
+            surface.Prepare(textured, dissolving: true);
+        }
     }
 
     public void Dispose()

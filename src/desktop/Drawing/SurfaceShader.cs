@@ -7,8 +7,8 @@ namespace Tavro.Desktop.Drawing;
 /// The lit surface program, plain or painted, in four builds (with or without a texture, whole or dissolving)
 /// and their per-frame and per-draw settings. Each draw picks the build it needs: software GL runs every
 /// instruction of a program for every pixel, so a plain, whole surface never pays for the texture or the noise.
-/// A build is compiled when a surface first needs it, and takes the frame's light and view then; most scenes
-/// start with one or two of the eight.
+/// A build is compiled while a level loads for the surfaces it holds (see <see cref="Prepare"/>), else when a
+/// surface first needs it, and takes the frame's light and view then; most scenes use one or two of the eight.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -58,6 +58,10 @@ internal sealed class SurfaceShader : IDisposable
 
         return build.Shader;
     }
+
+    /// <summary>Compiles the build a surface with or without a texture, whole or dissolving, will need.</summary>
+    public void Prepare(bool textured, bool dissolving) =>
+        _ = Build((textured ? Textured : 0) | (dissolving ? Dissolving : 0));
 
     public void Dispose()
     {

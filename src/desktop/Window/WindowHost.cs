@@ -27,6 +27,7 @@ internal sealed class WindowHost : IDisposable
     private GpuRenderBackend? _backend;
     private RenderWorld? _world;
     private SceneDrawer? _scene;
+    private SceneUpload? _upload;
     private WidgetPainter? _widgets;
     private AdOverlay? _ad;
     private ProgressNotice? _notice;
@@ -79,6 +80,7 @@ internal sealed class WindowHost : IDisposable
         _world = RenderWorld.Of(game);
         _world.Backend = _backend;
         _scene = new SceneDrawer(game.Log, _meshes);
+        _upload = new SceneUpload(_meshes, _scene);
         _font = _fontRequest.Take(game.Log);
         _widgets = new WidgetPainter(new TextPainter(_font));
         game.Ui.TextMeasure = new FontTextMeasure(_font);
@@ -203,6 +205,7 @@ internal sealed class WindowHost : IDisposable
 
     private bool Draw(RunningGame game, Vector2 screen, string? screenshotPath)
     {
+        _upload!.Follow(game);
         Raylib.BeginDrawing();
         _scene!.Draw(game, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         _widgets!.Draw(game, screen);

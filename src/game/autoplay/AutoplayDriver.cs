@@ -72,7 +72,8 @@ public sealed class AutoplayDriver
     /// <summary>A wasteful run lifts the spray for a frame this often, so each burst counts as a shot.</summary>
     private const int WastefulBurstFrames = 30;
 
-    private static readonly float[] SafePlaces = [-2.7f, 0f, 2.7f];
+    // Made with the driver, as the next: a static array is made when it is first read, in the middle of play.
+    private readonly float[] _safePlaces = [-2.7f, 0f, 2.7f];
 
     /// <summary>Standing this long behind a hurdle without beating anyone counts as stuck.</summary>
     public float StuckSeconds { get; set; } = 2.5f;
@@ -87,7 +88,7 @@ public sealed class AutoplayDriver
     public float SideSpeed { get; set; } = 4.5f;
 
     /// <summary>Between the lanes, for when shots come down every lane at once.</summary>
-    private static readonly float[] InBetweenPlaces = [-1.5f, 1.5f];
+    private readonly float[] _inBetweenPlaces = [-1.5f, 1.5f];
 
     // Fireballs are clones of their templates: looked up by name, they are found without a walk of the scene.
     private const string LaneBallName = FireballTemplates.LaneName + "(Clone)";
@@ -361,7 +362,7 @@ public sealed class AutoplayDriver
             return kept;
         }
 
-        _dodgeTarget = NearestClear(SafePlaces, hero.X) ?? NearestClear(InBetweenPlaces, hero.X) ?? LeastThreatened(hero.X);
+        _dodgeTarget = NearestClear(_safePlaces, hero.X) ?? NearestClear(_inBetweenPlaces, hero.X) ?? LeastThreatened(hero.X);
         return _dodgeTarget;
     }
 
@@ -413,7 +414,7 @@ public sealed class AutoplayDriver
         return best;
     }
 
-    private float? NearestClear(float[] places, float heroX)
+    private float? NearestClear(ReadOnlySpan<float> places, float heroX)
     {
         float? best = null;
         foreach (var x in places)

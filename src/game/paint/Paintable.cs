@@ -84,6 +84,12 @@ public sealed class Paintable : Behaviour
         extendIslandsRenderTexture = Created(extendIslandsRenderTexture, "Extend");
         uvIslandsRenderTexture = Created(uvIslandsRenderTexture, "UV Islands");
         supportTexture = Created(supportTexture, "Support");
+
+        // Room for the paint's GPU storage now, while the level loads, not at the first splash in play.
+        var backend = RenderWorld.Of(Game).Backend;
+        backend.Prepare(maskRenderTexture);
+        backend.Prepare(extendIslandsRenderTexture);
+        backend.Prepare(supportTexture);
         rend = GetComponent<MeshRenderer>();
         rend?.Material.SetTexture(maskTextureID, extendIslandsRenderTexture);
         PaintManager.InstanceIn(Game).initTextures(this);

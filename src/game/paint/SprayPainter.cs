@@ -86,9 +86,12 @@ public sealed class SprayPainter : Behaviour
         // Room for a level's enemies from the start.
         private readonly HashSet<SceneObject> _enemies = new(64);
 
+        // Made with the set, while the level loads: a lambda's delegate is made where it is first used.
+        private readonly Predicate<SceneObject> _isGone = static o => o.IsDestroyed;
+
         public bool Add(SceneObject enemy)
         {
-            _enemies.RemoveWhere(static o => o.IsDestroyed);
+            _enemies.RemoveWhere(_isGone);
             return _enemies.Add(enemy);
         }
     }

@@ -14,7 +14,8 @@ public sealed class VillainManager : Behaviour
     private const float HurdleLead = 60f;
     private const int LastHurdle = 9;
 
-    private static readonly float[] Lanes = [0f, 3f, -3f];
+    // Made with the behaviour, while the level loads: a static array is made when the first hurdle drops.
+    private readonly float[] lanes = [0f, 3f, -3f];
 
     /// <summary>Hurdle templates, drawn with repetition.</summary>
     public SceneObject[] hurdles = [];
@@ -62,10 +63,10 @@ public sealed class VillainManager : Behaviour
     private void spawn()
     {
         var a = Game.Random.Range(0, hurdles.Length);
-        var b = Game.Random.Range(0, Lanes.Length);
+        var b = Game.Random.Range(0, lanes.Length);
         tDist += player?.Position.Z ?? 0f;
         var template = hurdles[a];
-        ClonePool.Of(Game).Fresh(Game, template, new Vector3(Lanes[b], HurdleHeight, tDist + HurdleLead), template.Transform.Rotation);
+        ClonePool.Of(Game).Fresh(Game, template, new Vector3(lanes[b], HurdleHeight, tDist + HurdleLead), template.Transform.Rotation);
         spawnHurdle();
     }
 }

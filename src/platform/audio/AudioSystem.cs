@@ -100,7 +100,7 @@ public sealed class AudioSystem
         }
     }
 
-    internal void Unregister(AudioSource source) => _sources.Remove(source);
+    internal void Unregister(AudioSource source) => _sources.RemoveSame(source);
 
     internal void Started(AudioSource source) => Tell(DeviceCall.Play, source);
 

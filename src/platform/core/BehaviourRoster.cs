@@ -61,12 +61,6 @@ internal sealed class BehaviourRoster
         AddIf(steps, OwnSteps.LateFrame, _lateFrameSteps, b);
     }
 
-    /// <summary>
-    /// Finds the steps of a behaviour's type when it is added, while its scene is built, so a behaviour first
-    /// created in play (on a panel shown at a level's end) looks nothing up then.
-    /// </summary>
-    public static void Learn(Behaviour b) => StepsOf(b);
-
     public void RemoveDestroyed()
     {
         _all.RemoveAll(static b => b.IsDestroyed);
@@ -82,6 +76,12 @@ internal sealed class BehaviourRoster
             list.Add(b);
         }
     }
+
+    /// <summary>
+    /// Finds what the behaviour's type declares when it joins an object, while a scene or its templates and
+    /// stored copies are built: a copy woken in the middle of play then meets a type already known.
+    /// </summary>
+    public static void Learn(Behaviour b) => _ = StepsOf(b);
 
     private static OwnSteps StepsOf(Behaviour b)
     {

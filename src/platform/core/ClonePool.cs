@@ -17,6 +17,27 @@ public sealed class ClonePool
 
     public static ClonePool Of(Game game) => game.Shared.Get<ClonePool>();
 
+    /// <summary>Counts the rounds of stored copies made: a host that readies what they draw knows when to look again.</summary>
+    public long StoredVersion { get; private set; }
+
+    /// <summary>Adds the stored copies of the active scene not woken yet, with everything below them.</summary>
+    public void CollectStored(Game game, List<SceneObject> results)
+    {
+        if (_storedFor != game.Scenes.ActiveScene)
+        {
+            return;
+        }
+
+        foreach (var stored in _stored.Values)
+        {
+            foreach (var copy in stored)
+            {
+                results.Add(copy);
+                copy.CollectDescendants(results);
+            }
+        }
+    }
+
     /// <summary>
     /// A clone of <paramref name="template"/> placed at the given pose and switched on: a switched-off one
     /// from an earlier call when there is one, else a new clone.
@@ -89,6 +110,10 @@ public sealed class ClonePool
         }
 
         game.MakeRoomFor(stored, made);
+        if (stored.Count > made)
+        {
+            StoredVersion++;
+        }
     }
 
     private List<SceneObject> ClonesOf(SceneObject template)

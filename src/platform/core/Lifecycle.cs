@@ -68,11 +68,6 @@ public sealed class Lifecycle
 
     internal void Added(Component c)
     {
-        if (c is Behaviour b)
-        {
-            BehaviourRoster.Learn(b);
-        }
-
         if (!c.Object.IsTemplate && !c.Object.LifecyclePending)
         {
             Refresh(c);

@@ -271,7 +271,7 @@ public sealed class ObjectRegistry
     {
         if (index.TryGetValue(key, out var list))
         {
-            list.Remove(o);
+            list.RemoveSame(o);
         }
     }
 
@@ -310,7 +310,7 @@ public sealed class ObjectRegistry
 
         public void Remove(SceneObject o)
         {
-            if (Members.Remove(o))
+            if (Members.RemoveSame(o))
             {
                 _valid = false;
             }

@@ -193,7 +193,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        _components.RemoveSame(component);
         if (component.ShapesLayout)
         {
             Game.Ui.LayoutInputChanged();
@@ -329,6 +329,11 @@ public sealed class SceneObject
     {
         component.Object = this;
         _components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            BehaviourRoster.Learn(behaviour);
+        }
+
         if (component.ShapesLayout)
         {
             ShapesLayout = true;

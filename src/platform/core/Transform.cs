@@ -171,7 +171,7 @@ public sealed class Transform
         var worldRotation = Rotation;
         var worldScale = LossyScale;
 
-        Parent?._children.Remove(this);
+        Parent?._children.RemoveSame(this);
         Parent = parent;
         parent?._children.Add(this);
         WorldMoved();
@@ -214,7 +214,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        Parent?._children.Remove(this);
+        Parent?._children.RemoveSame(this);
         Parent = null;
         WorldMoved();
         Object.WidgetChanged();

@@ -137,6 +137,12 @@ public abstract class DissolveEffect : Behaviour
         }
 
         TakeOwnMaterials(_renderer, _materials);
+
+        // Room for the amount and the rim colour, so the first frame of the dissolve adds them without growing.
+        for (var i = 0; i < _materials.Count; i++)
+        {
+            _materials[i].Reserve(_materials[i].Properties.Count + 2);
+        }
     }
 
     private void Apply()

@@ -1,3 +1,4 @@
+using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Physics;
 
@@ -51,7 +52,7 @@ public sealed class ParticleWorld
         _struck.EnsureCapacity(_systems.Capacity);
     }
 
-    internal void Unregister(ParticleSystem system) => _systems.Remove(system);
+    internal void Unregister(ParticleSystem system) => _systems.RemoveSame(system);
 
     /// <summary>Plays or stops one system, or it and those of its active children.</summary>
     internal void ForTree(ParticleSystem root, bool withChildren, bool play)

@@ -1,3 +1,5 @@
+using Tavro.Platform.Core;
+
 namespace Tavro.Platform.Physics;
 
 /// <summary>
@@ -32,8 +34,8 @@ internal sealed class ColliderIndex
 
     public void Remove(Collider c)
     {
-        _sorted.Remove(c);
-        _long.Remove(c);
+        _sorted.RemoveSame(c);
+        _long.RemoveSame(c);
     }
 
     /// <summary>Places every collider where its object is now and restores the order along z.</summary>

@@ -77,17 +77,17 @@ public sealed class RenderWorld
 
     internal void Add(Camera camera) => _cameras.Add(camera);
 
-    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Remove(Camera camera) => _cameras.RemoveSame(camera);
 
     internal void Add(Light light) => _lights.Add(light);
 
-    internal void Remove(Light light) => _lights.Remove(light);
+    internal void Remove(Light light) => _lights.RemoveSame(light);
 
     internal void Add(SpriteBillboard billboard) => _billboards.Add(billboard);
 
-    internal void Remove(SpriteBillboard billboard) => _billboards.Remove(billboard);
+    internal void Remove(SpriteBillboard billboard) => _billboards.RemoveSame(billboard);
 
     internal void Add(BlobShadow shadow) => _shadows.Add(shadow);
 
-    internal void Remove(BlobShadow shadow) => _shadows.Remove(shadow);
+    internal void Remove(BlobShadow shadow) => _shadows.RemoveSame(shadow);
 }

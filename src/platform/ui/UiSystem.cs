@@ -161,7 +161,7 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas canvas)
     {
-        _canvases.Remove(canvas);
+        _canvases.RemoveSame(canvas);
         _layoutStale = true;
     }
 
