@@ -55,4 +55,7 @@ internal sealed class PaintPassRecorder(IRenderBackend game) : IRenderBackend
 
         game.Execute(buffer);
     }
+
+    // The game readies its paint storage through the backend, as it does without the recorder in front.
+    public void Prepare(Texture texture) => game.Prepare(texture);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineRenderTexture = Tavro.Platform.Rendering.RenderTexture;
 
@@ -14,7 +15,7 @@ internal sealed class PairedTargets : IDisposable
     // Room for the paintable surfaces a level keeps at once, so a new one in the middle of play allocates nothing.
     private const int Room = 16;
 
-    private readonly Dictionary<(EngineRenderTexture First, EngineRenderTexture Second), Pair> _made = new(Room);
+    private readonly Dictionary<(EngineRenderTexture First, EngineRenderTexture Second), Pair> _made = new(Room, new SameTextures());
     private readonly List<(EngineRenderTexture First, EngineRenderTexture Second)> _gone = new(Room);
 
     /// <summary>The framebuffer of both textures; none while either is released.</summary>
@@ -77,5 +78,18 @@ internal sealed class PairedTargets : IDisposable
         public bool Holds(EngineRenderTexture first, EngineRenderTexture second) =>
             first.IsCreated && second.IsCreated
             && ReferenceEquals(FirstStorage, first.DeviceStorage) && ReferenceEquals(SecondStorage, second.DeviceStorage);
+    }
+
+    /// <summary>
+    /// Pairs told apart by their textures' identity. The default comparer of a pair of references is made the
+    /// first time one is looked up, which is a level's first splash.
+    /// </summary>
+    private sealed class SameTextures : IEqualityComparer<(EngineRenderTexture First, EngineRenderTexture Second)>
+    {
+        public bool Equals((EngineRenderTexture First, EngineRenderTexture Second) x, (EngineRenderTexture First, EngineRenderTexture Second) y) =>
+            ReferenceEquals(x.First, y.First) && ReferenceEquals(x.Second, y.Second);
+
+        public int GetHashCode((EngineRenderTexture First, EngineRenderTexture Second) pair) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(pair.First), RuntimeHelpers.GetHashCode(pair.Second));
     }
 }
