@@ -49,6 +49,21 @@ internal sealed unsafe class FontAtlas
         return made;
     }
 
+    /// <summary>
+    /// The font as far as measuring goes, before its atlas reaches the GPU, for any thread: raylib measures
+    /// only a font that has a texture, so this one carries a stand-in that is never drawn. It shares the glyphs
+    /// that <see cref="Upload"/> hands over, and measures exactly as the uploaded font does.
+    /// </summary>
+    public Font ForMeasuring() => new()
+    {
+        BaseSize = Size,
+        GlyphCount = GlyphCount,
+        GlyphPadding = GlyphPadding,
+        Texture = new Texture2D { Id = uint.MaxValue },
+        Recs = _recs,
+        Glyphs = _glyphs,
+    };
+
     /// <summary>Sends the atlas to the GPU and hands the font over; call on the window's thread, once.</summary>
     public Font Upload()
     {

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tavro.Platform.Core;
+using Tavro.Platform.Ui;
 
 namespace Tavro.Desktop.Drawing;
 
@@ -31,6 +32,16 @@ internal sealed class FontRequest
             Name = "Font preparation",
         };
         _worker.Start();
+    }
+
+    /// <summary>
+    /// Waits for the preparation and measures texts as the finished font will, on any thread, before the window
+    /// is open; none when no font could be prepared (then texts take raylib's built-in font, which needs the window).
+    /// </summary>
+    public ITextMeasure? MeasureAhead()
+    {
+        _worker.Join();
+        return _failure is null && _prepared.Atlas is { } atlas ? new FontTextMeasure(atlas.ForMeasuring()) : null;
     }
 
     /// <summary>Waits for the preparation and uploads the font; call on the window's thread, once.</summary>

@@ -204,7 +204,12 @@ internal static class Launcher
         }
 
         var shape = WindowPreferences.Choose(options, game.Preferences, game.Log);
-        using var window = new WindowHost(options, shape);
+        game.Audio.Device = sound;
+        var recording = new SessionRecording(game, scene);
+        var font = WindowHost.StartFont();
+        var firstScene = new FirstSceneAside(game, scene, font);
+        using var window = new WindowHost(options, shape, font);
+        firstScene.Finish();
         if (!window.IsOpen)
         {
             game.Log.Error("The window could not be opened (is a display set?). Try --headless.");
@@ -217,9 +222,11 @@ internal static class Launcher
             window.ShowProgressNotice(notKept);
         }
 
-        game.Audio.Device = sound;
-        var recording = new SessionRecording(game, scene);
-        SceneCatalog.Start(game, scene);
+        if (!firstScene.Built)
+        {
+            SceneCatalog.Start(game, scene);
+        }
+
         var exitCode = window.Run(game, options.Autoplay ? new AutoplayDriver() : null, recording.Ending);
         game.Audio.Device = null;
         WindowPreferences.Keep(game.Preferences, window.Shape);

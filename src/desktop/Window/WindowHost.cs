@@ -36,17 +36,13 @@ internal sealed class WindowHost : IDisposable
     private int _windowedWidth;
     private int _windowedHeight;
 
-    public WindowHost(LaunchOptions options, WindowShape shape)
+    /// <param name="font">The font being prepared (<see cref="StartFont"/>); started here when none is given.</param>
+    public WindowHost(LaunchOptions options, WindowShape shape, FontRequest? font = null)
     {
         _options = options;
         _windowedWidth = shape.Width;
         _windowedHeight = shape.Height;
-
-        // Before the font's thread starts: the C library's environment must not change while a thread reads it.
-        ComposeTable.LeaveEmpty();
-
-        // The font is rasterised while the window and its GL context start.
-        _fontRequest = FontLibrary.Request();
+        _fontRequest = font ?? StartFont();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(shape.Width, shape.Height, "Tavro");
@@ -65,6 +61,17 @@ internal sealed class WindowHost : IDisposable
         {
             FullscreenSwitch.Toggle();
         }
+    }
+
+    /// <summary>
+    /// Starts rasterising the window's font, so it is made while the window and its GL context start. Call
+    /// before any other thread starts: it sets the C library's environment, which must not change while a
+    /// thread reads it.
+    /// </summary>
+    public static FontRequest StartFont()
+    {
+        ComposeTable.LeaveEmpty();
+        return FontLibrary.Request();
     }
 
     public bool IsOpen => Raylib.IsWindowReady();
