@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
@@ -229,15 +230,7 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
-
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-
-            // A canvas further down lays out its own tree.
-            var parts = WidgetParts.Of(child);
-            if (parts.Canvas is not null || parts.Rect is not { } rect)
+            if (!PlacedByParent(child, out var parts, out var rect))
             {
                 continue;
             }
@@ -281,19 +274,21 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-
-            var parts = WidgetParts.Of(child);
-            if (parts.Canvas is not null || parts.Rect is not { } rect)
+            if (!PlacedByParent(child, out _, out var rect))
             {
                 continue;
             }
 
             PlaceChildrenAgain(child, Place(rect, frame, scaler), scaler);
         }
+    }
+
+    /// <summary>Whether the parent's layout places this child: a switched-on widget, not a canvas, which lays out its own tree.</summary>
+    private static bool PlacedByParent(SceneObject child, out WidgetParts parts, [NotNullWhen(true)] out RectTransform? rect)
+    {
+        parts = child.ActiveSelf ? WidgetParts.Of(child) : default;
+        rect = parts.Canvas is null ? parts.Rect : null;
+        return rect is not null;
     }
 
     private void SortIfNeeded()
