@@ -186,6 +186,24 @@ public sealed class PaintPassTests : IDisposable
     }
 
     [Fact]
+    public void Prepared_targets_get_their_framebuffers_one_a_call_ahead_of_the_first_splash_islands_marked()
+    {
+        EngineRenderTexture[] targets = [_surface.getMask()!, _surface.getExtend()!, _surface.getSupport()!, _surface.getUVIslands()!];
+
+        var madeAfterEach = new List<int>();
+        for (var call = 0; call < targets.Length + 1; call++)
+        {
+            _backend.MakeOneAhead();
+            madeAfterEach.Add(targets.Count(t => GpuTextures.Existing(t) is not null));
+        }
+
+        Assert.Equal([1, 2, 3, 4, 4], madeAfterEach);
+        var islands = Read(_surface.getUVIslands()!);
+        Assert.Equal(255, islands[(int)(0.25f * Size), Size / 2].A);
+        Assert.Equal(0, islands[Size / 2, Size / 2].A);
+    }
+
+    [Fact]
     public void A_surface_switched_off_before_its_first_splash_starts_over_with_clean_islands()
     {
         _surface.IsEnabled = false;

@@ -52,7 +52,7 @@ public sealed class WindowAllocationTests
         var world = RenderWorld.Of(game);
         world.Backend = backend;
         var scene = new SceneDrawer(game.Log, meshes);
-        var upload = new SceneUpload(meshes, scene);
+        var upload = new SceneUpload(meshes, scene, backend);
         var font = FontLibrary.Load(game.Log);
         var widgets = new WidgetPainter(new TextPainter(font));
         var ad = new AdOverlay(font);

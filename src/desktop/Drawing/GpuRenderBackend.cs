@@ -39,6 +39,9 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private readonly List<KeyValuePair<int, MaterialProperty>> _properties = new(32);
     private readonly PairedTargets _pairs = new();
 
+    // Room for the paint targets of the surfaces a level keeps at once, so queueing one in play allocates nothing.
+    private readonly Queue<EngineRenderTexture> _madeAhead = new(64);
+
     // The islands pass's one setting; the marking reads no other, so a held pass needs no copy of the buffer's material.
     private readonly Platform.Rendering.Material _islands = new(ShaderNames.TexturePaint, "UV islands");
     private Raylib_cs.Material _material;
@@ -137,7 +140,13 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
             return false;
         }
 
-        return GpuTextures.Hold(target, new HeldIslandsPass(this, draw with { Material = _islands }));
+        if (!GpuTextures.Hold(target, new HeldIslandsPass(this, draw with { Material = _islands })))
+        {
+            return false;
+        }
+
+        _madeAhead.Enqueue(target);
+        return true;
     }
 
     /// <summary>
@@ -180,7 +189,32 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void Prepare(EngineTexture texture) => GpuTextures.Reserve(texture);
+    /// <summary>Makes the texture's storage now and queues its framebuffer to be made ahead of its first pass.</summary>
+    public void Prepare(EngineTexture texture)
+    {
+        GpuTextures.Reserve(texture);
+        if (texture is EngineRenderTexture target)
+        {
+            _madeAhead.Enqueue(target);
+        }
+    }
+
+    /// <summary>
+    /// Makes the framebuffer of one prepared target that has none yet (drawing a pass held for it), so a level's
+    /// paint targets are made one a frame while it starts rather than all at a surface's first splash. Call
+    /// between frames, outside any drawing.
+    /// </summary>
+    public void MakeOneAhead()
+    {
+        while (_madeAhead.TryDequeue(out var target))
+        {
+            if (target.IsCreated && GpuTextures.Existing(target) is null)
+            {
+                GpuTextures.Target(target);
+                return;
+            }
+        }
+    }
 
     public void Dispose()
     {

@@ -22,6 +22,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullBack = 1;
 
     private static readonly int DissolveAmountId = EngineMaterial.PropertyToId(DissolveEffect.AmountProperty);
+    // Any amount above none takes the dissolving build.
+    private const float WarmUpDissolve = 0.5f;
+
     private static readonly int DissolveEdgeId = EngineMaterial.PropertyToId(DissolveEffect.EdgeColourProperty);
     private static readonly int MaskTextureId = EngineMaterial.PropertyToId(MaskTextureProperty);
 
@@ -38,6 +41,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ShadowPainter _shadows = new();
     private readonly HashSet<string> _reportedShaders = [];
     private readonly List<KeyValuePair<int, MaterialProperty>> _properties = [];
+    private readonly List<SurfaceWarmUp> _warmUps = new(16);
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private bool _reportedNoCamera;
@@ -92,6 +96,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFront);
         var renderers = world.Renderers;
         DrawRenderers(renderers, transparent: false);
+        WarmUp(transparent: false);
 
         // The sky goes behind the solid surfaces, on the pixels they left uncovered: most of it is hidden.
         if (sky)
@@ -102,6 +107,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadows.Draw(world.Shadows, settings, camera.Transform.Position);
         Rlgl.DisableDepthMask();
         DrawRenderers(renderers, transparent: true);
+        WarmUp(transparent: true);
+        _warmUps.Clear();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
 
@@ -115,7 +122,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// the dissolving ones too when its piece can dissolve. Painted surfaces take both kinds: the plain one
     /// until paint lands on them.
     /// </summary>
-    public void Prepare(EngineMaterial material, bool dissolves)
+    /// <param name="gpu">A piece drawn with the material: the first time a build is made, it is drawn once with it,
+    /// out of sight, so the GL driver sets that drawing up before the build shows in play.</param>
+    public void Prepare(EngineMaterial material, bool dissolves, Raylib_cs.Mesh? gpu)
     {
         var textured = material.MainTexture is PixelTexture main
             ? GpuTextures.Resolve(main) is not null
@@ -130,19 +139,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        Prepare(_surface, textured, dissolves);
+        if (_surface.Prepare(textured, dissolving: false) && gpu is { } plain)
+        {
+            _warmUps.Add(new SurfaceWarmUp(material, plain, Dissolving: false));
+        }
+
+        if (dissolves && _surface.Prepare(textured, dissolving: true) && gpu is { } dissolving)
+        {
+            _warmUps.Add(new SurfaceWarmUp(material, dissolving, Dissolving: true));
+        }
+
+        // Painted builds are drawn first with the paint's own texture, so they are only compiled here.
         if (material.ShaderName == ShaderNames.LitPainted)
         {
-            Prepare(_paintedSurface, textured, dissolves);
-        }
-    }
-
-    private static void Prepare(SurfaceShader surface, bool textured, bool dissolves)
-    {
-        surface.Prepare(textured, dissolving: false);
-        if (dissolves)
-        {
-            surface.Prepare(textured, dissolving: true);
+            _paintedSurface.Prepare(textured, dissolving: false);
+            if (dissolves)
+            {
+                _paintedSurface.Prepare(textured, dissolving: true);
+            }
         }
     }
 
@@ -197,7 +211,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawPart(EngineMaterial material, Raylib_cs.Mesh gpu, Matrix4x4 placedAt)
+    /// <summary>
+    /// Draws, in the pass they belong to, the builds made since the last frame, each once with its piece squeezed
+    /// to a point: nothing shows, but software GL generates the build's drawing code now, not in the frame where
+    /// the build first shows (a first defeat's dissolve would otherwise take several milliseconds of it).
+    /// </summary>
+    private void WarmUp(bool transparent)
+    {
+        for (var i = 0; i < _warmUps.Count; i++)
+        {
+            var warmUp = _warmUps[i];
+            if (IsTransparent(warmUp.Material) == transparent)
+            {
+                DrawPart(warmUp.Material, warmUp.Gpu, default, warmUp.Dissolving ? WarmUpDissolve : 0f);
+            }
+        }
+    }
+
+    private void DrawPart(EngineMaterial material, Raylib_cs.Mesh gpu, Matrix4x4 placedAt) =>
+        DrawPart(material, gpu, placedAt, material.GetFloat(DissolveAmountId));
+
+    private void DrawPart(EngineMaterial material, Raylib_cs.Mesh gpu, Matrix4x4 placedAt, float dissolve)
     {
         var scale = material.MainTextureScale;
         var offset = material.MainTextureOffset;
@@ -206,7 +240,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var texture = material.MainTexture is { } main ? GpuTextures.Resolve(main) : null;
         _material.Shader = surface.SetSurface(LightAmount(material), texture is not null,
             new Vector4(scale.X, scale.Y, offset.X, offset.Y),
-            material.GetFloat(DissolveAmountId), RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
+            dissolve, RaylibConvert.ToVector3(material.GetColour(DissolveEdgeId)));
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = paint ?? _white;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToColor(material.Colour);
@@ -241,4 +275,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 return 1f;
         }
     }
+
+    /// <summary>A surface build made since the last frame, with a piece and material that will draw with it.</summary>
+    private readonly record struct SurfaceWarmUp(EngineMaterial Material, Raylib_cs.Mesh Gpu, bool Dissolving);
 }

@@ -10,9 +10,9 @@ namespace Tavro.Desktop.Drawing;
 /// object of the scene (switched off ones too), of the copies stored to wake in play and of the templates,
 /// and the surface builds their materials take, dissolving ones included. It looks again when the scene or
 /// its stored copies change, so a hurdle or a defeat that first shows in the middle of play uploads and
-/// compiles nothing. A scene's first frame is not held up by it.
+/// compiles nothing; and the paint targets, one a frame. A scene's first frame is not held up by it.
 /// </summary>
-internal sealed class SceneUpload(GpuMeshes meshes, SceneDrawer drawer)
+internal sealed class SceneUpload(GpuMeshes meshes, SceneDrawer drawer, GpuRenderBackend backend)
 {
     private readonly List<SceneObject> _objects = [];
     private Scene? _shown;
@@ -29,6 +29,7 @@ internal sealed class SceneUpload(GpuMeshes meshes, SceneDrawer drawer)
             return;
         }
 
+        backend.MakeOneAhead();
         var pool = ClonePool.Of(game);
         if (ReferenceEquals(_scene, game.Scenes.ActiveScene) && _storedVersion == pool.StoredVersion)
         {
@@ -65,7 +66,8 @@ internal sealed class SceneUpload(GpuMeshes meshes, SceneDrawer drawer)
 
     private void Prepare(MeshRenderer renderer)
     {
-        if (renderer.Mesh is { } mesh)
+        var mesh = renderer.Mesh;
+        if (mesh is not null)
         {
             for (var s = 0; s < mesh.SubmeshCount; s++)
             {
@@ -77,7 +79,8 @@ internal sealed class SceneUpload(GpuMeshes meshes, SceneDrawer drawer)
         var materials = renderer.Materials;
         for (var m = 0; m < materials.Count; m++)
         {
-            drawer.Prepare(materials[m], dissolves);
+            drawer.Prepare(materials[m], dissolves,
+                mesh is not null && meshes.TryGet(mesh, renderer.SubmeshOf(m), out var gpu) ? gpu : null);
         }
     }
 }

@@ -60,8 +60,14 @@ internal sealed class SurfaceShader : IDisposable
     }
 
     /// <summary>Compiles the build a surface with or without a texture, whole or dissolving, will need.</summary>
-    public void Prepare(bool textured, bool dissolving) =>
-        _ = Build((textured ? Textured : 0) | (dissolving ? Dissolving : 0));
+    /// <summary>Compiles a build ahead of its first draw; true when it was made just now.</summary>
+    public bool Prepare(bool textured, bool dissolving)
+    {
+        var index = (textured ? Textured : 0) | (dissolving ? Dissolving : 0);
+        var made = _builds[index] is null;
+        _ = Build(index);
+        return made;
+    }
 
     public void Dispose()
     {

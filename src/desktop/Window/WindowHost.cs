@@ -87,7 +87,7 @@ internal sealed class WindowHost : IDisposable
         _world = RenderWorld.Of(game);
         _world.Backend = _backend;
         _scene = new SceneDrawer(game.Log, _meshes);
-        _upload = new SceneUpload(_meshes, _scene);
+        _upload = new SceneUpload(_meshes, _scene, _backend);
         _font = _fontRequest.Take(game.Log);
         _widgets = new WidgetPainter(new TextPainter(_font));
         game.Ui.TextMeasure = new FontTextMeasure(_font);
