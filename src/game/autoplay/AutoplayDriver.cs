@@ -117,6 +117,7 @@ public sealed class AutoplayDriver
     private readonly FoundOnce<GameWinCheck> _rating = new();
     private readonly FoundOnce<Canon> _anyCannon = new();
     private readonly FoundOnce<HeroTouch> _anyHurdle = new();
+    private readonly OpenHitParts _openParts = new();
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -269,7 +270,7 @@ public sealed class AutoplayDriver
     /// always open, and one that came level with it may be closer); and how near the nearest enemy of all is,
     /// open or not, so the hero keeps its distance from one it may not hit yet.
     /// </summary>
-    private static (Vector3 Body, float NearestGap) Target(IReadOnlyList<Platform.Core.SceneObject> enemies, Vector3 hero)
+    private (Vector3 Body, float NearestGap) Target(IReadOnlyList<Platform.Core.SceneObject> enemies, Vector3 hero)
     {
         var front = enemies[0].FindChild(ObjectNames.CharacterEnemy);
         var best = front?.Transform.Position ?? enemies[0].Transform.Position;
@@ -285,7 +286,7 @@ public sealed class AutoplayDriver
 
             var gap = body.Transform.Position.Z - hero.Z;
             nearest = MathF.Min(nearest, gap);
-            if (gap < bestGap && HitParts.Open(body) is not null)
+            if (gap < bestGap && _openParts.AnyOpen(body))
             {
                 best = body.Transform.Position;
                 bestGap = gap;

@@ -12,6 +12,12 @@ internal sealed class ColliderIndex
     private readonly List<Collider> _sorted = [];
     private readonly List<Collider> _long = [];
 
+    // The sorted colliders' placed bounds side by side: a query's walk reads one array, not every collider.
+    private Entry[] _entries = new Entry[16];
+
+    // A collider came or went since the last refresh, so the order and the long ones are worked out again.
+    private bool _joinedOrLeft = true;
+
     /// <summary>All running colliders by near z, as of the last <see cref="Refresh"/>.</summary>
     public List<Collider> Sorted => _sorted;
 
@@ -21,30 +27,61 @@ internal sealed class ColliderIndex
     /// <summary>The greatest depth along z of the colliders that are not long.</summary>
     public float MaxShortDepth { get; private set; }
 
-    public void Add(Collider c) => _sorted.Add(c);
+    public void Add(Collider c)
+    {
+        _sorted.Add(c);
+        if (_entries.Length < _sorted.Capacity)
+        {
+            Array.Resize(ref _entries, _sorted.Capacity);
+        }
+
+        _entries[_sorted.Count - 1] = new Entry(c);
+        _joinedOrLeft = true;
+    }
 
     /// <summary>Room for the colliders play switches on, stored copies woken included.</summary>
     public void MakeRoomForPlay()
     {
         _sorted.EnsureCapacity(_sorted.Count + _sorted.Count / 2 + 64);
         _long.EnsureCapacity(_sorted.Capacity);
+        Array.Resize(ref _entries, Math.Max(_entries.Length, _sorted.Capacity));
     }
 
     public void Remove(Collider c)
     {
-        _sorted.Remove(c);
+        var at = _sorted.IndexOf(c);
+        if (at >= 0)
+        {
+            _sorted.RemoveAt(at);
+            Array.Copy(_entries, at + 1, _entries, at, _sorted.Count - at);
+            _entries[_sorted.Count] = default;
+        }
+
         _long.Remove(c);
+        _joinedOrLeft = true;
     }
 
     /// <summary>Places every collider where its object is now and restores the order along z.</summary>
     public void Refresh()
     {
+        var moved = false;
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            moved |= _sorted[i].PlaceForQueries();
+        }
+
+        // Nothing moved, came or went: the order, the long ones and the bounds beside them still stand.
+        if (!moved && !_joinedOrLeft)
+        {
+            return;
+        }
+
+        _joinedOrLeft = false;
         _long.Clear();
         MaxShortDepth = 0f;
         for (var i = 0; i < _sorted.Count; i++)
         {
             var c = _sorted[i];
-            c.PlaceForQueries();
             var depth = c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z;
             if (depth > LongDepth)
             {
@@ -61,6 +98,11 @@ internal sealed class ColliderIndex
         {
             var c = _sorted[i];
             var key = c.Placed.Bounds.Min.Z;
+            if (_sorted[i - 1].Placed.Bounds.Min.Z <= key)
+            {
+                continue;
+            }
+
             var j = i - 1;
             while (j >= 0 && _sorted[j].Placed.Bounds.Min.Z > key)
             {
@@ -69,6 +111,11 @@ internal sealed class ColliderIndex
             }
 
             _sorted[j + 1] = c;
+        }
+
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            _entries[i] = new Entry(_sorted[i]);
         }
     }
 
@@ -80,7 +127,7 @@ internal sealed class ColliderIndex
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (_sorted[mid].Placed.Bounds.Min.Z < z)
+            if (_entries[mid].Bounds.Min.Z < z)
             {
                 lo = mid + 1;
             }
@@ -98,6 +145,14 @@ internal sealed class ColliderIndex
 
     private static bool IsLong(Collider c) => c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z > LongDepth;
 
+    /// <summary>A sorted collider with its placed bounds, as of the last refresh.</summary>
+    private readonly struct Entry(Collider collider)
+    {
+        public readonly AxisAlignedBox Bounds = collider.Placed.Bounds;
+        public readonly bool IsLong = IsLong(collider);
+        public readonly Collider Collider = collider;
+    }
+
     /// <summary>Walks the short colliders in the region's stretch of z, then the long ones.</summary>
     public struct Window(ColliderIndex index, AxisAlignedBox region)
     {
@@ -110,18 +165,19 @@ internal sealed class ColliderIndex
 
         public bool MoveNext()
         {
-            var sorted = index._sorted;
-            while (_nextLong < 0 && _next < sorted.Count)
+            var entries = index._entries;
+            var count = index._sorted.Count;
+            while (_nextLong < 0 && _next < count)
             {
-                var c = sorted[_next++];
-                if (c.Placed.Bounds.Min.Z > region.Max.Z)
+                ref readonly var e = ref entries[_next++];
+                if (e.Bounds.Min.Z > region.Max.Z)
                 {
                     break;
                 }
 
-                if (!IsLong(c) && c.Placed.Bounds.Overlaps(region))
+                if (!e.IsLong && e.Bounds.Overlaps(region))
                 {
-                    Current = c;
+                    Current = e.Collider;
                     return true;
                 }
             }
