@@ -22,6 +22,8 @@ public abstract class HealthDisplay : Behaviour
 
     private bool reportedTooFewSprites;
 
+    private KeptComponent<LocalVariables> locals;
+
     /// <summary>The local number read.</summary>
     protected abstract string Variable { get; }
 
@@ -33,7 +35,7 @@ public abstract class HealthDisplay : Behaviour
 
     protected override void OnFrame()
     {
-        var index = PictureFor(LocalVariables.GetFloat(Object, Variable));
+        var index = PictureFor(locals.On(Object) is { } own ? own.GetFloat(Variable) : LocalVariables.GetFloat(Object, Variable));
         if (index < 0)
         {
             return;

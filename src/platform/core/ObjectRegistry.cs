@@ -8,6 +8,11 @@ public sealed class ObjectRegistry
 {
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<string, TagBucket> _byTag = [];
+
+    // The buckets of the tags asked for lately, matched by reference: tags are the game's constants, so most
+    // questions skip hashing the name. Buckets are never dropped, so a kept one stays right.
+    private readonly (string? Tag, TagBucket? Bucket)[] _recentTags = new (string?, TagBucket?)[8];
+    private int _nextRecentTag;
     private readonly Dictionary<string, List<SceneObject>> _byName = [];
     private readonly List<SceneObject> _room = [];
     private readonly FrameThread _frameThread;
@@ -24,7 +29,7 @@ public sealed class ObjectRegistry
     /// <summary>The first active object with this tag, oldest first.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var bucket))
+        if (KnownBucket(tag) is not { } bucket)
         {
             return null;
         }
@@ -46,13 +51,33 @@ public sealed class ObjectRegistry
     /// </summary>
     public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var bucket))
+        if (KnownBucket(tag) is not { } bucket)
         {
             bucket = new TagBucket();
             _byTag[tag] = bucket;
         }
 
         return bucket.Active();
+    }
+
+    private TagBucket? KnownBucket(string tag)
+    {
+        for (var i = 0; i < _recentTags.Length; i++)
+        {
+            if (ReferenceEquals(_recentTags[i].Tag, tag))
+            {
+                return _recentTags[i].Bucket;
+            }
+        }
+
+        if (!_byTag.TryGetValue(tag, out var bucket))
+        {
+            return null;
+        }
+
+        _recentTags[_nextRecentTag] = (tag, bucket);
+        _nextRecentTag = (_nextRecentTag + 1) % _recentTags.Length;
+        return bucket;
     }
 
     /// <summary>The first active object with this name, oldest first.</summary>
