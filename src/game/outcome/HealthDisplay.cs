@@ -24,6 +24,8 @@ public abstract class HealthDisplay : Behaviour
 
     private KeptComponent<LocalVariables> locals;
 
+    private KeptComponent<SpriteBillboard> billboardOfTarget;
+
     /// <summary>The local number read.</summary>
     protected abstract string Variable { get; }
 
@@ -41,7 +43,7 @@ public abstract class HealthDisplay : Behaviour
             return;
         }
 
-        var billboard = targetSprite?.GetComponent<SpriteBillboard>();
+        var billboard = targetSprite is null ? null : billboardOfTarget.On(targetSprite);
         if (billboard is null)
         {
             SetupWarning.Once(this, ref reportedNoBillboard, "needs a billboard on targetSprite.");

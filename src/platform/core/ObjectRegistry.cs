@@ -9,11 +9,9 @@ public sealed class ObjectRegistry
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<string, TagBucket> _byTag = [];
 
-    // The buckets of the tags asked for lately, matched by reference: tags are the game's constants, so most
-    // questions skip hashing the name. Buckets are never dropped, so a kept one stays right.
-    private readonly (string? Tag, TagBucket? Bucket)[] _recentTags = new (string?, TagBucket?)[8];
-    private int _nextRecentTag;
     private readonly Dictionary<string, List<SceneObject>> _byName = [];
+    private readonly RecentKeys<TagBucket> _recentTags = new(8);
+    private readonly RecentKeys<List<SceneObject>> _recentNames = new(8);
     private readonly List<SceneObject> _room = [];
     private readonly FrameThread _frameThread;
     private bool _needsCompaction;
@@ -29,7 +27,7 @@ public sealed class ObjectRegistry
     /// <summary>The first active object with this tag, oldest first.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        if (KnownBucket(tag) is not { } bucket)
+        if (_recentTags.Find(_byTag, tag) is not { } bucket)
         {
             return null;
         }
@@ -51,7 +49,7 @@ public sealed class ObjectRegistry
     /// </summary>
     public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
     {
-        if (KnownBucket(tag) is not { } bucket)
+        if (_recentTags.Find(_byTag, tag) is not { } bucket)
         {
             bucket = new TagBucket();
             _byTag[tag] = bucket;
@@ -60,30 +58,10 @@ public sealed class ObjectRegistry
         return bucket.Active();
     }
 
-    private TagBucket? KnownBucket(string tag)
-    {
-        for (var i = 0; i < _recentTags.Length; i++)
-        {
-            if (ReferenceEquals(_recentTags[i].Tag, tag))
-            {
-                return _recentTags[i].Bucket;
-            }
-        }
-
-        if (!_byTag.TryGetValue(tag, out var bucket))
-        {
-            return null;
-        }
-
-        _recentTags[_nextRecentTag] = (tag, bucket);
-        _nextRecentTag = (_nextRecentTag + 1) % _recentTags.Length;
-        return bucket;
-    }
-
     /// <summary>The first active object with this name, oldest first.</summary>
     public SceneObject? FindByName(string name)
     {
-        if (!_byName.TryGetValue(name, out var list))
+        if (_recentNames.Find(_byName, name) is not { } list)
         {
             return null;
         }
@@ -105,7 +83,7 @@ public sealed class ObjectRegistry
     /// </summary>
     public void FindAllByName(string name, List<SceneObject> results)
     {
-        if (!_byName.TryGetValue(name, out var list))
+        if (_recentNames.Find(_byName, name) is not { } list)
         {
             return;
         }
