@@ -117,7 +117,9 @@ public sealed class AutoplayDriver
     private readonly FoundOnce<GameWinCheck> _rating = new();
     private readonly FoundOnce<Canon> _anyCannon = new();
     private readonly FoundOnce<HeroTouch> _anyHurdle = new();
-    private readonly OpenHitParts _openParts = new();
+    private readonly EnemyBodies _bodies = new();
+    private KeptComponent<RectTransform> _stickArea;
+    private KeptComponent<RectTransform> _fireArea;
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -279,14 +281,14 @@ public sealed class AutoplayDriver
         for (var i = 0; i < enemies.Count; i++)
         {
             if (enemies[i].FindChild(ObjectNames.CharacterEnemy) is not { } body
-                || Platform.Stores.LocalVariables.GetFloat(body, LocalVariableNames.Checking) >= 1f)
+                || _bodies.GetFloat(body, LocalVariableNames.Checking) >= 1f)
             {
                 continue;
             }
 
             var gap = body.Transform.Position.Z - hero.Z;
             nearest = MathF.Min(nearest, gap);
-            if (gap < bestGap && _openParts.AnyOpen(body))
+            if (gap < bestGap && _bodies.AnyOpen(body))
             {
                 best = body.Transform.Position;
                 bestGap = gap;
@@ -532,7 +534,7 @@ public sealed class AutoplayDriver
 
     private void PlaceStickFinger(InputFrame input, TouchStick? stick, Vector2 direction)
     {
-        var area = stick?.jsContainer?.Object.GetComponent<RectTransform>();
+        var area = stick?.jsContainer?.Object is { } container ? _stickArea.On(container) : null;
         if (area is null || !area.Object.ActiveInHierarchy || direction == Vector2.Zero)
         {
             Lift(input, StickFinger, ref _stickHeld, _stickPoint);
@@ -552,7 +554,7 @@ public sealed class AutoplayDriver
 
     private void PlaceFireFinger(InputFrame input, RongoliFireButton? fire, bool spray)
     {
-        var button = fire?.Object.GetComponent<RectTransform>();
+        var button = fire is null ? null : _fireArea.On(fire.Object);
         if (button is null || !spray)
         {
             Lift(input, FireFinger, ref _fireHeld, button?.ScreenRect.Centre ?? Vector2.Zero);

@@ -1,22 +1,24 @@
 using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Stores;
 using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Autoplay;
 
 /// <summary>
-/// Whether colour gets through to an enemy body, answered as <see cref="HitParts.Open"/> answers it, without
-/// walking the body's whole model every frame: the hit parts found in a body's tree are kept, in the walk's
-/// order and with the objects between them and the body, until objects come or go. A kept part counts while
-/// it and every object above it up to the body are switched on, which is what the walk finds first.
+/// What the autoplay reads of each enemy body every frame, kept until objects come or go: its local variables,
+/// and whether colour gets through to it, answered as <see cref="HitParts.Open"/> answers it without walking the
+/// body's whole model. The hit parts found in a body's tree are kept in the walk's order, with the objects
+/// between them and the body; a kept part counts while it and every object above it up to the body are switched
+/// on, which is what the walk finds first.
 /// </summary>
-internal sealed class OpenHitParts
+internal sealed class EnemyBodies
 {
     private const int Room = 64;
 
-    private readonly List<(SceneObject Body, int First, int Count)> _bodies = new(Room);
+    private readonly List<(SceneObject Body, LocalVariables? Locals, int First, int Count)> _bodies = new(Room);
     private readonly List<(ExecuteActions Part, int First, int Count)> _parts = new(Room);
 
     // The objects from below each body down to each part, one run per part.
@@ -26,19 +28,13 @@ internal sealed class OpenHitParts
     private Game? _game;
     private long _changes = -1;
 
+    /// <summary>A local number of the body; fails loudly, as the store does, when the body carries no locals.</summary>
+    public float GetFloat(SceneObject body, string name) =>
+        Of(body).Locals is { IsDestroyed: false } locals ? locals.GetFloat(name) : LocalVariables.GetFloat(body, name);
+
     public bool AnyOpen(SceneObject body)
     {
-        var game = body.Game;
-        if (!ReferenceEquals(game, _game) || _changes != game.Registry.Changes)
-        {
-            _game = game;
-            _changes = game.Registry.Changes;
-            _bodies.Clear();
-            _parts.Clear();
-            _chains.Clear();
-        }
-
-        var (_, first, count) = PartsOf(body);
+        var (_, _, first, count) = Of(body);
         if (body.IsTemplate || body.ActiveInHierarchy)
         {
             for (var i = first; i < first + count; i++)
@@ -72,8 +68,18 @@ internal sealed class OpenHitParts
         return true;
     }
 
-    private (SceneObject Body, int First, int Count) PartsOf(SceneObject body)
+    private (SceneObject Body, LocalVariables? Locals, int First, int Count) Of(SceneObject body)
     {
+        var game = body.Game;
+        if (!ReferenceEquals(game, _game) || _changes != game.Registry.Changes)
+        {
+            _game = game;
+            _changes = game.Registry.Changes;
+            _bodies.Clear();
+            _parts.Clear();
+            _chains.Clear();
+        }
+
         for (var i = 0; i < _bodies.Count; i++)
         {
             if (ReferenceEquals(_bodies[i].Body, body))
@@ -84,7 +90,7 @@ internal sealed class OpenHitParts
 
         var first = _parts.Count;
         Collect(body);
-        var kept = (body, first, _parts.Count - first);
+        var kept = (body, body.GetComponent<LocalVariables>(), first, _parts.Count - first);
         _bodies.Add(kept);
         return kept;
     }
