@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tavro.Platform.Physics;
 
 /// <summary>
@@ -11,6 +13,9 @@ internal sealed class ColliderIndex
 
     private readonly List<Collider> _sorted = [];
     private readonly List<Collider> _long = [];
+
+    // A box around all the long colliders: most questions lie clear of every one of them.
+    private AxisAlignedBox _longReach;
 
     // The sorted colliders' placed bounds side by side: a query's walk reads one array, not every collider.
     private Entry[] _entries = new Entry[16];
@@ -85,6 +90,9 @@ internal sealed class ColliderIndex
             var depth = c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z;
             if (depth > LongDepth)
             {
+                _longReach = _long.Count == 0
+                    ? c.Placed.Bounds
+                    : new AxisAlignedBox(Vector3.Min(_longReach.Min, c.Placed.Bounds.Min), Vector3.Max(_longReach.Max, c.Placed.Bounds.Max));
                 _long.Add(c);
             }
             else
@@ -183,6 +191,12 @@ internal sealed class ColliderIndex
             }
 
             var longOnes = index._long;
+            if (_nextLong < 0 && (longOnes.Count == 0 || !index._longReach.Overlaps(region)))
+            {
+                _nextLong = longOnes.Count;
+                return false;
+            }
+
             for (_nextLong = Math.Max(_nextLong, 0); _nextLong < longOnes.Count;)
             {
                 var c = longOnes[_nextLong++];
