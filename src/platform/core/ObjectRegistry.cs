@@ -10,8 +10,8 @@ public sealed class ObjectRegistry
     private readonly Dictionary<string, TagBucket> _byTag = [];
 
     private readonly Dictionary<string, List<SceneObject>> _byName = [];
-    private readonly RecentKeys<TagBucket> _recentTags = new(8);
-    private readonly RecentKeys<List<SceneObject>> _recentNames = new(8);
+    private readonly RecentKeys<TagBucket> _recentTags = new(12);
+    private readonly RecentKeys<List<SceneObject>> _recentNames = new(16);
     private readonly List<SceneObject> _room = [];
     private readonly FrameThread _frameThread;
     private bool _needsCompaction;
