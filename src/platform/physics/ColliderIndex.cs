@@ -17,7 +17,8 @@ internal sealed class ColliderIndex
     // A box around all the long colliders: most questions lie clear of every one of them.
     private AxisAlignedBox _longReach;
 
-    // The sorted colliders' placed bounds side by side: a query's walk reads one array, not every collider.
+    // The sorted colliders' placed bounds side by side, in step with the sorted list: a query's walk reads one
+    // array, not every collider.
     private Entry[] _entries = new Entry[16];
 
     // A collider came or went since the last refresh, so the order and the long ones are worked out again.
@@ -153,12 +154,11 @@ internal sealed class ColliderIndex
 
     private static bool IsLong(Collider c) => c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z > LongDepth;
 
-    /// <summary>A sorted collider with its placed bounds, as of the last refresh.</summary>
+    /// <summary>A sorted collider's placed bounds as of the last refresh; no reference, so filling them costs no write barrier.</summary>
     private readonly struct Entry(Collider collider)
     {
         public readonly AxisAlignedBox Bounds = collider.Placed.Bounds;
         public readonly bool IsLong = IsLong(collider);
-        public readonly Collider Collider = collider;
     }
 
     /// <summary>Walks the short colliders in the region's stretch of z, then the long ones.</summary>
@@ -174,7 +174,8 @@ internal sealed class ColliderIndex
         public bool MoveNext()
         {
             var entries = index._entries;
-            var count = index._sorted.Count;
+            var sorted = index._sorted;
+            var count = sorted.Count;
             while (_nextLong < 0 && _next < count)
             {
                 ref readonly var e = ref entries[_next++];
@@ -185,7 +186,7 @@ internal sealed class ColliderIndex
 
                 if (!e.IsLong && e.Bounds.Overlaps(region))
                 {
-                    Current = e.Collider;
+                    Current = sorted[_next - 1];
                     return true;
                 }
             }
