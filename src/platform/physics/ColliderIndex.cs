@@ -152,6 +152,39 @@ internal sealed class ColliderIndex
     /// <summary>The colliders whose placed bounds overlap a world region, without allocating.</summary>
     public Window Near(in AxisAlignedBox region) => new(this, region);
 
+    /// <summary>Whether <see cref="Near"/> would find any collider, asked without walking on past the first.</summary>
+    public bool AnyNear(in AxisAlignedBox region)
+    {
+        for (var i = FirstAtOrBeyond(region.Min.Z - MaxShortDepth); i < _sorted.Count; i++)
+        {
+            ref readonly var e = ref _entries[i];
+            if (e.Bounds.Min.Z > region.Max.Z)
+            {
+                break;
+            }
+
+            if (!e.IsLong && e.Bounds.Overlaps(region))
+            {
+                return true;
+            }
+        }
+
+        if (_long.Count == 0 || !_longReach.Overlaps(region))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _long.Count; i++)
+        {
+            if (_long[i].Placed.Bounds.Overlaps(region))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool IsLong(Collider c) => c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z > LongDepth;
 
     /// <summary>A sorted collider's placed bounds as of the last refresh; no reference, so filling them costs no write barrier.</summary>

@@ -89,7 +89,7 @@ public sealed class PhysicsWorld
         hit = default;
         // Most particles fly through open air: when a box a little wider than the segment meets no collider, the
         // cast (whose box may differ from the segment's by a rounding) meets none either, and skips its square root.
-        if (!_index.Near(AroundSegment(from, to)).MoveNext())
+        if (!_index.AnyNear(AroundSegment(from, to)))
         {
             return false;
         }
