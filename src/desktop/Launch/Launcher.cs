@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Tavro.Autoplay;
 using Tavro.Desktop.Sound;
@@ -45,6 +46,10 @@ internal static class Launcher
         {
             return ReplayLaunch.Run(options, replay);
         }
+
+        // The culture's data is set up here first: made on the level table's thread instead, it would hold up this
+        // one at the first console line, waiting for that thread to finish making it.
+        _ = CultureInfo.InvariantCulture.NumberFormat;
 
         // The level table is read on another thread while this one probes the display and makes the game;
         // the game takes the table once it is read.

@@ -118,6 +118,9 @@ public sealed class AutoplayDriver
     private readonly FoundOnce<GameWinCheck> _rating = new();
     private readonly FoundOnce<Canon> _anyCannon = new();
     private readonly FoundOnce<HeroTouch> _anyHurdle = new();
+    private readonly EnemyBodies _bodies = new();
+    private KeptComponent<RectTransform> _stickArea;
+    private KeptComponent<RectTransform> _fireArea;
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -270,7 +273,7 @@ public sealed class AutoplayDriver
     /// always open, and one that came level with it may be closer); and how near the nearest enemy of all is,
     /// open or not, so the hero keeps its distance from one it may not hit yet.
     /// </summary>
-    private static (Vector3 Body, float NearestGap) Target(IReadOnlyList<Platform.Core.SceneObject> enemies, Vector3 hero)
+    private (Vector3 Body, float NearestGap) Target(IReadOnlyList<Platform.Core.SceneObject> enemies, Vector3 hero)
     {
         var front = enemies[0].FindChild(ObjectNames.CharacterEnemy);
         var best = front?.Transform.Position ?? enemies[0].Transform.Position;
@@ -279,14 +282,14 @@ public sealed class AutoplayDriver
         for (var i = 0; i < enemies.Count; i++)
         {
             if (enemies[i].FindChild(ObjectNames.CharacterEnemy) is not { } body
-                || Platform.Stores.LocalVariables.GetFloat(body, LocalVariableNames.Checking) >= 1f)
+                || _bodies.GetFloat(body, LocalVariableNames.Checking) >= 1f)
             {
                 continue;
             }
 
             var gap = body.Transform.Position.Z - hero.Z;
             nearest = MathF.Min(nearest, gap);
-            if (gap < bestGap && HitParts.Open(body) is not null)
+            if (gap < bestGap && _bodies.AnyOpen(body))
             {
                 best = body.Transform.Position;
                 bestGap = gap;
@@ -532,7 +535,7 @@ public sealed class AutoplayDriver
 
     private void PlaceStickFinger(InputFrame input, TouchStick? stick, Vector2 direction)
     {
-        var area = stick?.jsContainer?.Object.GetComponent<RectTransform>();
+        var area = stick?.jsContainer?.Object is { } container ? _stickArea.On(container) : null;
         if (area is null || !area.Object.ActiveInHierarchy || direction == Vector2.Zero)
         {
             Lift(input, StickFinger, ref _stickHeld, _stickPoint);
@@ -552,7 +555,7 @@ public sealed class AutoplayDriver
 
     private void PlaceFireFinger(InputFrame input, RongoliFireButton? fire, bool spray)
     {
-        var button = fire?.Object.GetComponent<RectTransform>();
+        var button = fire is null ? null : _fireArea.On(fire.Object);
         if (button is null || !spray)
         {
             Lift(input, FireFinger, ref _fireHeld, button?.ScreenRect.Centre ?? Vector2.Zero);

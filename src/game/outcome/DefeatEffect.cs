@@ -26,6 +26,8 @@ public abstract class DefeatEffect : Behaviour
 
     public Transform? spawnPoint;
 
+    private KeptComponent<LocalVariables> enemyLocals;
+
     /// <summary>The one-off effect's template; none spawns nothing.</summary>
     public SceneObject? Effect;
 
@@ -63,7 +65,9 @@ public abstract class DefeatEffect : Behaviour
     {
         if (EnemyObj is { IsDestroyed: false } enemy)
         {
-            noofBulletsUsed = LocalVariables.GetFloat(enemy, LocalVariableNames.Checking);
+            noofBulletsUsed = enemyLocals.On(enemy) is { } locals
+                ? locals.GetFloat(LocalVariableNames.Checking)
+                : LocalVariables.GetFloat(enemy, LocalVariableNames.Checking);
         }
 
         if (noofBulletsUsed != 1f || isIt)

@@ -22,6 +22,10 @@ public abstract class HealthDisplay : Behaviour
 
     private bool reportedTooFewSprites;
 
+    private KeptComponent<LocalVariables> locals;
+
+    private KeptComponent<SpriteBillboard> billboardOfTarget;
+
     /// <summary>The local number read.</summary>
     protected abstract string Variable { get; }
 
@@ -33,13 +37,13 @@ public abstract class HealthDisplay : Behaviour
 
     protected override void OnFrame()
     {
-        var index = PictureFor(LocalVariables.GetFloat(Object, Variable));
+        var index = PictureFor(locals.On(Object) is { } own ? own.GetFloat(Variable) : LocalVariables.GetFloat(Object, Variable));
         if (index < 0)
         {
             return;
         }
 
-        var billboard = targetSprite?.GetComponent<SpriteBillboard>();
+        var billboard = targetSprite is null ? null : billboardOfTarget.On(targetSprite);
         if (billboard is null)
         {
             SetupWarning.Once(this, ref reportedNoBillboard, "needs a billboard on targetSprite.");

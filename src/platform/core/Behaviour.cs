@@ -21,6 +21,8 @@ namespace Tavro.Platform.Core;
 /// </summary>
 public abstract class Behaviour : Component
 {
+    protected Behaviour() => IsBehaviour = true;
+
     protected internal virtual void OnFirstFrame()
     {
     }

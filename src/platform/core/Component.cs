@@ -20,6 +20,12 @@ public abstract class Component
 
     private bool _enabled = true;
 
+    /// <summary>
+    /// Set by <see cref="Behaviour"/>: messages ask it of every component of the objects they reach, where a type
+    /// test would walk the class chain of each.
+    /// </summary>
+    internal bool IsBehaviour { get; private protected init; }
+
     /// <summary>The object this component sits on.</summary>
     public SceneObject Object { get; internal set; } = null!;
 

@@ -8,7 +8,10 @@ public sealed class ObjectRegistry
 {
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<string, TagBucket> _byTag = [];
+
     private readonly Dictionary<string, List<SceneObject>> _byName = [];
+    private readonly RecentKeys<TagBucket> _recentTags = new(12);
+    private readonly RecentKeys<List<SceneObject>> _recentNames = new(16);
     private readonly List<SceneObject> _room = [];
     private readonly FrameThread _frameThread;
     private bool _needsCompaction;
@@ -24,7 +27,7 @@ public sealed class ObjectRegistry
     /// <summary>The first active object with this tag, oldest first.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var bucket))
+        if (_recentTags.Find(_byTag, tag) is not { } bucket)
         {
             return null;
         }
@@ -46,7 +49,7 @@ public sealed class ObjectRegistry
     /// </summary>
     public IReadOnlyList<SceneObject> FindAllWithTag(string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var bucket))
+        if (_recentTags.Find(_byTag, tag) is not { } bucket)
         {
             bucket = new TagBucket();
             _byTag[tag] = bucket;
@@ -58,7 +61,7 @@ public sealed class ObjectRegistry
     /// <summary>The first active object with this name, oldest first.</summary>
     public SceneObject? FindByName(string name)
     {
-        if (!_byName.TryGetValue(name, out var list))
+        if (_recentNames.Find(_byName, name) is not { } list)
         {
             return null;
         }
@@ -80,7 +83,7 @@ public sealed class ObjectRegistry
     /// </summary>
     public void FindAllByName(string name, List<SceneObject> results)
     {
-        if (!_byName.TryGetValue(name, out var list))
+        if (_recentNames.Find(_byName, name) is not { } list)
         {
             return;
         }

@@ -10,15 +10,27 @@ internal static class ReferenceLists
     /// <summary>Removes the first place that holds <paramref name="item"/>; false when none does.</summary>
     public static bool RemoveSame<T>(this List<T> list, T item) where T : class
     {
+        var at = list.IndexOfSame(item);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        list.RemoveAt(at);
+        return true;
+    }
+
+    /// <summary>The first place that holds <paramref name="item"/>; -1 when none does.</summary>
+    public static int IndexOfSame<T>(this List<T> list, T item) where T : class
+    {
         for (var i = 0; i < list.Count; i++)
         {
             if (ReferenceEquals(list[i], item))
             {
-                list.RemoveAt(i);
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return -1;
     }
 }

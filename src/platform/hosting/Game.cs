@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
 using Tavro.Platform.Input;
@@ -331,7 +330,7 @@ public sealed class Game
         {
             Log.AddSink(new FileLogSink(path));
             LogFilePath = path;
-            Log.Info($"Tavro {BuildVersion} starts: seed {Settings.Seed}, profile {Settings.ProfileDirectory ?? "none (preferences in memory)"}.");
+            Log.Info($"Tavro {GameBuild.Version} starts: seed {Settings.Seed}, profile {Settings.ProfileDirectory ?? "none (preferences in memory)"}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -339,9 +338,6 @@ public sealed class Game
             Log.Warning($"Cannot write the log file {path}: {ex.Message}");
         }
     }
-
-    private static string BuildVersion =>
-        typeof(Game).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>A fresh version for a transform's world placement, never handed out before in this game.</summary>
     internal long NextWorldVersion() => ++_worldVersions;

@@ -14,6 +14,8 @@ public static class StateHash
     // A level's state runs to tens of kilobytes of text.
     private const int TextRoom = 64 * 1024;
     private const int ChunkChars = 8 * 1024;
+    // Well inside the whole numbers a float holds exactly, and below where its text turns to an exponent.
+    private const float WholeNumbersBelow = 1e6f;
 
     public static string Of(Game game)
     {
@@ -30,13 +32,38 @@ public static class StateHash
 
             var p = o.Transform.Position;
             var e = o.Transform.EulerAngles;
-            text.Append(o.Name).Append('|').Append(o.Tag).Append('|').Append(o.ActiveSelf ? '1' : '0').Append('|')
-                .Append(CultureInfo.InvariantCulture, $"{p.X:R},{p.Y:R},{p.Z:R}|{e.X:R},{e.Y:R},{e.Z:R}|");
+            text.Append(o.Name).Append('|').Append(o.Tag).Append('|').Append(o.ActiveSelf ? '1' : '0').Append('|');
+            AppendNumber(text, p.X, ',');
+            AppendNumber(text, p.Y, ',');
+            AppendNumber(text, p.Z, '|');
+            AppendNumber(text, e.X, ',');
+            AppendNumber(text, e.Y, ',');
+            AppendNumber(text, e.Z, '|');
             o.GetComponent<LocalVariables>()?.Variables.AppendState(text);
             text.Append('\n');
         }
 
         return Convert.ToHexString(Sha256(text));
+    }
+
+    /// <summary>
+    /// A number as its shortest round-trip text, then a separator. Whole numbers (the many zero angles and
+    /// grid positions) are written as integers, which is the same text without the search for the shortest digits.
+    /// </summary>
+    private static void AppendNumber(StringBuilder text, float value, char separator)
+    {
+        Span<char> digits = stackalloc char[32];
+        int length;
+        if (MathF.Abs(value) < WholeNumbersBelow && value == MathF.Truncate(value) && !(value == 0f && float.IsNegative(value)))
+        {
+            ((int)value).TryFormat(digits, out length, provider: CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            value.TryFormat(digits, out length, "R", CultureInfo.InvariantCulture);
+        }
+
+        text.Append(digits[..length]).Append(separator);
     }
 
     /// <summary>The SHA-256 of the text in UTF-8, encoded a chunk at a time rather than copied whole twice.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tavro.Platform.Physics;
 
@@ -14,6 +15,8 @@ public readonly record struct AxisAlignedBox(Vector3 Min, Vector3 Max)
         point.Y >= Min.Y && point.Y <= Max.Y &&
         point.Z >= Min.Z && point.Z <= Max.Z;
 
+    // The sweeps and every particle's cast ask this many times a frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Overlaps(in AxisAlignedBox other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X &&
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 
@@ -45,9 +46,10 @@ internal sealed class BehaviourMessenger(Game game)
         var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsDestroyed: false } behaviour)
+            var c = components[i];
+            if (c.IsBehaviour && !c.IsDestroyed)
             {
-                _receivers.Add(behaviour);
+                _receivers.Add(Unsafe.As<Behaviour>(c));
             }
         }
     }

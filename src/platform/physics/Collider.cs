@@ -60,13 +60,13 @@ public abstract class Collider : Component
 
     /// <summary>
     /// Places the shape where its object is now, for the sweeps and queries that follow; a shape whose object
-    /// and sizes did not change since is left where it is.
+    /// and sizes did not change since is left where it is. True when it was placed anew.
     /// </summary>
-    internal void PlaceForQueries()
+    internal bool PlaceForQueries()
     {
         if (!_reshaped && _placedAtVersion == Transform.WorldVersion)
         {
-            return;
+            return false;
         }
 
         // Placing settles the world matrix; the version read after it is the one the shape was placed for.
@@ -74,6 +74,7 @@ public abstract class Collider : Component
         _placedAtVersion = Transform.WorldVersion;
         _reshaped = false;
         PlacedStamp++;
+        return true;
     }
 
     /// <summary>A size or offset of the shape changed: the next placement places it anew.</summary>

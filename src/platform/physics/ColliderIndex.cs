@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Physics;
@@ -14,6 +15,16 @@ internal sealed class ColliderIndex
     private readonly List<Collider> _sorted = [];
     private readonly List<Collider> _long = [];
 
+    // A box around all the long colliders: most questions lie clear of every one of them.
+    private AxisAlignedBox _longReach;
+
+    // The sorted colliders' placed bounds side by side, in step with the sorted list: a query's walk reads one
+    // array, not every collider.
+    private Entry[] _entries = new Entry[16];
+
+    // A collider came or went since the last refresh, so the order and the long ones are worked out again.
+    private bool _joinedOrLeft = true;
+
     /// <summary>All running colliders by near z, as of the last <see cref="Refresh"/>.</summary>
     public List<Collider> Sorted => _sorted;
 
@@ -23,33 +34,67 @@ internal sealed class ColliderIndex
     /// <summary>The greatest depth along z of the colliders that are not long.</summary>
     public float MaxShortDepth { get; private set; }
 
-    public void Add(Collider c) => _sorted.Add(c);
+    public void Add(Collider c)
+    {
+        _sorted.Add(c);
+        if (_entries.Length < _sorted.Capacity)
+        {
+            Array.Resize(ref _entries, _sorted.Capacity);
+        }
+
+        _entries[_sorted.Count - 1] = new Entry(c);
+        _joinedOrLeft = true;
+    }
 
     /// <summary>Room for the colliders play switches on, stored copies woken included.</summary>
     public void MakeRoomForPlay()
     {
         _sorted.EnsureCapacity(_sorted.Count + _sorted.Count / 2 + 64);
         _long.EnsureCapacity(_sorted.Capacity);
+        Array.Resize(ref _entries, Math.Max(_entries.Length, _sorted.Capacity));
     }
 
     public void Remove(Collider c)
     {
-        _sorted.RemoveSame(c);
+        var at = _sorted.IndexOfSame(c);
+        if (at >= 0)
+        {
+            _sorted.RemoveAt(at);
+            Array.Copy(_entries, at + 1, _entries, at, _sorted.Count - at);
+            _entries[_sorted.Count] = default;
+        }
+
         _long.RemoveSame(c);
+        _joinedOrLeft = true;
     }
 
     /// <summary>Places every collider where its object is now and restores the order along z.</summary>
     public void Refresh()
     {
+        var moved = false;
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            moved |= _sorted[i].PlaceForQueries();
+        }
+
+        // Nothing moved, came or went: the order, the long ones and the bounds beside them still stand.
+        if (!moved && !_joinedOrLeft)
+        {
+            return;
+        }
+
+        _joinedOrLeft = false;
         _long.Clear();
         MaxShortDepth = 0f;
         for (var i = 0; i < _sorted.Count; i++)
         {
             var c = _sorted[i];
-            c.PlaceForQueries();
             var depth = c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z;
             if (depth > LongDepth)
             {
+                _longReach = _long.Count == 0
+                    ? c.Placed.Bounds
+                    : new AxisAlignedBox(Vector3.Min(_longReach.Min, c.Placed.Bounds.Min), Vector3.Max(_longReach.Max, c.Placed.Bounds.Max));
                 _long.Add(c);
             }
             else
@@ -63,6 +108,11 @@ internal sealed class ColliderIndex
         {
             var c = _sorted[i];
             var key = c.Placed.Bounds.Min.Z;
+            if (_sorted[i - 1].Placed.Bounds.Min.Z <= key)
+            {
+                continue;
+            }
+
             var j = i - 1;
             while (j >= 0 && _sorted[j].Placed.Bounds.Min.Z > key)
             {
@@ -71,6 +121,11 @@ internal sealed class ColliderIndex
             }
 
             _sorted[j + 1] = c;
+        }
+
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            _entries[i] = new Entry(_sorted[i]);
         }
     }
 
@@ -82,7 +137,7 @@ internal sealed class ColliderIndex
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (_sorted[mid].Placed.Bounds.Min.Z < z)
+            if (_entries[mid].Bounds.Min.Z < z)
             {
                 lo = mid + 1;
             }
@@ -98,7 +153,47 @@ internal sealed class ColliderIndex
     /// <summary>The colliders whose placed bounds overlap a world region, without allocating.</summary>
     public Window Near(in AxisAlignedBox region) => new(this, region);
 
+    /// <summary>Whether <see cref="Near"/> would find any collider, asked without walking on past the first.</summary>
+    public bool AnyNear(in AxisAlignedBox region)
+    {
+        for (var i = FirstAtOrBeyond(region.Min.Z - MaxShortDepth); i < _sorted.Count; i++)
+        {
+            ref readonly var e = ref _entries[i];
+            if (e.Bounds.Min.Z > region.Max.Z)
+            {
+                break;
+            }
+
+            if (!e.IsLong && e.Bounds.Overlaps(region))
+            {
+                return true;
+            }
+        }
+
+        if (_long.Count == 0 || !_longReach.Overlaps(region))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _long.Count; i++)
+        {
+            if (_long[i].Placed.Bounds.Overlaps(region))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool IsLong(Collider c) => c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z > LongDepth;
+
+    /// <summary>A sorted collider's placed bounds as of the last refresh; no reference, so filling them costs no write barrier.</summary>
+    private readonly struct Entry(Collider collider)
+    {
+        public readonly AxisAlignedBox Bounds = collider.Placed.Bounds;
+        public readonly bool IsLong = IsLong(collider);
+    }
 
     /// <summary>Walks the short colliders in the region's stretch of z, then the long ones.</summary>
     public struct Window(ColliderIndex index, AxisAlignedBox region)
@@ -112,23 +207,31 @@ internal sealed class ColliderIndex
 
         public bool MoveNext()
         {
+            var entries = index._entries;
             var sorted = index._sorted;
-            while (_nextLong < 0 && _next < sorted.Count)
+            var count = sorted.Count;
+            while (_nextLong < 0 && _next < count)
             {
-                var c = sorted[_next++];
-                if (c.Placed.Bounds.Min.Z > region.Max.Z)
+                ref readonly var e = ref entries[_next++];
+                if (e.Bounds.Min.Z > region.Max.Z)
                 {
                     break;
                 }
 
-                if (!IsLong(c) && c.Placed.Bounds.Overlaps(region))
+                if (!e.IsLong && e.Bounds.Overlaps(region))
                 {
-                    Current = c;
+                    Current = sorted[_next - 1];
                     return true;
                 }
             }
 
             var longOnes = index._long;
+            if (_nextLong < 0 && (longOnes.Count == 0 || !index._longReach.Overlaps(region)))
+            {
+                _nextLong = longOnes.Count;
+                return false;
+            }
+
             for (_nextLong = Math.Max(_nextLong, 0); _nextLong < longOnes.Count;)
             {
                 var c = longOnes[_nextLong++];

@@ -87,8 +87,23 @@ public sealed class PhysicsWorld
     internal bool CastSegmentAfterSync(Vector3 from, Vector3 to, SceneObject? ignore, bool includeTriggers, out RayHit hit)
     {
         hit = default;
+        // Most particles fly through open air: when a box a little wider than the segment meets no collider, the
+        // cast (whose box may differ from the segment's by a rounding) meets none either, and skips its square root.
+        if (!_index.AnyNear(AroundSegment(from, to)))
+        {
+            return false;
+        }
+
         return ShapeQueries.TryNormalize(to - from, out var unit, out var length) &&
             CastPlaced(new RayQuery(from, unit, length, ignore, includeTriggers), out hit);
+    }
+
+    /// <summary>The segment's box, widened far past the roundings of the cast's own end point.</summary>
+    private static AxisAlignedBox AroundSegment(Vector3 from, Vector3 to)
+    {
+        var reach = Vector3.Max(Vector3.Abs(from), Vector3.Abs(to));
+        var margin = new Vector3(1e-4f * (1f + MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z))));
+        return new AxisAlignedBox(Vector3.Min(from, to) - margin, Vector3.Max(from, to) + margin);
     }
 
     private bool CastPlaced(in RayQuery query, out RayHit hit)

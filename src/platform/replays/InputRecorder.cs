@@ -13,7 +13,9 @@ public sealed class InputRecorder
     /// <summary>An hour of frames at 60 a second; a longer run stops recording rather than grow without end.</summary>
     public const int MaxFrames = 60 * 60 * 60;
 
-    private readonly MemoryStream _bytes = new(64 * 1024);
+    // A long level's frames with both fingers down come to about 300 kB: room for them from the start, so the
+    // buffer is not copied into bigger ones while the level plays.
+    private readonly MemoryStream _bytes = new(320 * 1024);
     private readonly List<PreferenceEntry> _preferences;
 
     /// <summary>Starts recording a game that is about to load <paramref name="startScene"/>, with its preferences as they are now.</summary>

@@ -1,7 +1,7 @@
 using System.IO.Compression;
-using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Tavro.Platform.Hosting;
 
 namespace Tavro.Platform.Replays;
 
@@ -20,8 +20,7 @@ public static class ReplayFile
     private const int BodyRoomBesideFrames = 4096;
 
     /// <summary>The build of the game that writes and accepts replays.</summary>
-    public static string CurrentVersion { get; } =
-        typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string CurrentVersion => GameBuild.Version;
 
     /// <summary>
     /// Writes the recording (through a temporary file, so a crash never leaves half a replay). It is written on
