@@ -13,5 +13,6 @@ public class SoundDeviceChatterTests
 
         Assert.True(exitCode == 0, $"tavro exited with {exitCode}: {output}{errors}");
         Assert.DoesNotContain("ALSA lib", output + errors);
+        Assert.DoesNotContain("AUDIO:", output + errors);
     }
 }

@@ -24,7 +24,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public static RaylibAudioDevice? TryOpen(Log log)
     {
         SoundLibraryChatter.Silence();
+
+        // Without a device the line below says so; raylib's own warning would only say it again.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             return new RaylibAudioDevice();
