@@ -132,8 +132,7 @@ internal sealed unsafe class GpuRenderBackend : IRenderBackend, IDisposable
     private bool Hold(IReadOnlyList<RenderCommand> commands)
     {
         if (commands.Count != 2
-            || commands[0] is not { Kind: RenderCommandKind.SetRenderTarget, Target: { IsCreated: true } target }
-            || GpuTextures.Existing(target) is not null
+            || commands[0] is not { Kind: RenderCommandKind.SetRenderTarget, Target: { } target }
             || commands[1] is not { Kind: RenderCommandKind.DrawRenderer, Material: { } material } draw
             || material.ShaderName != ShaderNames.TexturePaint || material.GetFloat(PrepareUvId) < 0.5f)
         {

@@ -139,14 +139,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        if (_surface.Prepare(textured, dissolving: false) && gpu is { } plain)
+        PrepareSurface(material, textured, dissolving: false, gpu);
+        if (dissolves)
         {
-            _warmUps.Add(new SurfaceWarmUp(material, plain, Dissolving: false));
-        }
-
-        if (dissolves && _surface.Prepare(textured, dissolving: true) && gpu is { } dissolving)
-        {
-            _warmUps.Add(new SurfaceWarmUp(material, dissolving, Dissolving: true));
+            PrepareSurface(material, textured, dissolving: true, gpu);
         }
 
         // Painted builds are drawn first with the paint's own texture, so they are only compiled here.
@@ -157,6 +153,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 _paintedSurface.Prepare(textured, dissolving: true);
             }
+        }
+    }
+
+    /// <summary>Compiles a build of the plain surface; one made just now is drawn once, out of sight, in the next frame.</summary>
+    private void PrepareSurface(EngineMaterial material, bool textured, bool dissolving, Raylib_cs.Mesh? gpu)
+    {
+        if (_surface.Prepare(textured, dissolving) && gpu is { } piece)
+        {
+            _warmUps.Add(new SurfaceWarmUp(material, piece, dissolving));
         }
     }
 

@@ -2,7 +2,6 @@ using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Stores;
-using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Autoplay;
@@ -46,8 +45,7 @@ internal sealed class EnemyBodies
             }
         }
 
-        var sequence = body.Transform.Parent?.Object.FindChild(ObjectNames.SequenceHit);
-        return sequence is { ActiveInHierarchy: true } && sequence.GetComponent<ExecuteActions>() is not null;
+        return HitParts.OpenSequence(body) is not null;
     }
 
     private bool Counts((ExecuteActions Part, int First, int Count) part)

@@ -13,12 +13,12 @@ public static class HitParts
     /// <summary>The reaction an open hit part starts, or none while every part of the struck enemy is shut.</summary>
     public static ExecuteActions? Open(SceneObject struck)
     {
-        var own = struck.GetComponentInChildren<ExecuteActions>();
-        if (own is not null)
-        {
-            return own;
-        }
+        return struck.GetComponentInChildren<ExecuteActions>() ?? OpenSequence(struck);
+    }
 
+    /// <summary>The reaction of the open "SequenceHit" beside the struck enemy; none when it is shut or absent.</summary>
+    public static ExecuteActions? OpenSequence(SceneObject struck)
+    {
         var sequence = struck.Transform.Parent?.Object.FindChild(ObjectNames.SequenceHit);
         return sequence is { ActiveInHierarchy: true } ? sequence.GetComponent<ExecuteActions>() : null;
     }

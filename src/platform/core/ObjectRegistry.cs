@@ -8,7 +8,6 @@ public sealed class ObjectRegistry
 {
     private readonly List<SceneObject> _all = [];
     private readonly Dictionary<string, TagBucket> _byTag = [];
-
     private readonly Dictionary<string, List<SceneObject>> _byName = [];
     private readonly RecentKeys<TagBucket> _recentTags = new(12);
     private readonly RecentKeys<List<SceneObject>> _recentNames = new(16);
