@@ -26,6 +26,8 @@ public static class AutoplayRun
     public static AutoplayResult Play(Game game, string level, int frameLimit = DefaultFrameLimit,
         AutoplayPace pace = AutoplayPace.Normal, Action? afterFrame = null)
     {
+        // Played faster than real time, so its lines go out in batches rather than a frame at a time.
+        using var hold = game.Log.HoldAcrossFrames();
         var session = new AutoplaySession(game, level, pace);
         for (var frame = 0; frame < frameLimit && session.Result is null; frame++)
         {

@@ -8,9 +8,13 @@ public sealed class Log
 {
     private readonly List<ILogSink> _sinks = [];
     private readonly Lock _gate = new();
+    /// <summary>Under a hold, the held lines are passed on once this many have gathered.</summary>
+    public const int MostLinesHeld = 256;
+
     private int _framesRunning;
-    // A line was said during the frames running now, so batching sinks may hold some.
-    private bool _anyHeld;
+    private int _holds;
+    // Lines said during the frames running now, which batching sinks may hold.
+    private int _heldLines;
 
     public void AddSink(ILogSink sink)
     {
@@ -48,24 +52,66 @@ public sealed class Log
         }
     }
 
-    /// <summary>The frame is over: the lines held during it are passed on (when frames run inside frames, at the outermost end).</summary>
+    /// <summary>
+    /// The frame is over: the lines held during it are passed on (when frames run inside frames, at the outermost
+    /// end; under a <see cref="HoldAcrossFrames"/>, once <see cref="MostLinesHeld"/> have gathered).
+    /// </summary>
     internal void EndFrame()
     {
         lock (_gate)
         {
             _framesRunning = Math.Max(0, _framesRunning - 1);
-            if (_framesRunning > 0 || !_anyHeld)
+            if (_framesRunning == 0 || (_holds > 0 && _heldLines >= MostLinesHeld))
+            {
+                PassHeldOn();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Holds the info lines of many frames together until the hold is disposed, for a run faster than real time
+    /// that nobody reads along: it then costs a write now and then rather than one a frame. Warnings and errors
+    /// still go at once, with the lines held before them.
+    /// </summary>
+    public LogHold HoldAcrossFrames()
+    {
+        lock (_gate)
+        {
+            _holds++;
+            _framesRunning++;
+        }
+
+        return new LogHold(this);
+    }
+
+    internal void EndHold()
+    {
+        lock (_gate)
+        {
+            if (_holds == 0)
             {
                 return;
             }
 
-            _anyHeld = false;
-            for (var i = 0; i < _sinks.Count; i++)
+            _holds--;
+        }
+
+        EndFrame();
+    }
+
+    private void PassHeldOn()
+    {
+        if (_heldLines == 0)
+        {
+            return;
+        }
+
+        _heldLines = 0;
+        for (var i = 0; i < _sinks.Count; i++)
+        {
+            if (_sinks[i] is IFrameBatchedLogSink batched)
             {
-                if (_sinks[i] is IFrameBatchedLogSink batched)
-                {
-                    batched.WriteHeld();
-                }
+                batched.WriteHeld();
             }
         }
     }
@@ -80,7 +126,10 @@ public sealed class Log
         lock (_gate)
         {
             var duringFrame = _framesRunning > 0;
-            _anyHeld |= duringFrame;
+            if (duringFrame)
+            {
+                _heldLines++;
+            }
 
             // By index: a sink that attaches another sink while writing must not break the walk.
             for (var i = 0; i < _sinks.Count; i++)

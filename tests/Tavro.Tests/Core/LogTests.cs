@@ -214,6 +214,55 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Under_a_hold_the_lines_of_many_frames_wait_for_its_end_and_a_warning_still_takes_them_along()
+    {
+        var log = new Log();
+        using var file = new FileLogSink(LogFile, () => Noon);
+        log.AddSink(file);
+
+        string[] atTheWarning;
+        string[] beforeTheEnd;
+        using (log.HoldAcrossFrames())
+        {
+            Frame(log, "one");
+            Frame(log, "two");
+            log.BeginFrame();
+            log.Warning("careful");
+            log.EndFrame();
+            atTheWarning = ReadLines(LogFile);
+            Frame(log, "three");
+            beforeTheEnd = ReadLines(LogFile);
+        }
+
+        string[] said = ["one", "two", "[Warning] careful", "three"];
+        Assert.Equal(said[..3].Select(m => "2025-01-02T12:00:00.345Z " + m), atTheWarning);
+        Assert.Equal(atTheWarning, beforeTheEnd);
+        Assert.Equal(said.Select(m => "2025-01-02T12:00:00.345Z " + m), ReadLines(LogFile));
+    }
+
+    [Theory]
+    [InlineData(Log.MostLinesHeld - 1, 0)]
+    [InlineData(Log.MostLinesHeld, Log.MostLinesHeld)]
+    public void Under_a_hold_the_lines_go_out_at_a_frames_end_once_enough_have_gathered(int lines, int written)
+    {
+        var log = new Log();
+        using var file = new FileLogSink(LogFile, () => Noon);
+        log.AddSink(file);
+
+        using (log.HoldAcrossFrames())
+        {
+            for (var i = 0; i < lines; i++)
+            {
+                Frame(log, $"line {i}");
+            }
+
+            Assert.Equal(written, ReadLines(LogFile).Length);
+        }
+
+        Assert.Equal(lines, ReadLines(LogFile).Length);
+    }
+
+    [Fact]
     public void A_file_taken_off_the_log_in_the_middle_of_a_frame_keeps_the_lines_said_so_far()
     {
         var log = new Log();
@@ -282,6 +331,13 @@ public sealed class LogTests : IDisposable
         [.. Directory.GetFiles(_folder).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal)];
 
     // The sink may still hold the file open for writing.
+    private static void Frame(Log log, string line)
+    {
+        log.BeginFrame();
+        log.Info(line);
+        log.EndFrame();
+    }
+
     private static string[] ReadLines(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
