@@ -27,7 +27,8 @@ internal static class StartupBenchmark
         }
     }
 
-    public static (double Autoplay, double OneFrame) HeadlessProcesses(string tavro, string level, int runs = 7)
+    /// <summary>Both processes last tens of milliseconds, where the machine's jitter is a few: many turns steady the medians.</summary>
+    public static (double Autoplay, double OneFrame) HeadlessProcesses(string tavro, string level, int runs = 25)
     {
         var profile = Directory.CreateTempSubdirectory("tavro-headless-").FullName;
         try
