@@ -76,18 +76,31 @@ public sealed class AnimatorState : IDeepCopy
 
     public override string ToString() => Name;
 
-    /// <summary>Works out which tweens wait for an earlier one on the same value; run when the state starts.</summary>
+    /// <summary>
+    /// Works out which tweens wait for an earlier one on the same value, and which later one takes the value
+    /// over from each; run when the state starts.
+    /// </summary>
     internal void Prepare()
     {
         for (var i = 0; i < _tweens.Count; i++)
         {
+            var tween = _tweens[i];
             var follows = false;
             for (var j = 0; j < i && !follows; j++)
             {
-                follows = _tweens[j].WritesSameValueAs(_tweens[i]);
+                follows = _tweens[j].WritesSameValueAs(tween);
             }
 
-            _tweens[i].FollowsEarlier = follows;
+            tween.FollowsEarlier = follows;
+            tween.NextOnSameValue = null;
+            for (var j = i + 1; j < _tweens.Count && tween.NextOnSameValue is null; j++)
+            {
+                // A tween added twice is not its own successor.
+                if (!ReferenceEquals(_tweens[j], tween) && tween.WritesSameValueAs(_tweens[j]))
+                {
+                    tween.NextOnSameValue = _tweens[j];
+                }
+            }
         }
     }
 

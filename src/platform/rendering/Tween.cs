@@ -19,6 +19,9 @@ public abstract class Tween
     /// <summary>An earlier tween of the same state writes the same value.</summary>
     internal bool FollowsEarlier { get; set; }
 
+    /// <summary>The next tween of the same state that writes the same value, if any.</summary>
+    internal Tween? NextOnSameValue { get; set; }
+
     /// <summary>
     /// Writes the value at eased progress: 0 is the start, 1 the end (overshoot easings go past 1). Below a
     /// <paramref name="weight"/> of 1 the value only moves that share of the way from what it holds now, which
@@ -42,7 +45,7 @@ public abstract class Tween
     /// <summary>Writes the value at a time into a state of the given duration.</summary>
     internal void Sample(float stateTime, float stateDuration, float weight)
     {
-        if (stateTime < Delay && FollowsEarlier)
+        if ((stateTime < Delay && FollowsEarlier) || (weight >= 1f && Overwritten(stateTime)))
         {
             return;
         }
@@ -50,5 +53,22 @@ public abstract class Tween
         var length = Length ?? stateDuration - Delay;
         var progress = length > 0f ? (stateTime - Delay) / length : stateTime >= Delay ? 1f : 0f;
         Apply(Easing.Apply(progress), weight);
+    }
+
+    /// <summary>
+    /// A later tween on the same value writes it whole at this time, so what this one would write is
+    /// replaced before anything reads it.
+    /// </summary>
+    private bool Overwritten(float stateTime)
+    {
+        for (var next = NextOnSameValue; next is not null; next = next.NextOnSameValue)
+        {
+            if (stateTime >= next.Delay)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
