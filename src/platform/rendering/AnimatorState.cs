@@ -21,6 +21,11 @@ public sealed class AnimatorState : IDeepCopy
 {
     private List<Tween> _tweens = [];
 
+    // What the state worked out about its first tweens when it last started; later ones are sampled plainly.
+    private TweenLinks[] _links = [];
+    private int _linkedCount;
+    private long _pass;
+
     public AnimatorState(string name, float duration)
     {
         Name = name;
@@ -65,6 +70,8 @@ public sealed class AnimatorState : IDeepCopy
     public object DeepCopy(CloneMap map)
     {
         var copy = (AnimatorState)MemberwiseClone();
+        copy._links = [];
+        copy._linkedCount = 0;
         copy._tweens = new List<Tween>(_tweens.Count);
         foreach (var tween in _tweens)
         {
@@ -77,12 +84,19 @@ public sealed class AnimatorState : IDeepCopy
     public override string ToString() => Name;
 
     /// <summary>
-    /// Works out which tweens wait for an earlier one on the same value, and which later one takes the value
-    /// over from each; run when the state starts.
+    /// Works out which tweens wait for an earlier one on the same value, from when a later one writes the value
+    /// over each, and which earlier one is timed alike; run when the state starts.
     /// </summary>
     internal void Prepare()
     {
-        for (var i = 0; i < _tweens.Count; i++)
+        var count = _tweens.Count;
+        if (_links.Length < count)
+        {
+            _links = new TweenLinks[count];
+        }
+
+        _linkedCount = count;
+        for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
             var follows = false;
@@ -92,15 +106,27 @@ public sealed class AnimatorState : IDeepCopy
             }
 
             tween.FollowsEarlier = follows;
-            tween.NextOnSameValue = null;
-            for (var j = i + 1; j < _tweens.Count && tween.NextOnSameValue is null; j++)
+            ref var links = ref _links[i];
+            links.OverwrittenFrom = float.NaN;
+            for (var j = i + 1; j < count; j++)
             {
-                // A tween added twice is not its own successor.
-                if (!ReferenceEquals(_tweens[j], tween) && tween.WritesSameValueAs(_tweens[j]))
+                var delay = _tweens[j].Delay;
+                if (!float.IsNaN(delay) && !(links.OverwrittenFrom <= delay) && tween.WritesSameValueAs(_tweens[j]))
                 {
-                    tween.NextOnSameValue = _tweens[j];
+                    links.OverwrittenFrom = delay;
                 }
             }
+
+            links.TimedAlike = -1;
+            for (var j = i - 1; j >= 0 && links.TimedAlike < 0; j--)
+            {
+                if (_tweens[j].TimedAlike(tween))
+                {
+                    links.TimedAlike = j;
+                }
+            }
+
+            links.EasedInPass = _pass;
         }
     }
 
@@ -112,9 +138,34 @@ public sealed class AnimatorState : IDeepCopy
             return;
         }
 
+        var whole = weight >= 1f;
+        var pass = ++_pass;
         for (var i = 0; i < _tweens.Count; i++)
         {
-            _tweens[i].Sample(time, Duration, weight);
+            var tween = _tweens[i];
+            if (!tween.WritesAt(time))
+            {
+                continue;
+            }
+
+            if (i >= _linkedCount)
+            {
+                tween.Apply(tween.EasedAt(time, Duration), weight);
+                continue;
+            }
+
+            // A later tween writing the value whole in this pass replaces this write before anything reads it.
+            ref var links = ref _links[i];
+            if (whole && time >= links.OverwrittenFrom)
+            {
+                continue;
+            }
+
+            links.Eased = links.TimedAlike >= 0 && _links[links.TimedAlike].EasedInPass == pass
+                ? _links[links.TimedAlike].Eased
+                : tween.EasedAt(time, Duration);
+            links.EasedInPass = pass;
+            tween.Apply(links.Eased, weight);
         }
     }
 
@@ -131,5 +182,20 @@ public sealed class AnimatorState : IDeepCopy
         {
             _tweens[i].Apply(0f, weight);
         }
+    }
+
+    /// <summary>What a state knows about one of its tweens while it plays.</summary>
+    private struct TweenLinks
+    {
+        /// <summary>From this time on a later tween of the state writes the same value; NaN when none does.</summary>
+        public float OverwrittenFrom;
+
+        /// <summary>The nearest earlier tween timed alike, -1 when none is.</summary>
+        public int TimedAlike;
+
+        /// <summary>The eased progress worked out or reused in the pass <see cref="EasedInPass"/>.</summary>
+        public float Eased;
+
+        public long EasedInPass;
     }
 }

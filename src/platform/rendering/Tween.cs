@@ -10,17 +10,15 @@ namespace Tavro.Platform.Rendering;
 /// </summary>
 public abstract class Tween
 {
-    public TweenEasing Easing { get; set; }
+    // Timing is fixed once made: a state works out at its start which of its tweens move alike.
+    public TweenEasing Easing { get; init; }
 
-    public float Delay { get; set; }
+    public float Delay { get; init; }
 
-    public float? Length { get; set; }
+    public float? Length { get; init; }
 
     /// <summary>An earlier tween of the same state writes the same value.</summary>
     internal bool FollowsEarlier { get; set; }
-
-    /// <summary>The next tween of the same state that writes the same value, if any.</summary>
-    internal Tween? NextOnSameValue { get; set; }
 
     /// <summary>
     /// Writes the value at eased progress: 0 is the start, 1 the end (overshoot easings go past 1). Below a
@@ -42,33 +40,20 @@ public abstract class Tween
         return copy;
     }
 
-    /// <summary>Writes the value at a time into a state of the given duration.</summary>
-    internal void Sample(float stateTime, float stateDuration, float weight)
-    {
-        if ((stateTime < Delay && FollowsEarlier) || (weight >= 1f && Overwritten(stateTime)))
-        {
-            return;
-        }
+    /// <summary>Whether the tween writes at a time, or waits for an earlier one on the same value to finish.</summary>
+    internal bool WritesAt(float stateTime) => !(stateTime < Delay && FollowsEarlier);
 
+    /// <summary>Whether this and another tween start, last and bend alike, so their progress is the same at any time.</summary>
+    internal bool TimedAlike(Tween other) =>
+        Easing == other.Easing && BitConverter.SingleToInt32Bits(Delay) == BitConverter.SingleToInt32Bits(other.Delay)
+        && Length.HasValue == other.Length.HasValue
+        && BitConverter.SingleToInt32Bits(Length.GetValueOrDefault()) == BitConverter.SingleToInt32Bits(other.Length.GetValueOrDefault());
+
+    /// <summary>Eased progress at a time into a state of the given duration.</summary>
+    internal float EasedAt(float stateTime, float stateDuration)
+    {
         var length = Length ?? stateDuration - Delay;
         var progress = length > 0f ? (stateTime - Delay) / length : stateTime >= Delay ? 1f : 0f;
-        Apply(Easing.Apply(progress), weight);
-    }
-
-    /// <summary>
-    /// A later tween on the same value writes it whole at this time, so what this one would write is
-    /// replaced before anything reads it.
-    /// </summary>
-    private bool Overwritten(float stateTime)
-    {
-        for (var next = NextOnSameValue; next is not null; next = next.NextOnSameValue)
-        {
-            if (stateTime >= next.Delay)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return Easing.Apply(progress);
     }
 }
