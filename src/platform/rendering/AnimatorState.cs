@@ -47,6 +47,12 @@ public sealed class AnimatorState : IDeepCopy
     public AnimatorState Add(Tween tween)
     {
         _tweens.Add(tween);
+        // Room for what a start works out is made here, so starting a state during play allocates nothing.
+        if (_links.Length < _tweens.Count)
+        {
+            Array.Resize(ref _links, Math.Max(_tweens.Count, 2 * _links.Length));
+        }
+
         return this;
     }
 
@@ -70,7 +76,7 @@ public sealed class AnimatorState : IDeepCopy
     public object DeepCopy(CloneMap map)
     {
         var copy = (AnimatorState)MemberwiseClone();
-        copy._links = [];
+        copy._links = new TweenLinks[_links.Length];
         copy._linkedCount = 0;
         copy._tweens = new List<Tween>(_tweens.Count);
         foreach (var tween in _tweens)
@@ -90,11 +96,6 @@ public sealed class AnimatorState : IDeepCopy
     internal void Prepare()
     {
         var count = _tweens.Count;
-        if (_links.Length < count)
-        {
-            _links = new TweenLinks[count];
-        }
-
         _linkedCount = count;
         for (var i = 0; i < count; i++)
         {
