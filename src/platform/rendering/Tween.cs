@@ -45,9 +45,8 @@ public abstract class Tween
 
     /// <summary>Whether this and another tween start, last and bend alike, so their progress is the same at any time.</summary>
     internal bool TimedAlike(Tween other) =>
-        Easing == other.Easing && BitConverter.SingleToInt32Bits(Delay) == BitConverter.SingleToInt32Bits(other.Delay)
-        && Length.HasValue == other.Length.HasValue
-        && BitConverter.SingleToInt32Bits(Length.GetValueOrDefault()) == BitConverter.SingleToInt32Bits(other.Length.GetValueOrDefault());
+        Easing == other.Easing && ExactBits.Same(Delay, other.Delay) && Length.HasValue == other.Length.HasValue
+        && ExactBits.Same(Length.GetValueOrDefault(), other.Length.GetValueOrDefault());
 
     /// <summary>Eased progress at a time into a state of the given duration.</summary>
     internal float EasedAt(float stateTime, float stateDuration)
