@@ -21,6 +21,11 @@ public sealed class AnimatorState : IDeepCopy
 {
     private List<Tween> _tweens = [];
 
+    // What the state worked out about its first tweens when it last started; later ones are sampled plainly.
+    private TweenLinks[] _links = [];
+    private int _linkedCount;
+    private long _pass;
+
     public AnimatorState(string name, float duration)
     {
         Name = name;
@@ -42,6 +47,12 @@ public sealed class AnimatorState : IDeepCopy
     public AnimatorState Add(Tween tween)
     {
         _tweens.Add(tween);
+        // Room for what a start works out is made here, so starting a state during play allocates nothing.
+        if (_links.Length < _tweens.Count)
+        {
+            Array.Resize(ref _links, Math.Max(_tweens.Count, 2 * _links.Length));
+        }
+
         return this;
     }
 
@@ -65,6 +76,8 @@ public sealed class AnimatorState : IDeepCopy
     public object DeepCopy(CloneMap map)
     {
         var copy = (AnimatorState)MemberwiseClone();
+        copy._links = new TweenLinks[_links.Length];
+        copy._linkedCount = 0;
         copy._tweens = new List<Tween>(_tweens.Count);
         foreach (var tween in _tweens)
         {
@@ -76,18 +89,45 @@ public sealed class AnimatorState : IDeepCopy
 
     public override string ToString() => Name;
 
-    /// <summary>Works out which tweens wait for an earlier one on the same value; run when the state starts.</summary>
+    /// <summary>
+    /// Works out which tweens wait for an earlier one on the same value, from when a later one writes the value
+    /// over each, and which earlier one is timed alike; run when the state starts.
+    /// </summary>
     internal void Prepare()
     {
-        for (var i = 0; i < _tweens.Count; i++)
+        var count = _tweens.Count;
+        _linkedCount = count;
+        for (var i = 0; i < count; i++)
         {
+            var tween = _tweens[i];
             var follows = false;
             for (var j = 0; j < i && !follows; j++)
             {
-                follows = _tweens[j].WritesSameValueAs(_tweens[i]);
+                follows = _tweens[j].WritesSameValueAs(tween);
             }
 
-            _tweens[i].FollowsEarlier = follows;
+            tween.FollowsEarlier = follows;
+            ref var links = ref _links[i];
+            links.OverwrittenFrom = float.NaN;
+            for (var j = i + 1; j < count; j++)
+            {
+                var delay = _tweens[j].Delay;
+                if (!float.IsNaN(delay) && !(links.OverwrittenFrom <= delay) && tween.WritesSameValueAs(_tweens[j]))
+                {
+                    links.OverwrittenFrom = delay;
+                }
+            }
+
+            links.TimedAlike = -1;
+            for (var j = i - 1; j >= 0 && links.TimedAlike < 0; j--)
+            {
+                if (_tweens[j].TimedAlike(tween))
+                {
+                    links.TimedAlike = j;
+                }
+            }
+
+            links.EasedInPass = _pass;
         }
     }
 
@@ -99,9 +139,34 @@ public sealed class AnimatorState : IDeepCopy
             return;
         }
 
+        var whole = weight >= 1f;
+        var pass = ++_pass;
         for (var i = 0; i < _tweens.Count; i++)
         {
-            _tweens[i].Sample(time, Duration, weight);
+            var tween = _tweens[i];
+            if (!tween.WritesAt(time))
+            {
+                continue;
+            }
+
+            if (i >= _linkedCount)
+            {
+                tween.Apply(tween.EasedAt(time, Duration), weight);
+                continue;
+            }
+
+            // A later tween writing the value whole in this pass replaces this write before anything reads it.
+            ref var links = ref _links[i];
+            if (whole && time >= links.OverwrittenFrom)
+            {
+                continue;
+            }
+
+            links.Eased = links.TimedAlike >= 0 && _links[links.TimedAlike].EasedInPass == pass
+                ? _links[links.TimedAlike].Eased
+                : tween.EasedAt(time, Duration);
+            links.EasedInPass = pass;
+            tween.Apply(links.Eased, weight);
         }
     }
 
@@ -118,5 +183,20 @@ public sealed class AnimatorState : IDeepCopy
         {
             _tweens[i].Apply(0f, weight);
         }
+    }
+
+    /// <summary>What a state knows about one of its tweens while it plays.</summary>
+    private struct TweenLinks
+    {
+        /// <summary>From this time on a later tween of the state writes the same value; NaN when none does.</summary>
+        public float OverwrittenFrom;
+
+        /// <summary>The nearest earlier tween timed alike, -1 when none is.</summary>
+        public int TimedAlike;
+
+        /// <summary>The eased progress worked out or reused in the pass <see cref="EasedInPass"/>.</summary>
+        public float Eased;
+
+        public long EasedInPass;
     }
 }

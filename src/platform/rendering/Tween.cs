@@ -10,11 +10,12 @@ namespace Tavro.Platform.Rendering;
 /// </summary>
 public abstract class Tween
 {
-    public TweenEasing Easing { get; set; }
+    // Timing is fixed once made: a state works out at its start which of its tweens move alike.
+    public TweenEasing Easing { get; init; }
 
-    public float Delay { get; set; }
+    public float Delay { get; init; }
 
-    public float? Length { get; set; }
+    public float? Length { get; init; }
 
     /// <summary>An earlier tween of the same state writes the same value.</summary>
     internal bool FollowsEarlier { get; set; }
@@ -39,16 +40,19 @@ public abstract class Tween
         return copy;
     }
 
-    /// <summary>Writes the value at a time into a state of the given duration.</summary>
-    internal void Sample(float stateTime, float stateDuration, float weight)
-    {
-        if (stateTime < Delay && FollowsEarlier)
-        {
-            return;
-        }
+    /// <summary>Whether the tween writes at a time, or waits for an earlier one on the same value to finish.</summary>
+    internal bool WritesAt(float stateTime) => !(stateTime < Delay && FollowsEarlier);
 
+    /// <summary>Whether this and another tween start, last and bend alike, so their progress is the same at any time.</summary>
+    internal bool TimedAlike(Tween other) =>
+        Easing == other.Easing && ExactBits.Same(Delay, other.Delay) && Length.HasValue == other.Length.HasValue
+        && ExactBits.Same(Length.GetValueOrDefault(), other.Length.GetValueOrDefault());
+
+    /// <summary>Eased progress at a time into a state of the given duration.</summary>
+    internal float EasedAt(float stateTime, float stateDuration)
+    {
         var length = Length ?? stateDuration - Delay;
         var progress = length > 0f ? (stateTime - Delay) / length : stateTime >= Delay ? 1f : 0f;
-        Apply(Easing.Apply(progress), weight);
+        return Easing.Apply(progress);
     }
 }

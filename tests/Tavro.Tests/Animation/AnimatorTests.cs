@@ -145,6 +145,38 @@ public class AnimatorTests
         Assert.Equal(2f, _button.Transform.LocalPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.75f)]
+    [InlineData(1.35f)]
+    public void Each_frame_shows_the_leg_that_writes_last_and_tweens_timed_alike_keep_their_own_curves(float seconds)
+    {
+        var arm = _game.CreateObject("arm", _button).Transform;
+        var reach = new Vector3(40, 0, 0);
+        var animator = AnimatorWith(new AnimatorState("swing", 1f) { Loop = true }
+            .RotateLocal(arm, Vector3.Zero, reach, TweenEasing.EaseInOut, 0f, 0.5f)
+            .RotateLocal(arm, reach, Vector3.Zero, TweenEasing.EaseInOut, 0.5f, 0.5f)
+            .MoveLocal(_button.Transform, X(0), X(10), TweenEasing.EaseOutBack, 0f, 0.5f)
+            .MoveLocal(_button.Transform, X(10), X(0), TweenEasing.EaseOutBack, 0.5f, 0.5f)
+            .ScaleLocal(arm, Vector3.One, Vector3.One * 2, TweenEasing.EaseInOut, 0f, 0.5f));
+
+        _host.RunSeconds(seconds);
+
+        var time = animator.StateTime;
+        var second = time >= 0.5f;
+        var progress = (time - (second ? 0.5f : 0f)) / 0.5f;
+        var turn = second ? reach + (Vector3.Zero - reach) * TweenEasing.EaseInOut.Apply(progress)
+            : reach * TweenEasing.EaseInOut.Apply(progress);
+        var expected = _game.CreateObject("expected").Transform;
+        expected.LocalEulerAngles = turn;
+        Assert.Equal(expected.LocalRotation, arm.LocalRotation);
+        var x = second ? X(10) + (X(0) - X(10)) * TweenEasing.EaseOutBack.Apply(progress)
+            : X(10) * TweenEasing.EaseOutBack.Apply(progress);
+        Assert.Equal(x, _button.Transform.LocalPosition);
+        var scale = second ? Vector3.One * 2 : Vector3.One + Vector3.One * TweenEasing.EaseInOut.Apply(progress);
+        Assert.Equal(scale, arm.LocalScale);
+    }
+
     [Fact]
     public void A_trigger_moves_between_states_and_waits_while_no_transition_takes_it()
     {
