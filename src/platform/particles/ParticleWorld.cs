@@ -98,6 +98,12 @@ public sealed class ParticleWorld
         for (var i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
+            // Most systems wait between plays with nothing alive: nothing to move or emit.
+            if (!s.IsPlaying)
+            {
+                continue;
+            }
+
             s.Simulate(deltaTime, _game.Physics);
             if (!s.Hits.IsEmpty)
             {

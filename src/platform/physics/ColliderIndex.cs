@@ -22,6 +22,12 @@ internal sealed class ColliderIndex
     // array, not every collider.
     private Entry[] _entries = new Entry[16];
 
+    // The bounds kept by the last Narrow: the short ones first, then the long ones. As long as the entries, so
+    // it holds every collider at once and keeping never grows it.
+    private AxisAlignedBox[] _narrowed = new AxisAlignedBox[16];
+    private int _narrowShort;
+    private int _narrowLong;
+
     // A collider came or went since the last refresh, so the order and the long ones are worked out again.
     private bool _joinedOrLeft = true;
 
@@ -40,6 +46,7 @@ internal sealed class ColliderIndex
         if (_entries.Length < _sorted.Capacity)
         {
             Array.Resize(ref _entries, _sorted.Capacity);
+            _narrowed = new AxisAlignedBox[_entries.Length];
         }
 
         _entries[_sorted.Count - 1] = new Entry(c);
@@ -51,7 +58,11 @@ internal sealed class ColliderIndex
     {
         _sorted.EnsureCapacity(_sorted.Count + _sorted.Count / 2 + 64);
         _long.EnsureCapacity(_sorted.Capacity);
-        Array.Resize(ref _entries, Math.Max(_entries.Length, _sorted.Capacity));
+        if (_entries.Length < _sorted.Capacity)
+        {
+            Array.Resize(ref _entries, _sorted.Capacity);
+            _narrowed = new AxisAlignedBox[_entries.Length];
+        }
     }
 
     public void Remove(Collider c)
@@ -178,6 +189,78 @@ internal sealed class ColliderIndex
         for (var i = 0; i < _long.Count; i++)
         {
             if (_long[i].Placed.Bounds.Overlaps(region))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Keeps the colliders <see cref="AnyNear"/> would meet somewhere inside a region (all of one particle
+    /// system's flights of a frame), so the questions about boxes inside it that follow read only those.
+    /// False when none is near.
+    /// </summary>
+    public bool Narrow(in AxisAlignedBox region)
+    {
+        _narrowShort = 0;
+        _narrowLong = 0;
+        for (var i = FirstAtOrBeyond(region.Min.Z - MaxShortDepth); i < _sorted.Count; i++)
+        {
+            ref readonly var e = ref _entries[i];
+            if (e.Bounds.Min.Z > region.Max.Z)
+            {
+                break;
+            }
+
+            if (!e.IsLong && e.Bounds.Overlaps(region))
+            {
+                _narrowed[_narrowShort++] = e.Bounds;
+            }
+        }
+
+        if (_long.Count > 0 && _longReach.Overlaps(region))
+        {
+            for (var i = 0; i < _long.Count; i++)
+            {
+                ref readonly var bounds = ref _long[i].Placed.Bounds;
+                if (bounds.Overlaps(region))
+                {
+                    _narrowed[_narrowShort + _narrowLong++] = bounds;
+                }
+            }
+        }
+
+        return _narrowShort + _narrowLong > 0;
+    }
+
+    /// <summary>
+    /// <see cref="AnyNear"/> for a region inside the last <see cref="Narrow"/> one, with the same answer: the
+    /// colliders it would meet all overlap the larger region, and the same tests pick them out.
+    /// </summary>
+    public bool AnyNearNarrowed(in AxisAlignedBox region)
+    {
+        // A short collider counts from where the walk along the sorted list would have begun.
+        var from = region.Min.Z - MaxShortDepth;
+        var shortOnes = _narrowed.AsSpan(0, _narrowShort);
+        for (var i = 0; i < shortOnes.Length; i++)
+        {
+            if (shortOnes[i].Min.Z >= from && shortOnes[i].Overlaps(region))
+            {
+                return true;
+            }
+        }
+
+        if (_narrowLong == 0 || !_longReach.Overlaps(region))
+        {
+            return false;
+        }
+
+        var longOnes = _narrowed.AsSpan(_narrowShort, _narrowLong);
+        for (var i = 0; i < longOnes.Length; i++)
+        {
+            if (longOnes[i].Overlaps(region))
             {
                 return true;
             }
