@@ -82,10 +82,15 @@ internal sealed class ColliderIndex
     /// <summary>Places every collider where its object is now and restores the order along z.</summary>
     public void Refresh()
     {
+        // Only the entries of colliders placed anew change; the rest still hold their bounds.
         var moved = false;
         for (var i = 0; i < _sorted.Count; i++)
         {
-            moved |= _sorted[i].PlaceForQueries();
+            if (_sorted[i].PlaceForQueries())
+            {
+                _entries[i].Take(_sorted[i]);
+                moved = true;
+            }
         }
 
         // Nothing moved, came or went: the order, the long ones and the bounds beside them still stand.
@@ -99,44 +104,42 @@ internal sealed class ColliderIndex
         MaxShortDepth = 0f;
         for (var i = 0; i < _sorted.Count; i++)
         {
-            var c = _sorted[i];
-            var depth = c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z;
-            if (depth > LongDepth)
+            ref readonly var bounds = ref _entries[i].Bounds;
+            if (_entries[i].IsLong)
             {
                 _longReach = _long.Count == 0
-                    ? c.Placed.Bounds
-                    : new AxisAlignedBox(Vector3.Min(_longReach.Min, c.Placed.Bounds.Min), Vector3.Max(_longReach.Max, c.Placed.Bounds.Max));
-                _long.Add(c);
+                    ? bounds
+                    : new AxisAlignedBox(Vector3.Min(_longReach.Min, bounds.Min), Vector3.Max(_longReach.Max, bounds.Max));
+                _long.Add(_sorted[i]);
             }
             else
             {
-                MaxShortDepth = MathF.Max(MaxShortDepth, depth);
+                MaxShortDepth = MathF.Max(MaxShortDepth, Depth(bounds));
             }
         }
 
         // Between steps things move a little, so the list is nearly sorted: insertion sort is about linear here.
+        // The entries move along with their colliders.
         for (var i = 1; i < _sorted.Count; i++)
         {
-            var c = _sorted[i];
-            var key = c.Placed.Bounds.Min.Z;
-            if (_sorted[i - 1].Placed.Bounds.Min.Z <= key)
+            var key = _entries[i].Bounds.Min.Z;
+            if (_entries[i - 1].Bounds.Min.Z <= key)
             {
                 continue;
             }
 
+            var c = _sorted[i];
+            var entry = _entries[i];
             var j = i - 1;
-            while (j >= 0 && _sorted[j].Placed.Bounds.Min.Z > key)
+            while (j >= 0 && _entries[j].Bounds.Min.Z > key)
             {
                 _sorted[j + 1] = _sorted[j];
+                _entries[j + 1] = _entries[j];
                 j--;
             }
 
             _sorted[j + 1] = c;
-        }
-
-        for (var i = 0; i < _sorted.Count; i++)
-        {
-            _entries[i] = new Entry(_sorted[i]);
+            _entries[j + 1] = entry;
         }
     }
 
@@ -269,13 +272,22 @@ internal sealed class ColliderIndex
         return false;
     }
 
-    private static bool IsLong(Collider c) => c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z > LongDepth;
+    private static float Depth(in AxisAlignedBox bounds) => bounds.Max.Z - bounds.Min.Z;
 
     /// <summary>A sorted collider's placed bounds as of the last refresh; no reference, so filling them costs no write barrier.</summary>
-    private readonly struct Entry(Collider collider)
+    private struct Entry
     {
-        public readonly AxisAlignedBox Bounds = collider.Placed.Bounds;
-        public readonly bool IsLong = IsLong(collider);
+        public AxisAlignedBox Bounds;
+        public bool IsLong;
+
+        public Entry(Collider collider) => Take(collider);
+
+        /// <summary>Copies the collider's bounds in place, field by field.</summary>
+        public void Take(Collider collider)
+        {
+            Bounds = collider.Placed.Bounds;
+            IsLong = Depth(Bounds) > LongDepth;
+        }
     }
 
     /// <summary>Walks the short colliders in the region's stretch of z, then the long ones.</summary>
