@@ -34,6 +34,9 @@ internal sealed class ColliderIndex
     /// <summary>All running colliders by near z, as of the last <see cref="Refresh"/>.</summary>
     public List<Collider> Sorted => _sorted;
 
+    /// <summary>The placed bounds of the collider at a position in <see cref="Sorted"/>, as of the last <see cref="Refresh"/>.</summary>
+    public ref readonly AxisAlignedBox SortedBounds(int at) => ref _entries[at].Bounds;
+
     /// <summary>The colliders deeper than <see cref="LongDepth"/> along z.</summary>
     public List<Collider> Long => _long;
 

@@ -26,9 +26,9 @@ internal sealed class ContactPass(Game game)
     /// <summary>Pairs that touched in the last step.</summary>
     public int TouchingPairs => _touchingPairs;
 
-    public void Run(List<Collider> sorted)
+    public void Run(ColliderIndex index)
     {
-        Sweep(sorted);
+        Sweep(index);
         _touchingPairs = _found.Count;
         (_tests, _testsNow) = (_testsNow, _tests);
         _testsNow.Clear();
@@ -42,21 +42,30 @@ internal sealed class ContactPass(Game game)
         _found.Clear();
     }
 
-    private void Sweep(List<Collider> sorted)
+    private void Sweep(ColliderIndex index)
     {
+        // The bounds are read side by side from the index; a collider itself only once its pair's bounds meet.
+        var sorted = index.Sorted;
         for (var i = 0; i < sorted.Count; i++)
         {
-            var a = sorted[i];
-            var farZ = a.Placed.Bounds.Max.Z;
+            ref readonly var boundsA = ref index.SortedBounds(i);
+            var farZ = boundsA.Max.Z;
             for (var j = i + 1; j < sorted.Count; j++)
             {
-                var b = sorted[j];
-                if (b.Placed.Bounds.Min.Z > farZ)
+                ref readonly var boundsB = ref index.SortedBounds(j);
+                if (boundsB.Min.Z > farZ)
                 {
                     break;
                 }
 
-                if (a.Object == b.Object || !a.Placed.Bounds.Overlaps(b.Placed.Bounds))
+                if (!boundsA.Overlaps(boundsB))
+                {
+                    continue;
+                }
+
+                var a = sorted[i];
+                var b = sorted[j];
+                if (a.Object == b.Object)
                 {
                     continue;
                 }

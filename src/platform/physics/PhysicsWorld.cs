@@ -78,7 +78,7 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         _index.Refresh();
-        _contacts.Run(_index.Sorted);
+        _contacts.Run(_index);
     }
 
     /// <summary>Places the colliders once before many segment casts (the particles of a frame).</summary>
