@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Physics;
@@ -24,7 +26,7 @@ internal sealed class ColliderIndex
 
     // The bounds kept by the last Narrow: the short ones first, then the long ones. As long as the entries, so
     // it holds every collider at once and keeping never grows it.
-    private AxisAlignedBox[] _narrowed = new AxisAlignedBox[16];
+    private SimdBox[] _narrowed = new SimdBox[16];
     private int _narrowShort;
     private int _narrowLong;
 
@@ -49,7 +51,7 @@ internal sealed class ColliderIndex
         if (_entries.Length < _sorted.Capacity)
         {
             Array.Resize(ref _entries, _sorted.Capacity);
-            _narrowed = new AxisAlignedBox[_entries.Length];
+            _narrowed = new SimdBox[_entries.Length];
         }
 
         _entries[_sorted.Count - 1] = new Entry(c);
@@ -64,7 +66,7 @@ internal sealed class ColliderIndex
         if (_entries.Length < _sorted.Capacity)
         {
             Array.Resize(ref _entries, _sorted.Capacity);
-            _narrowed = new AxisAlignedBox[_entries.Length];
+            _narrowed = new SimdBox[_entries.Length];
         }
     }
 
@@ -222,7 +224,7 @@ internal sealed class ColliderIndex
 
             if (!e.IsLong && e.Bounds.Overlaps(region))
             {
-                _narrowed[_narrowShort++] = e.Bounds;
+                _narrowed[_narrowShort++] = new SimdBox(e.Bounds);
             }
         }
 
@@ -233,7 +235,7 @@ internal sealed class ColliderIndex
                 ref readonly var bounds = ref _long[i].Placed.Bounds;
                 if (bounds.Overlaps(region))
                 {
-                    _narrowed[_narrowShort + _narrowLong++] = bounds;
+                    _narrowed[_narrowShort + _narrowLong++] = new SimdBox(bounds);
                 }
             }
         }
@@ -245,20 +247,22 @@ internal sealed class ColliderIndex
     /// <see cref="AnyNear"/> for a region inside the last <see cref="Narrow"/> one, with the same answer: the
     /// colliders it would meet all overlap the larger region, and the same tests pick them out.
     /// </summary>
-    public bool AnyNearNarrowed(in AxisAlignedBox region)
+    /// <remarks>The region comes as its corners in vectors (a fourth lane below and above zero), for a test of all axes at once.</remarks>
+    public bool AnyNearNarrowed(Vector128<float> low, Vector128<float> high)
     {
         // A short collider counts from where the walk along the sorted list would have begun.
-        var from = region.Min.Z - MaxShortDepth;
+        var from = low.GetElement(2) - MaxShortDepth;
         var shortOnes = _narrowed.AsSpan(0, _narrowShort);
         for (var i = 0; i < shortOnes.Length; i++)
         {
-            if (shortOnes[i].Min.Z >= from && shortOnes[i].Overlaps(region))
+            ref readonly var b = ref shortOnes[i];
+            if (b.Min.GetElement(2) >= from && b.Overlaps(low, high))
             {
                 return true;
             }
         }
 
-        if (_narrowLong == 0 || !_longReach.Overlaps(region))
+        if (_narrowLong == 0 || !_longReach.Overlaps(new AxisAlignedBox(low.AsVector3(), high.AsVector3())))
         {
             return false;
         }
@@ -266,7 +270,7 @@ internal sealed class ColliderIndex
         var longOnes = _narrowed.AsSpan(_narrowShort, _narrowLong);
         for (var i = 0; i < longOnes.Length; i++)
         {
-            if (longOnes[i].Overlaps(region))
+            if (longOnes[i].Overlaps(low, high))
             {
                 return true;
             }
@@ -291,6 +295,18 @@ internal sealed class ColliderIndex
             Bounds = collider.Placed.Bounds;
             IsLong = Depth(Bounds) > LongDepth;
         }
+    }
+
+    /// <summary>A box's corners in vectors whose fourth lane is zero.</summary>
+    private readonly struct SimdBox(in AxisAlignedBox box)
+    {
+        public readonly Vector128<float> Min = box.Min.AsVector128();
+        public readonly Vector128<float> Max = box.Max.AsVector128();
+
+        /// <summary><see cref="AxisAlignedBox.Overlaps"/>, the same comparisons made side by side.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Overlaps(Vector128<float> low, Vector128<float> high) =>
+            Vector128.LessThanOrEqualAll(Min, high) && Vector128.GreaterThanOrEqualAll(Max, low);
     }
 
     /// <summary>Walks the short colliders in the region's stretch of z, then the long ones.</summary>
