@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Tavro.Platform.Core;
 
@@ -105,17 +106,17 @@ internal sealed class ColliderIndex
         }
 
         _joinedOrLeft = false;
-        _long.Clear();
         MaxShortDepth = 0f;
+        var longOnes = 0;
         for (var i = 0; i < _sorted.Count; i++)
         {
             ref readonly var bounds = ref _entries[i].Bounds;
             if (_entries[i].IsLong)
             {
-                _longReach = _long.Count == 0
+                _longReach = longOnes == 0
                     ? bounds
                     : new AxisAlignedBox(Vector3.Min(_longReach.Min, bounds.Min), Vector3.Max(_longReach.Max, bounds.Max));
-                _long.Add(_sorted[i]);
+                KeepLong(longOnes++, _sorted[i]);
             }
             else
             {
@@ -123,28 +124,46 @@ internal sealed class ColliderIndex
             }
         }
 
+        _long.RemoveRange(longOnes, _long.Count - longOnes);
+
         // Between steps things move a little, so the list is nearly sorted: insertion sort is about linear here.
-        // The entries move along with their colliders.
-        for (var i = 1; i < _sorted.Count; i++)
+        // The entries move along with their colliders; the list is sorted in place through a span, whose stores
+        // need no check of the array's element type.
+        var colliders = CollectionsMarshal.AsSpan(_sorted);
+        var entries = _entries.AsSpan(0, colliders.Length);
+        for (var i = 1; i < colliders.Length; i++)
         {
-            var key = _entries[i].Bounds.Min.Z;
-            if (_entries[i - 1].Bounds.Min.Z <= key)
+            var key = entries[i].Bounds.Min.Z;
+            if (entries[i - 1].Bounds.Min.Z <= key)
             {
                 continue;
             }
 
-            var c = _sorted[i];
-            var entry = _entries[i];
+            var c = colliders[i];
+            var entry = entries[i];
             var j = i - 1;
-            while (j >= 0 && _entries[j].Bounds.Min.Z > key)
+            while (j >= 0 && entries[j].Bounds.Min.Z > key)
             {
-                _sorted[j + 1] = _sorted[j];
-                _entries[j + 1] = _entries[j];
+                colliders[j + 1] = colliders[j];
+                entries[j + 1] = entries[j];
                 j--;
             }
 
-            _sorted[j + 1] = c;
-            _entries[j + 1] = entry;
+            colliders[j + 1] = c;
+            entries[j + 1] = entry;
+        }
+    }
+
+    /// <summary>Puts a long collider at a place in the long list; the same ones stay put from refresh to refresh, unwritten.</summary>
+    private void KeepLong(int at, Collider c)
+    {
+        if (at == _long.Count)
+        {
+            _long.Add(c);
+        }
+        else if (_long[at] != c)
+        {
+            _long[at] = c;
         }
     }
 
