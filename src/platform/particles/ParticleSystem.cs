@@ -27,6 +27,10 @@ public sealed class ParticleSystem : Component
     private float _emitCarry;
     private ParticleHitLog _hits = new();
 
+    // Bounds of the live particles' positions and velocities, kept as they move and are born: one look a frame
+    // for colliders near all the flights then spares most particles a look of their own.
+    private HeldBox _held = HeldBox.Empty;
+
     /// <summary>Particles per second while emitting.</summary>
     public float EmissionRate { get; set; } = 10f;
 
@@ -129,10 +133,17 @@ public sealed class ParticleSystem : Component
     private void Move(float deltaTime, PhysicsWorld physics)
     {
         var gravityStep = Gravity * deltaTime;
+        var collides = CollidesWithColliders;
+        var amongColliders = collides && _count > 0 && physics.NarrowForFlights(
+            Vector3.Min(_held.Low, Flown(_held.Low, _held.SlowLow, gravityStep, deltaTime)),
+            Vector3.Max(_held.High, Flown(_held.High, _held.FastHigh, gravityStep, deltaTime)));
+        // Bounds are kept only while the particles collide; until then they hold everything.
+        _held = collides ? HeldBox.Empty : HeldBox.Everything;
+        var pool = _pool;
         var i = 0;
         while (i < _count)
         {
-            ref var p = ref _pool[i];
+            ref var p = ref pool[i];
             p.Age += deltaTime;
             if (p.Age >= p.Lifetime)
             {
@@ -142,16 +153,40 @@ public sealed class ParticleSystem : Component
 
             p.Velocity += gravityStep;
             var next = p.Position + p.Velocity * deltaTime;
-            if (CollidesWithColliders && physics.CastSegmentAfterSync(p.Position, next, Object, HitsTriggers, out var hit))
+            if (amongColliders && physics.MayMeetNarrowed(p.Position, next) && Struck(physics, p, next))
             {
-                _hits.Record(hit.Collider.Object, new ParticleImpact(hit.Point, hit.Normal, p.Velocity, hit.Collider));
                 RemoveAt(i);
                 continue;
             }
 
             p.Position = next;
+            if (collides)
+            {
+                _held.Take(next, p.Velocity);
+            }
+
             i++;
         }
+    }
+
+    /// <summary>
+    /// Where a particle at <paramref name="position"/> flying at <paramref name="velocity"/> ends this frame, worked
+    /// out as the move does. Each step of it only grows with what it is given (the frame's time is above zero), so
+    /// bounds in give bounds out.
+    /// </summary>
+    private static Vector3 Flown(Vector3 position, Vector3 velocity, Vector3 gravityStep, float deltaTime) =>
+        position + (velocity + gravityStep) * deltaTime;
+
+    /// <summary>Whether a particle's flight to <paramref name="next"/> meets a collider; a hit is recorded.</summary>
+    private bool Struck(PhysicsWorld physics, in Particle p, Vector3 next)
+    {
+        if (!physics.CastSegmentPlaced(p.Position, next, Object, HitsTriggers, out var hit))
+        {
+            return false;
+        }
+
+        _hits.Record(hit.Collider.Object, new ParticleImpact(hit.Point, hit.Normal, p.Velocity, hit.Collider));
+        return true;
     }
 
     private void Emit(float deltaTime)
@@ -214,10 +249,12 @@ public sealed class ParticleSystem : Component
                 direction = forward * cos + (side * MathF.Cos(turn) + up * MathF.Sin(turn)) * sin;
             }
 
+            var velocity = direction * StartSpeed;
+            _held.Take(origin, velocity);
             _pool[_count++] = new Particle
             {
                 Position = origin,
-                Velocity = direction * StartSpeed,
+                Velocity = velocity,
                 Colour = StartColour,
                 Size = StartSize,
                 Lifetime = Lifetime,

@@ -77,27 +77,36 @@ public sealed class ParticleWorld
     /// <summary>One frame of particles; nothing moves at time scale 0, and events always last one frame.</summary>
     internal void Advance(float deltaTime)
     {
-        var needsColliders = false;
-        for (var i = 0; i < _systems.Count; i++)
+        // Only the systems that struck something last frame hold events.
+        for (var i = 0; i < _struck.Count; i++)
         {
-            var s = _systems[i];
-            s.Hits.Clear();
-            needsColliders |= s.CollidesWithColliders && s.ParticleCount > 0;
+            _struck[i].Hits.Clear();
         }
 
+        _struck.Clear();
         if (deltaTime <= 0f)
         {
             return;
         }
 
-        if (needsColliders)
-        {
-            _game.Physics.SyncForQueries();
-        }
-
+        var synced = false;
         for (var i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
+            // Most systems wait between plays with nothing alive: nothing to move or emit.
+            if (!s.IsPlaying)
+            {
+                continue;
+            }
+
+            // The colliders are placed once, before the first particles that look for them; the systems before
+            // it move nothing the placing reads.
+            if (!synced && s.CollidesWithColliders && s.ParticleCount > 0)
+            {
+                _game.Physics.SyncForQueries();
+                synced = true;
+            }
+
             s.Simulate(deltaTime, _game.Physics);
             if (!s.Hits.IsEmpty)
             {
@@ -110,8 +119,6 @@ public sealed class ParticleWorld
         {
             Deliver(_struck[i]);
         }
-
-        _struck.Clear();
     }
 
     private void Deliver(ParticleSystem system)

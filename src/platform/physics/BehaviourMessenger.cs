@@ -10,18 +10,20 @@ namespace Tavro.Platform.Physics;
 /// </summary>
 internal sealed class BehaviourMessenger(Game game)
 {
-    // Room for the behaviours of a few objects, a call made from inside a receiver included.
-    private readonly List<Behaviour> _receivers = new(64);
+    // Room for the behaviours of a few objects, a call made from inside a receiver included. Each held in a
+    // struct, so storing one needs no check of the array's element type.
+    private Receiver[] _receivers = new Receiver[64];
+    private int _count;
 
     public void Send<TMessage>(SceneObject target, in TMessage message) where TMessage : struct, IBehaviourMessage
     {
-        // The scratch list is shared, so a call made from inside a receiver only uses the part past ours.
-        var start = _receivers.Count;
+        // The scratch array is shared, so a call made from inside a receiver only uses the part past ours.
+        var start = _count;
         Collect(target);
-        var end = _receivers.Count;
+        var end = _count;
         for (var i = start; i < end; i++)
         {
-            var receiver = _receivers[i];
+            var receiver = _receivers[i].Behaviour;
             if (receiver.LifeState != ComponentState.Started)
             {
                 continue;
@@ -37,7 +39,13 @@ internal sealed class BehaviourMessenger(Game game)
             }
         }
 
-        _receivers.RemoveRange(start, end - start);
+        // Let go of the receivers, so the scratch array keeps no destroyed behaviour alive.
+        for (var i = start; i < end; i++)
+        {
+            _receivers[i] = default;
+        }
+
+        _count = start;
     }
 
     /// <summary>The object's live behaviours, as its component query would list them, with a plain cast instead of a generic one.</summary>
@@ -47,10 +55,22 @@ internal sealed class BehaviourMessenger(Game game)
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsBehaviour && !c.IsDestroyed)
+            if (!c.IsBehaviour || c.IsDestroyed)
             {
-                _receivers.Add(Unsafe.As<Behaviour>(c));
+                continue;
             }
+
+            if (_count == _receivers.Length)
+            {
+                Array.Resize(ref _receivers, _receivers.Length * 2);
+            }
+
+            _receivers[_count++].Behaviour = Unsafe.As<Behaviour>(c);
         }
+    }
+
+    private struct Receiver
+    {
+        public Behaviour Behaviour;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Physics;
@@ -62,13 +63,12 @@ public abstract class Collider : Component
     /// Places the shape where its object is now, for the sweeps and queries that follow; a shape whose object
     /// and sizes did not change since is left where it is. True when it was placed anew.
     /// </summary>
-    internal bool PlaceForQueries()
-    {
-        if (!_reshaped && _placedAtVersion == Transform.WorldVersion)
-        {
-            return false;
-        }
+    // Asked of every collider before each step and each frame's particles: the usual answer, no, is inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool PlaceForQueries() => (_reshaped || _placedAtVersion != Transform.WorldVersion) && PlaceAnew();
 
+    private bool PlaceAnew()
+    {
         // Placing settles the world matrix; the version read after it is the one the shape was placed for.
         _placed = PlaceInWorld();
         _placedAtVersion = Transform.WorldVersion;

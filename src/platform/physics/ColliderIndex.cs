@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Tavro.Platform.Core;
 
 namespace Tavro.Platform.Physics;
@@ -22,11 +25,20 @@ internal sealed class ColliderIndex
     // array, not every collider.
     private Entry[] _entries = new Entry[16];
 
+    // The bounds kept by the last Narrow: the short ones first, then the long ones. As long as the entries, so
+    // it holds every collider at once and keeping never grows it.
+    private SimdBox[] _narrowed = new SimdBox[16];
+    private int _narrowShort;
+    private int _narrowLong;
+
     // A collider came or went since the last refresh, so the order and the long ones are worked out again.
     private bool _joinedOrLeft = true;
 
     /// <summary>All running colliders by near z, as of the last <see cref="Refresh"/>.</summary>
     public List<Collider> Sorted => _sorted;
+
+    /// <summary>The placed bounds of the collider at a position in <see cref="Sorted"/>, as of the last <see cref="Refresh"/>.</summary>
+    public ref readonly AxisAlignedBox SortedBounds(int at) => ref _entries[at].Bounds;
 
     /// <summary>The colliders deeper than <see cref="LongDepth"/> along z.</summary>
     public List<Collider> Long => _long;
@@ -40,6 +52,7 @@ internal sealed class ColliderIndex
         if (_entries.Length < _sorted.Capacity)
         {
             Array.Resize(ref _entries, _sorted.Capacity);
+            _narrowed = new SimdBox[_entries.Length];
         }
 
         _entries[_sorted.Count - 1] = new Entry(c);
@@ -51,7 +64,11 @@ internal sealed class ColliderIndex
     {
         _sorted.EnsureCapacity(_sorted.Count + _sorted.Count / 2 + 64);
         _long.EnsureCapacity(_sorted.Capacity);
-        Array.Resize(ref _entries, Math.Max(_entries.Length, _sorted.Capacity));
+        if (_entries.Length < _sorted.Capacity)
+        {
+            Array.Resize(ref _entries, _sorted.Capacity);
+            _narrowed = new SimdBox[_entries.Length];
+        }
     }
 
     public void Remove(Collider c)
@@ -71,10 +88,15 @@ internal sealed class ColliderIndex
     /// <summary>Places every collider where its object is now and restores the order along z.</summary>
     public void Refresh()
     {
+        // Only the entries of colliders placed anew change; the rest still hold their bounds.
         var moved = false;
         for (var i = 0; i < _sorted.Count; i++)
         {
-            moved |= _sorted[i].PlaceForQueries();
+            if (_sorted[i].PlaceForQueries())
+            {
+                _entries[i].Take(_sorted[i]);
+                moved = true;
+            }
         }
 
         // Nothing moved, came or went: the order, the long ones and the bounds beside them still stand.
@@ -84,48 +106,64 @@ internal sealed class ColliderIndex
         }
 
         _joinedOrLeft = false;
-        _long.Clear();
         MaxShortDepth = 0f;
+        var longOnes = 0;
         for (var i = 0; i < _sorted.Count; i++)
         {
-            var c = _sorted[i];
-            var depth = c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z;
-            if (depth > LongDepth)
+            ref readonly var bounds = ref _entries[i].Bounds;
+            if (_entries[i].IsLong)
             {
-                _longReach = _long.Count == 0
-                    ? c.Placed.Bounds
-                    : new AxisAlignedBox(Vector3.Min(_longReach.Min, c.Placed.Bounds.Min), Vector3.Max(_longReach.Max, c.Placed.Bounds.Max));
-                _long.Add(c);
+                _longReach = longOnes == 0
+                    ? bounds
+                    : new AxisAlignedBox(Vector3.Min(_longReach.Min, bounds.Min), Vector3.Max(_longReach.Max, bounds.Max));
+                KeepLong(longOnes++, _sorted[i]);
             }
             else
             {
-                MaxShortDepth = MathF.Max(MaxShortDepth, depth);
+                MaxShortDepth = MathF.Max(MaxShortDepth, Depth(bounds));
             }
         }
 
+        _long.RemoveRange(longOnes, _long.Count - longOnes);
+
         // Between steps things move a little, so the list is nearly sorted: insertion sort is about linear here.
-        for (var i = 1; i < _sorted.Count; i++)
+        // The entries move along with their colliders; the list is sorted in place through a span, whose stores
+        // need no check of the array's element type.
+        var colliders = CollectionsMarshal.AsSpan(_sorted);
+        var entries = _entries.AsSpan(0, colliders.Length);
+        for (var i = 1; i < colliders.Length; i++)
         {
-            var c = _sorted[i];
-            var key = c.Placed.Bounds.Min.Z;
-            if (_sorted[i - 1].Placed.Bounds.Min.Z <= key)
+            var key = entries[i].Bounds.Min.Z;
+            if (entries[i - 1].Bounds.Min.Z <= key)
             {
                 continue;
             }
 
+            var c = colliders[i];
+            var entry = entries[i];
             var j = i - 1;
-            while (j >= 0 && _sorted[j].Placed.Bounds.Min.Z > key)
+            while (j >= 0 && entries[j].Bounds.Min.Z > key)
             {
-                _sorted[j + 1] = _sorted[j];
+                colliders[j + 1] = colliders[j];
+                entries[j + 1] = entries[j];
                 j--;
             }
 
-            _sorted[j + 1] = c;
+            colliders[j + 1] = c;
+            entries[j + 1] = entry;
         }
+    }
 
-        for (var i = 0; i < _sorted.Count; i++)
+    /// <summary>Puts a long collider at a place in the long list; the same ones stay put from refresh to refresh, unwritten.</summary>
+    private void KeepLong(int at, Collider c)
+    {
+        if (at == _long.Count)
         {
-            _entries[i] = new Entry(_sorted[i]);
+            _long.Add(c);
+        }
+        else if (_long[at] != c)
+        {
+            _long[at] = c;
         }
     }
 
@@ -186,13 +224,108 @@ internal sealed class ColliderIndex
         return false;
     }
 
-    private static bool IsLong(Collider c) => c.Placed.Bounds.Max.Z - c.Placed.Bounds.Min.Z > LongDepth;
+    /// <summary>
+    /// Keeps the colliders <see cref="AnyNear"/> would meet somewhere inside a region (all of one particle
+    /// system's flights of a frame), so the questions about boxes inside it that follow read only those.
+    /// False when none is near.
+    /// </summary>
+    public bool Narrow(in AxisAlignedBox region)
+    {
+        _narrowShort = 0;
+        _narrowLong = 0;
+        for (var i = FirstAtOrBeyond(region.Min.Z - MaxShortDepth); i < _sorted.Count; i++)
+        {
+            ref readonly var e = ref _entries[i];
+            if (e.Bounds.Min.Z > region.Max.Z)
+            {
+                break;
+            }
+
+            if (!e.IsLong && e.Bounds.Overlaps(region))
+            {
+                _narrowed[_narrowShort++] = new SimdBox(e.Bounds);
+            }
+        }
+
+        if (_long.Count > 0 && _longReach.Overlaps(region))
+        {
+            for (var i = 0; i < _long.Count; i++)
+            {
+                ref readonly var bounds = ref _long[i].Placed.Bounds;
+                if (bounds.Overlaps(region))
+                {
+                    _narrowed[_narrowShort + _narrowLong++] = new SimdBox(bounds);
+                }
+            }
+        }
+
+        return _narrowShort + _narrowLong > 0;
+    }
+
+    /// <summary>
+    /// <see cref="AnyNear"/> for a region inside the last <see cref="Narrow"/> one, with the same answer: the
+    /// colliders it would meet all overlap the larger region, and the same tests pick them out.
+    /// </summary>
+    /// <remarks>The region comes as its corners in vectors (a fourth lane below and above zero), for a test of all axes at once.</remarks>
+    public bool AnyNearNarrowed(Vector128<float> low, Vector128<float> high)
+    {
+        // A short collider counts from where the walk along the sorted list would have begun.
+        var from = low.GetElement(2) - MaxShortDepth;
+        var shortOnes = _narrowed.AsSpan(0, _narrowShort);
+        for (var i = 0; i < shortOnes.Length; i++)
+        {
+            ref readonly var b = ref shortOnes[i];
+            if (b.Min.GetElement(2) >= from && b.Overlaps(low, high))
+            {
+                return true;
+            }
+        }
+
+        if (_narrowLong == 0 || !_longReach.Overlaps(new AxisAlignedBox(low.AsVector3(), high.AsVector3())))
+        {
+            return false;
+        }
+
+        var longOnes = _narrowed.AsSpan(_narrowShort, _narrowLong);
+        for (var i = 0; i < longOnes.Length; i++)
+        {
+            if (longOnes[i].Overlaps(low, high))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float Depth(in AxisAlignedBox bounds) => bounds.Max.Z - bounds.Min.Z;
 
     /// <summary>A sorted collider's placed bounds as of the last refresh; no reference, so filling them costs no write barrier.</summary>
-    private readonly struct Entry(Collider collider)
+    private struct Entry
     {
-        public readonly AxisAlignedBox Bounds = collider.Placed.Bounds;
-        public readonly bool IsLong = IsLong(collider);
+        public AxisAlignedBox Bounds;
+        public bool IsLong;
+
+        public Entry(Collider collider) => Take(collider);
+
+        /// <summary>Copies the collider's bounds in place, field by field.</summary>
+        public void Take(Collider collider)
+        {
+            Bounds = collider.Placed.Bounds;
+            IsLong = Depth(Bounds) > LongDepth;
+        }
+    }
+
+    /// <summary>A box's corners in vectors whose fourth lane is zero.</summary>
+    private readonly struct SimdBox(in AxisAlignedBox box)
+    {
+        public readonly Vector128<float> Min = box.Min.AsVector128();
+        public readonly Vector128<float> Max = box.Max.AsVector128();
+
+        /// <summary><see cref="AxisAlignedBox.Overlaps"/>, the same comparisons made side by side.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Overlaps(Vector128<float> low, Vector128<float> high) =>
+            Vector128.LessThanOrEqualAll(Min, high) && Vector128.GreaterThanOrEqualAll(Max, low);
     }
 
     /// <summary>Walks the short colliders in the region's stretch of z, then the long ones.</summary>

@@ -16,19 +16,20 @@ internal sealed class ContactPass(Game game)
 
     private readonly BehaviourMessenger _messenger = new(game);
     private readonly List<Touch> _found = new(UsualPairs);
-    private HashSet<ulong> _touching = new(UsualPairs);
-    private HashSet<ulong> _seen = new(UsualPairs);
+    private int _touchingPairs;
+
+    // The last step's tests, whether or not they touched, and this step's; a pair touched before when its last
+    // test says so.
     private Dictionary<ulong, PairTest> _tests = new(UsualPairs);
     private Dictionary<ulong, PairTest> _testsNow = new(UsualPairs);
 
     /// <summary>Pairs that touched in the last step.</summary>
-    public int TouchingPairs => _touching.Count;
+    public int TouchingPairs => _touchingPairs;
 
-    public void Run(List<Collider> sorted)
+    public void Run(ColliderIndex index)
     {
-        Sweep(sorted);
-        (_touching, _seen) = (_seen, _touching);
-        _seen.Clear();
+        Sweep(index);
+        _touchingPairs = _found.Count;
         (_tests, _testsNow) = (_testsNow, _tests);
         _testsNow.Clear();
 
@@ -41,33 +42,41 @@ internal sealed class ContactPass(Game game)
         _found.Clear();
     }
 
-    private void Sweep(List<Collider> sorted)
+    private void Sweep(ColliderIndex index)
     {
+        // The bounds are read side by side from the index; a collider itself only once its pair's bounds meet.
+        var sorted = index.Sorted;
         for (var i = 0; i < sorted.Count; i++)
         {
-            var a = sorted[i];
-            var farZ = a.Placed.Bounds.Max.Z;
+            ref readonly var boundsA = ref index.SortedBounds(i);
+            var farZ = boundsA.Max.Z;
             for (var j = i + 1; j < sorted.Count; j++)
             {
-                var b = sorted[j];
-                if (b.Placed.Bounds.Min.Z > farZ)
+                ref readonly var boundsB = ref index.SortedBounds(j);
+                if (boundsB.Min.Z > farZ)
                 {
                     break;
                 }
 
-                if (a.Object == b.Object || !a.Placed.Bounds.Overlaps(b.Placed.Bounds))
+                if (!boundsA.Overlaps(boundsB))
+                {
+                    continue;
+                }
+
+                var a = sorted[i];
+                var b = sorted[j];
+                if (a.Object == b.Object)
                 {
                     continue;
                 }
 
                 var key = PairKey(a.PhysicsId, b.PhysicsId);
-                if (!Touching(key, a, b, out var point, out var normal))
+                if (!Touching(key, a, b, out var point, out var normal, out var touchedBefore))
                 {
                     continue;
                 }
 
-                _seen.Add(key);
-                _found.Add(new Touch(a, b, point, normal, !_touching.Contains(key)));
+                _found.Add(new Touch(a, b, point, normal, !touchedBefore));
             }
         }
     }
@@ -76,9 +85,11 @@ internal sealed class ContactPass(Game game)
     /// Whether two nearby shapes touch. Shapes that stayed where they were touch as they did, so the last test
     /// of the pair is kept while both stay and the sweep meets them in the same order.
     /// </summary>
-    private bool Touching(ulong key, Collider a, Collider b, out Vector3 point, out Vector3 normal)
+    private bool Touching(ulong key, Collider a, Collider b, out Vector3 point, out Vector3 normal, out bool touchedBefore)
     {
-        if (!_tests.TryGetValue(key, out var test) || test.FirstId != a.PhysicsId
+        var testedBefore = _tests.TryGetValue(key, out var test);
+        touchedBefore = testedBefore && test.Touches;
+        if (!testedBefore || test.FirstId != a.PhysicsId
             || test.FirstStamp != a.PlacedStamp || test.SecondStamp != b.PlacedStamp)
         {
             var touching = ShapeOverlap.Test(a.Placed, b.Placed, out point, out normal);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 
@@ -77,7 +78,7 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         _index.Refresh();
-        _contacts.Run(_index.Sorted);
+        _contacts.Run(_index);
     }
 
     /// <summary>Places the colliders once before many segment casts (the particles of a frame).</summary>
@@ -89,21 +90,70 @@ public sealed class PhysicsWorld
         hit = default;
         // Most particles fly through open air: when a box a little wider than the segment meets no collider, the
         // cast (whose box may differ from the segment's by a rounding) meets none either, and skips its square root.
-        if (!_index.AnyNear(AroundSegment(from, to)))
-        {
-            return false;
-        }
+        return MayMeet(from, to) && CastSegmentPlaced(from, to, ignore, includeTriggers, out hit);
+    }
 
+    /// <summary>
+    /// Keeps the colliders near a box of segment ends (one particle system's flights of a frame) for the
+    /// <see cref="MayMeetNarrowed"/> looks that follow; false when none is near, so none of those segments can hit.
+    /// </summary>
+    internal bool NarrowForFlights(Vector3 low, Vector3 high)
+    {
+        Widen(low.AsVector128(), high.AsVector128(), out var wideLow, out var wideHigh);
+        return _index.Narrow(new AxisAlignedBox(wideLow.AsVector3(), wideHigh.AsVector3()));
+    }
+
+    /// <summary>
+    /// <see cref="MayMeet"/> for a segment whose ends lie in the box of the last <see cref="NarrowForFlights"/>,
+    /// with the same answer.
+    /// </summary>
+    internal bool MayMeetNarrowed(Vector3 from, Vector3 to) =>
+        TryAroundSegment(from, to, out var low, out var high) && _index.AnyNearNarrowed(low, high);
+
+    /// <summary>The first look of <see cref="CastSegmentAfterSync"/>: false when the segment surely meets no collider.</summary>
+    internal bool MayMeet(Vector3 from, Vector3 to) =>
+        TryAroundSegment(from, to, out var low, out var high) && _index.AnyNear(new AxisAlignedBox(low.AsVector3(), high.AsVector3()));
+
+    /// <summary>The cast of <see cref="CastSegmentAfterSync"/> once its first look found colliders near.</summary>
+    internal bool CastSegmentPlaced(Vector3 from, Vector3 to, SceneObject? ignore, bool includeTriggers, out RayHit hit)
+    {
+        hit = default;
         return ShapeQueries.TryNormalize(to - from, out var unit, out var length) &&
             CastPlaced(new RayQuery(from, unit, length, ignore, includeTriggers), out hit);
     }
 
-    /// <summary>The segment's box, widened far past the roundings of the cast's own end point.</summary>
-    private static AxisAlignedBox AroundSegment(Vector3 from, Vector3 to)
+    /// <summary>
+    /// The corners of the segment's box, widened far past the roundings of the cast's own end point. False for
+    /// an end with an undefined coordinate, whose box would overlap nothing.
+    /// </summary>
+    private static bool TryAroundSegment(Vector3 from, Vector3 to, out Vector128<float> low, out Vector128<float> high)
     {
-        var reach = Vector3.Max(Vector3.Abs(from), Vector3.Abs(to));
-        var margin = new Vector3(1e-4f * (1f + MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z))));
-        return new AxisAlignedBox(Vector3.Min(from, to) - margin, Vector3.Max(from, to) + margin);
+        var a = from.AsVector128();
+        var b = to.AsVector128();
+        if (!Vector128.EqualsAll(a, a) || !Vector128.EqualsAll(b, b))
+        {
+            low = default;
+            high = default;
+            return false;
+        }
+
+        // With every coordinate defined, the processor's own min and max give the box the careful ones would:
+        // they differ only in the sign of a zero, which the margin added or taken away wipes out.
+        Widen(Vector128.MinNative(a, b), Vector128.MaxNative(a, b), out low, out high);
+        return true;
+    }
+
+    /// <summary>
+    /// Widens a box (corners with a zero fourth lane) by a margin that grows with its distance from the origin.
+    /// A box inside another widens to a box inside the other's widened one, its margin being never the larger.
+    /// </summary>
+    private static void Widen(Vector128<float> low, Vector128<float> high, out Vector128<float> wideLow, out Vector128<float> wideHigh)
+    {
+        var reach = Vector128.MaxNative(Vector128.Abs(low), Vector128.Abs(high));
+        var margin = Vector128.Create(1e-4f * (1f + float.MaxNative(reach.GetElement(0),
+            float.MaxNative(reach.GetElement(1), reach.GetElement(2)))));
+        wideLow = low - margin;
+        wideHigh = high + margin;
     }
 
     private bool CastPlaced(in RayQuery query, out RayHit hit)

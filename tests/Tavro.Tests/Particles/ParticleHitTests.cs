@@ -108,6 +108,50 @@ public class ParticleHitTests
     }
 
     [Fact]
+    public void Particles_already_flying_strike_once_collisions_are_switched_on_and_a_moved_emitter_sprays_the_new_wall()
+    {
+        var game = new Game();
+        var wall = Wall(game, "wall", 5f);
+        var (host, hose, ears) = Hose(game);
+        hose.EmissionRate = 600f;
+        hose.CollidesWithColliders = false;
+        host.RunSeconds(0.4f);
+        Assert.Empty(ears.Hits);
+
+        // They were launched blind to colliders and the stream runs through the wall; from now on none gets past it.
+        hose.Stop();
+        hose.CollidesWithColliders = true;
+        var pastBefore = Past(hose, 4.5f);
+        Assert.True(pastBefore > 50);
+        host.RunSeconds(0.4f);
+        Assert.Contains(ears.Hits, h => h.Other == wall.Object);
+        Assert.Equal(pastBefore, Past(hose, 4.5f));
+
+        // Turned sideways at a wall of its own: the old flights' bounds must not blind it to the new one.
+        var side = game.CreateObject("side wall");
+        side.Transform.Position = new Vector3(6f, 0, 0);
+        side.AddComponent<BoxCollider>().Size = new Vector3(1, 4, 4);
+        hose.Object.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        ears.Hits.Clear();
+        hose.Play();
+        host.RunSeconds(0.5f);
+        Assert.Contains(ears.Hits, h => h.Other == side);
+    }
+
+    [Fact]
+    public void A_wall_at_the_nozzle_stops_even_the_particles_of_the_first_frame()
+    {
+        var game = new Game();
+        var wall = Wall(game, "wall", 0.7f);
+        var (host, hose, ears) = Hose(game);
+
+        host.RunSeconds(0.5f);
+
+        Assert.Contains(ears.Hits, h => h.Other == wall.Object);
+        Assert.Equal(0, Past(hose, 0.2f));
+    }
+
+    [Fact]
     public void Hits_go_only_to_behaviours_on_the_emitters_object()
     {
         var game = new Game();
@@ -161,6 +205,17 @@ public class ParticleHitTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(counter.Events > 100);
+    }
+
+    private static int Past(ParticleSystem system, float z)
+    {
+        var count = 0;
+        foreach (var p in system.Particles)
+        {
+            count += p.Position.Z > z ? 1 : 0;
+        }
+
+        return count;
     }
 
     private sealed class StopOnHit : Behaviour
