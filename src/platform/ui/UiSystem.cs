@@ -154,6 +154,33 @@ public sealed class UiSystem
         _moved.Add(rect);
     }
 
+    /// <summary>
+    /// Whether a widget stands where the last layout placed it: that layout placed it, nothing layout places widgets
+    /// by changed since, and neither it nor any object above it moved since. Its laid-out rectangle is then the one
+    /// its parents give it now.
+    /// </summary>
+    internal bool StandsAsLaidOut(RectTransform rect)
+    {
+        if (_layoutStale || rect.LaidOutPass != _pass)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var moved = _moved[i].Object;
+            for (var o = rect.Object; o is not null; o = o.Parent)
+            {
+                if (ReferenceEquals(o, moved))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     internal void Register(Canvas canvas)
     {
         _canvases.Add(canvas);
@@ -195,6 +222,8 @@ public sealed class UiSystem
         if (parts.Rect is { } own)
         {
             own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
+            own.LaidOutFrame = frame;
+            own.LaidOutScaler = scaler;
             own.LaidOutPass = pass;
             own.LaidOutAsCanvas = true;
             widgets.Add(own);
@@ -249,6 +278,7 @@ public sealed class UiSystem
     {
         var frame = parentFrame.Place(rect);
         rect.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
+        rect.LaidOutFrame = frame;
         rect.LaidOutParentFrame = parentFrame;
         rect.LaidOutScaler = scaler;
         return frame;
