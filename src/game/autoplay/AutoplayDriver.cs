@@ -121,6 +121,8 @@ public sealed class AutoplayDriver
     private readonly EnemyBodies _bodies = new();
     private KeptComponent<RectTransform> _stickArea;
     private KeptComponent<RectTransform> _fireArea;
+    private KeptActivity _stickAreaShows;
+    private KeptActivity _winWindowShows;
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -154,7 +156,7 @@ public sealed class AutoplayDriver
     }
 
     private bool EndPanelShows(Game game) =>
-        _rating.In(game) is { WinWindow.ActiveInHierarchy: true }
+        (_rating.In(game)?.WinWindow is { } window && _winWindowShows.Of(window))
         || game.Registry.FindByName(ObjectNames.GameLose) is not null;
 
     private Plan AtPace(Plan plan)
@@ -171,7 +173,8 @@ public sealed class AutoplayDriver
 
     private Plan PlanFor(Game game, Vector3 hero)
     {
-        var plan = EnemyPlan(game, hero);
+        var enemies = game.Registry.FindAllWithTag(Tags.Enemy);
+        var plan = EnemyPlan(enemies, hero);
         var dodge = DodgeTo(game, hero, plan.Direction.Y > 0f);
         var forward = KeepOffHurdles(plan.Direction.Y);
         var across = dodge is { } safeX ? MathF.Sign(safeX - hero.X) : plan.Direction.X;
@@ -181,7 +184,7 @@ public sealed class AutoplayDriver
             across = 0f;
         }
 
-        if (Stuck(hero, game.Registry.FindAllWithTag(Tags.Enemy).Count))
+        if (Stuck(hero, enemies.Count))
         {
             // Held at the edge of a hurdle's lane with the enemy across it: step back, then line up behind it.
             return plan with { Direction = new Vector2(0f, -1f), Spray = false };
@@ -250,9 +253,8 @@ public sealed class AutoplayDriver
         return forward;
     }
 
-    private Plan EnemyPlan(Game game, Vector3 hero)
+    private Plan EnemyPlan(IReadOnlyList<SceneObject> enemies, Vector3 hero)
     {
-        var enemies = game.Registry.FindAllWithTag(Tags.Enemy);
         if (enemies.Count == 0)
         {
             return new Plan(new Vector2(Steer(-hero.X), 1f), Spray: false);
@@ -273,25 +275,26 @@ public sealed class AutoplayDriver
     /// always open, and one that came level with it may be closer); and how near the nearest enemy of all is,
     /// open or not, so the hero keeps its distance from one it may not hit yet.
     /// </summary>
-    private (Vector3 Body, float NearestGap) Target(IReadOnlyList<Platform.Core.SceneObject> enemies, Vector3 hero)
+    private (Vector3 Body, float NearestGap) Target(IReadOnlyList<SceneObject> enemies, Vector3 hero)
     {
-        var front = enemies[0].FindChild(ObjectNames.CharacterEnemy);
+        var front = _bodies.Of(enemies[0], 0).Body;
         var best = front?.Transform.Position ?? enemies[0].Transform.Position;
         var bestGap = float.MaxValue;
         var nearest = float.MaxValue;
         for (var i = 0; i < enemies.Count; i++)
         {
-            if (enemies[i].FindChild(ObjectNames.CharacterEnemy) is not { } body
-                || _bodies.GetFloat(body, LocalVariableNames.Checking) >= 1f)
+            var kept = _bodies.Of(enemies[i], i);
+            if (kept.Body is not { } body || EnemyBodies.GetFloat(kept, LocalVariableNames.Checking) >= 1f)
             {
                 continue;
             }
 
-            var gap = body.Transform.Position.Z - hero.Z;
+            var position = body.Transform.Position;
+            var gap = position.Z - hero.Z;
             nearest = MathF.Min(nearest, gap);
-            if (gap < bestGap && _bodies.AnyOpen(body))
+            if (gap < bestGap && _bodies.AnyOpen(kept))
             {
-                best = body.Transform.Position;
+                best = position;
                 bestGap = gap;
             }
         }
@@ -536,7 +539,7 @@ public sealed class AutoplayDriver
     private void PlaceStickFinger(InputFrame input, TouchStick? stick, Vector2 direction)
     {
         var area = stick?.jsContainer?.Object is { } container ? _stickArea.On(container) : null;
-        if (area is null || !area.Object.ActiveInHierarchy || direction == Vector2.Zero)
+        if (area is null || !_stickAreaShows.Of(area.Object) || direction == Vector2.Zero)
         {
             Lift(input, StickFinger, ref _stickHeld, _stickPoint);
             input.PointerHeld = false;

@@ -2,22 +2,24 @@ using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Stores;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Autoplay;
 
 /// <summary>
-/// What the autoplay reads of each enemy body every frame, kept until objects come or go: its local variables,
-/// and whether colour gets through to it, answered as <see cref="HitParts.Open"/> answers it without walking the
-/// body's whole model. The hit parts found in a body's tree are kept in the walk's order, with the objects
-/// between them and the body; a kept part counts while it and every object above it up to the body are switched
-/// on, which is what the walk finds first.
+/// What the autoplay reads of each enemy every frame, kept until objects come or go: its body (the child the
+/// hit rules colour), the body's local variables, and whether colour gets through to it, answered as
+/// <see cref="HitParts.Open"/> answers it without walking the body's whole model. The hit parts found in a
+/// body's tree are kept in the walk's order, with the objects between them and the body; a kept part counts
+/// while it and every object above it up to the body are switched on, which is what the walk finds first.
+/// A kept body is looked for again once it is renamed or moved to another parent.
 /// </summary>
 internal sealed class EnemyBodies
 {
     private const int Room = 64;
 
-    private readonly List<(SceneObject Body, LocalVariables? Locals, int First, int Count)> _bodies = new(Room);
+    private readonly List<Kept> _enemies = new(Room);
     private readonly List<(ExecuteActions Part, int First, int Count)> _parts = new(Room);
 
     // The objects from below each body down to each part, one run per part.
@@ -27,16 +29,44 @@ internal sealed class EnemyBodies
     private Game? _game;
     private long _changes = -1;
 
-    /// <summary>A local number of the body; fails loudly, as the store does, when the body carries no locals.</summary>
-    public float GetFloat(SceneObject body, string name) =>
-        Of(body).Locals is { IsDestroyed: false } locals ? locals.GetFloat(name) : LocalVariables.GetFloat(body, name);
-
-    public bool AnyOpen(SceneObject body)
+    /// <summary>
+    /// What is kept of an enemy; <paramref name="hint"/> is where it was in the enemy list when last asked, so
+    /// that an unchanged list finds each at once.
+    /// </summary>
+    public Kept Of(SceneObject enemy, int hint)
     {
-        var (_, _, first, count) = Of(body);
+        var game = enemy.Game;
+        if (!ReferenceEquals(game, _game) || _changes != game.Registry.Changes)
+        {
+            Forget(game);
+        }
+
+        var at = hint < _enemies.Count && ReferenceEquals(_enemies[hint].Enemy, enemy) ? hint : IndexOf(enemy);
+        if (at >= 0)
+        {
+            var kept = _enemies[at];
+            if (kept.Body is null ? enemy.FindChild(ObjectNames.CharacterEnemy) is null : IsBodyOf(kept.Body, enemy))
+            {
+                return kept;
+            }
+
+            // The body left or another took its name: what was kept below it no longer holds.
+            Forget(game);
+        }
+
+        return Keep(enemy);
+    }
+
+    /// <summary>A local number of the body; fails loudly, as the store does, when the body carries no locals.</summary>
+    public static float GetFloat(in Kept kept, string name) =>
+        kept.Locals is { IsDestroyed: false } locals ? locals.GetFloat(name) : LocalVariables.GetFloat(kept.Body!, name);
+
+    public bool AnyOpen(in Kept kept)
+    {
+        var body = kept.Body!;
         if (body.IsTemplate || body.ActiveInHierarchy)
         {
-            for (var i = first; i < first + count; i++)
+            for (var i = kept.First; i < kept.First + kept.Count; i++)
             {
                 if (Counts(_parts[i]))
                 {
@@ -47,6 +77,9 @@ internal sealed class EnemyBodies
 
         return HitParts.OpenSequence(body) is not null;
     }
+
+    private static bool IsBodyOf(SceneObject body, SceneObject enemy) =>
+        ReferenceEquals(body.Parent, enemy) && body.Name == ObjectNames.CharacterEnemy;
 
     private bool Counts((ExecuteActions Part, int First, int Count) part)
     {
@@ -66,30 +99,39 @@ internal sealed class EnemyBodies
         return true;
     }
 
-    private (SceneObject Body, LocalVariables? Locals, int First, int Count) Of(SceneObject body)
+    private void Forget(Game game)
     {
-        var game = body.Game;
-        if (!ReferenceEquals(game, _game) || _changes != game.Registry.Changes)
-        {
-            _game = game;
-            _changes = game.Registry.Changes;
-            _bodies.Clear();
-            _parts.Clear();
-            _chains.Clear();
-        }
+        _game = game;
+        _changes = game.Registry.Changes;
+        _enemies.Clear();
+        _parts.Clear();
+        _chains.Clear();
+    }
 
-        for (var i = 0; i < _bodies.Count; i++)
+    private int IndexOf(SceneObject enemy)
+    {
+        for (var i = 0; i < _enemies.Count; i++)
         {
-            if (ReferenceEquals(_bodies[i].Body, body))
+            if (ReferenceEquals(_enemies[i].Enemy, enemy))
             {
-                return _bodies[i];
+                return i;
             }
         }
 
+        return -1;
+    }
+
+    private Kept Keep(SceneObject enemy)
+    {
+        var body = enemy.FindChild(ObjectNames.CharacterEnemy);
         var first = _parts.Count;
-        Collect(body);
-        var kept = (body, body.GetComponent<LocalVariables>(), first, _parts.Count - first);
-        _bodies.Add(kept);
+        if (body is not null)
+        {
+            Collect(body);
+        }
+
+        var kept = new Kept(enemy, body, body?.GetComponent<LocalVariables>(), first, _parts.Count - first);
+        _enemies.Add(kept);
         return kept;
     }
 
@@ -112,4 +154,7 @@ internal sealed class EnemyBodies
             _path.RemoveAt(_path.Count - 1);
         }
     }
+
+    /// <summary>An enemy, its body if it has one, the body's locals, and the run of its hit parts.</summary>
+    internal readonly record struct Kept(SceneObject Enemy, SceneObject? Body, LocalVariables? Locals, int First, int Count);
 }

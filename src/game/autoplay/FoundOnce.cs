@@ -15,11 +15,12 @@ internal sealed class FoundOnce<T> where T : Component
     private T? _found;
     private Game? _game;
     private long _lookedAt = -1;
+    private KeptActivity _active;
 
     public T? In(Game game)
     {
         Refresh(game);
-        return _found is { IsDestroyed: false, Object.ActiveInHierarchy: true } found ? found : null;
+        return _found is { IsDestroyed: false } found && _active.Of(found.Object) ? found : null;
     }
 
     /// <summary>Whether the scene holds one at all, switched off or not: while it holds none, a walk of the scene for them finds nothing.</summary>

@@ -20,6 +20,12 @@ public sealed class ObjectRegistry
     /// <summary>Counts objects added and removed: a caller that keeps what it found knows when to look again.</summary>
     public long Changes { get; private set; }
 
+    /// <summary>
+    /// Counts objects switched on or off in the hierarchy: with <see cref="Changes"/>, a caller that keeps whether
+    /// an object is active knows when to look again.
+    /// </summary>
+    public long Activations { get; private set; }
+
     /// <summary>All live scene objects in creation order, inactive ones included.</summary>
     public IReadOnlyList<SceneObject> All => _all;
 
@@ -229,6 +235,7 @@ public sealed class ObjectRegistry
     /// <summary>An object's active state changed: tag snapshots that hold it must be rebuilt.</summary>
     internal void ActivationChanged(SceneObject o)
     {
+        Activations++;
         if (_byTag.TryGetValue(o.Tag, out var bucket))
         {
             bucket.Invalidate();

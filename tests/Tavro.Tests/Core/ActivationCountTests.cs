@@ -1,0 +1,69 @@
+using Tavro.Platform.Core;
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Tests.Core;
+
+/// <summary>Whatever switches an object on or off in the hierarchy moves the registry's counts, so a kept answer is asked again.</summary>
+public class ActivationCountTests
+{
+    public static TheoryData<string> Switches => new()
+    {
+        "switched off", "parent switched off", "grandparent switched off", "moved under a switched-off parent",
+        "moved out from under a switched-off parent", "parent switched on again", "destroyed",
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_switch_in_the_hierarchy_moves_the_counts(string change)
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game);
+        var top = game.CreateObject("top");
+        var parent = game.CreateObject("parent", top);
+        var watched = game.CreateObject("watched", parent);
+        var off = game.CreateObject("off");
+        off.SetActive(false);
+        var beside = game.CreateObject("beside");
+        if (change == "parent switched on again" || change == "moved out from under a switched-off parent")
+        {
+            watched.Transform.SetParent(off.Transform);
+        }
+
+        host.Step();
+        var wasActive = watched.ActiveInHierarchy;
+        var counts = (game.Registry.Changes, game.Registry.Activations);
+
+        switch (change)
+        {
+            case "switched off": watched.SetActive(false); break;
+            case "parent switched off": parent.SetActive(false); break;
+            case "grandparent switched off": top.SetActive(false); break;
+            case "moved under a switched-off parent": watched.Transform.SetParent(off.Transform); break;
+            case "moved out from under a switched-off parent": watched.Transform.SetParent(beside.Transform); break;
+            case "parent switched on again": off.SetActive(true); break;
+            case "destroyed": watched.Destroy(); break;
+        }
+
+        host.Step();
+        Assert.NotEqual(wasActive, watched.ActiveInHierarchy);
+        Assert.NotEqual(counts, (game.Registry.Changes, game.Registry.Activations));
+    }
+
+    [Fact]
+    public void Switching_an_object_that_stays_as_it_was_in_the_hierarchy_leaves_the_counts()
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game);
+        var off = game.CreateObject("off");
+        off.SetActive(false);
+        var child = game.CreateObject("child", off);
+        host.Step();
+        var counts = (game.Registry.Changes, game.Registry.Activations);
+
+        child.SetActive(false);
+        child.SetActive(true);
+        host.Step();
+
+        Assert.Equal(counts, (game.Registry.Changes, game.Registry.Activations));
+    }
+}
