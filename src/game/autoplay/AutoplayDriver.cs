@@ -97,7 +97,12 @@ public sealed class AutoplayDriver
     // The scratch lists have room for a busy level from the start, so the driver allocates nothing in play.
     private const int Room = 64;
 
-    private readonly List<SceneObject> _balls = new(Room);
+    // What the name and tag queries found, looked up again only once the registry moved.
+    private RegistryStamp _lookedUp;
+    private SceneObject? _hero;
+    private SceneObject? _losePanel;
+    private readonly List<SceneObject> _laneBalls = new(Room);
+    private readonly List<SceneObject> _villainBalls = new(Room);
     private readonly List<Canon> _cannons = new(Room);
     private readonly List<HeroTouch> _touches = new(Room);
     private readonly List<float> _hurdlesNear = new(Room);
@@ -132,6 +137,8 @@ public sealed class AutoplayDriver
     /// <summary>Writes this frame's fingers into the host's input.</summary>
     public void Fill(Game game, InputFrame input)
     {
+        LookUp(game);
+
         // Once an end panel is up its buttons are the player's: the fingers lift and the input is left alone.
         if (EndPanelShows(game))
         {
@@ -146,7 +153,7 @@ public sealed class AutoplayDriver
         }
 
         input.Touches.Clear();
-        var hero = game.Registry.FindWithTag(Tags.Player);
+        var hero = _hero;
         var stick = _stick.In(game);
         var fire = _fire.In(game);
         var wanted = hero is null ? Plan.Idle : AtPace(PlanFor(game, hero.Transform.Position));
@@ -157,7 +164,22 @@ public sealed class AutoplayDriver
 
     private bool EndPanelShows(Game game) =>
         (_rating.In(game)?.WinWindow is { } window && _winWindowShows.Of(window))
-        || game.Registry.FindByName(ObjectNames.GameLose) is not null;
+        || _losePanel is not null;
+
+    private void LookUp(Game game)
+    {
+        if (!_lookedUp.Moved(game))
+        {
+            return;
+        }
+
+        _hero = game.Registry.FindWithTag(Tags.Player);
+        _losePanel = game.Registry.FindByName(ObjectNames.GameLose);
+        _laneBalls.Clear();
+        game.Registry.FindAllByName(LaneBallName, _laneBalls);
+        _villainBalls.Clear();
+        game.Registry.FindAllByName(VillainBallName, _villainBalls);
+    }
 
     private Plan AtPace(Plan plan)
     {
@@ -312,9 +334,7 @@ public sealed class AutoplayDriver
 
         // A hero running on meets what comes at it sooner.
         var closing = runningOn ? SideSpeed : 0.5f;
-        _balls.Clear();
-        game.Registry.FindAllByName(LaneBallName, _balls);
-        foreach (var o in _balls)
+        foreach (var o in _laneBalls)
         {
             if (o.GetComponent<FireBallMovement>() is not { } ball)
             {
@@ -328,9 +348,7 @@ public sealed class AutoplayDriver
             }
         }
 
-        _balls.Clear();
-        game.Registry.FindAllByName(VillainBallName, _balls);
-        foreach (var o in _balls)
+        foreach (var o in _villainBalls)
         {
             if (o.GetComponent<GorvashFireBallMovement>() is not { } ball)
             {

@@ -8,12 +8,13 @@ using Tavro.Track;
 namespace Tavro.Autoplay;
 
 /// <summary>
-/// What the autoplay reads of each enemy every frame, kept until objects come or go: its body (the child the
-/// hit rules colour), the body's local variables, and whether colour gets through to it, answered as
+/// What the autoplay reads of each enemy every frame, kept until objects come, go or are renamed: its body (the
+/// child the hit rules colour), the body's local variables, and whether colour gets through to it, answered as
 /// <see cref="HitParts.Open"/> answers it without walking the body's whole model. The hit parts found in a
 /// body's tree are kept in the walk's order, with the objects between them and the body; a kept part counts
 /// while it and every object above it up to the body are switched on, which is what the walk finds first.
-/// A kept body is looked for again once it is renamed or moved to another parent.
+/// A kept body is looked for again once it is moved to another parent; one moved under the enemy goes last
+/// among its children, behind the kept body, which the name lookup still finds first.
 /// </summary>
 internal sealed class EnemyBodies
 {
@@ -45,12 +46,12 @@ internal sealed class EnemyBodies
         if (at >= 0)
         {
             var kept = _enemies[at];
-            if (kept.Body is null ? enemy.FindChild(ObjectNames.CharacterEnemy) is null : IsBodyOf(kept.Body, enemy))
+            if (kept.Body is null ? enemy.FindChild(ObjectNames.CharacterEnemy) is null : ReferenceEquals(kept.Body.Parent, enemy))
             {
                 return kept;
             }
 
-            // The body left or another took its name: what was kept below it no longer holds.
+            // The body left, or one came: what was kept below it no longer holds.
             Forget(game);
         }
 
@@ -77,9 +78,6 @@ internal sealed class EnemyBodies
 
         return HitParts.OpenSequence(body) is not null;
     }
-
-    private static bool IsBodyOf(SceneObject body, SceneObject enemy) =>
-        ReferenceEquals(body.Parent, enemy) && body.Name == ObjectNames.CharacterEnemy;
 
     private bool Counts((ExecuteActions Part, int First, int Count) part)
     {

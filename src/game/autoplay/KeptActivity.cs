@@ -9,18 +9,14 @@ namespace Tavro.Autoplay;
 internal struct KeptActivity
 {
     private SceneObject? _of;
-    private long _changes;
-    private long _activations;
+    private RegistryStamp _stamp;
     private bool _active;
 
     public bool Of(SceneObject o)
     {
-        var registry = o.Game.Registry;
-        if (!ReferenceEquals(o, _of) || _changes != registry.Changes || _activations != registry.Activations)
+        if (_stamp.Moved(o.Game) | !ReferenceEquals(o, _of))
         {
             _of = o;
-            _changes = registry.Changes;
-            _activations = registry.Activations;
             _active = o.ActiveInHierarchy;
         }
 

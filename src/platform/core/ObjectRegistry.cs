@@ -17,7 +17,9 @@ public sealed class ObjectRegistry
 
     internal ObjectRegistry(FrameThread frameThread) => _frameThread = frameThread;
 
-    /// <summary>Counts objects added and removed: a caller that keeps what it found knows when to look again.</summary>
+    /// <summary>
+    /// Counts objects added, removed, renamed and retagged: a caller that keeps what it found knows when to look again.
+    /// </summary>
     public long Changes { get; private set; }
 
     /// <summary>
@@ -210,6 +212,7 @@ public sealed class ObjectRegistry
             return;
         }
 
+        Changes++;
         Unindex(_byName, oldName, o);
         Index(_byName, o.Name, o);
     }
@@ -221,6 +224,7 @@ public sealed class ObjectRegistry
             return;
         }
 
+        Changes++;
         if (_byTag.TryGetValue(oldTag, out var old))
         {
             old.Remove(o);

@@ -3,8 +3,11 @@ using Tavro.Platform.Hosting;
 
 namespace Tavro.Tests.Core;
 
-/// <summary>Whatever switches an object on or off in the hierarchy moves the registry's counts, so a kept answer is asked again.</summary>
-public class ActivationCountTests
+/// <summary>
+/// Whatever changes what a name or tag query finds, or switches an object on or off in the hierarchy, moves the
+/// registry's counts, so a kept answer is asked again.
+/// </summary>
+public class RegistryCountTests
 {
     public static TheoryData<string> Switches => new()
     {
@@ -65,5 +68,29 @@ public class ActivationCountTests
         host.Step();
 
         Assert.Equal(counts, (game.Registry.Changes, game.Registry.Activations));
+    }
+
+    [Theory]
+    [InlineData("renamed")]
+    [InlineData("retagged")]
+    public void A_rename_or_a_retag_moves_the_changes_count_and_what_the_queries_find(string change)
+    {
+        var game = new Game();
+        var o = game.CreateObject("Ball");
+        o.Tag = "ENEMY";
+        var before = game.Registry.Changes;
+
+        if (change == "renamed")
+        {
+            o.Name = "Other";
+        }
+        else
+        {
+            o.Tag = "FRIEND";
+        }
+
+        Assert.NotEqual(before, game.Registry.Changes);
+        Assert.Equal(change == "renamed" ? null : o, game.Registry.FindByName("Ball"));
+        Assert.Equal(change == "retagged" ? null : o, game.Registry.FindWithTag("ENEMY"));
     }
 }
