@@ -118,11 +118,7 @@ public sealed class AutoplayDriver
     private int _stillEnemies = -1;
     private int _stillFrames;
     private int _backOffFrames;
-    private readonly FoundOnce<TouchStick> _stick = new();
-    private readonly FoundOnce<RongoliFireButton> _fire = new();
-    private readonly FoundOnce<GameWinCheck> _rating = new();
-    private readonly FoundOnce<Canon> _anyCannon = new();
-    private readonly FoundOnce<HeroTouch> _anyHurdle = new();
+    private readonly SceneParts _parts = new();
     private readonly EnemyBodies _bodies = new();
     private KeptComponent<RectTransform> _stickArea;
     private KeptComponent<RectTransform> _fireArea;
@@ -138,6 +134,7 @@ public sealed class AutoplayDriver
     public void Fill(Game game, InputFrame input)
     {
         LookUp(game);
+        _parts.Refresh(game);
 
         // Once an end panel is up its buttons are the player's: the fingers lift and the input is left alone.
         if (EndPanelShows(game))
@@ -154,8 +151,8 @@ public sealed class AutoplayDriver
 
         input.Touches.Clear();
         var hero = _hero;
-        var stick = _stick.In(game);
-        var fire = _fire.In(game);
+        var stick = _parts.ShownStick;
+        var fire = _parts.ShownFireButton;
         var wanted = hero is null ? Plan.Idle : AtPace(PlanFor(game, hero.Transform.Position));
 
         PlaceStickFinger(input, stick, wanted.Direction);
@@ -163,7 +160,7 @@ public sealed class AutoplayDriver
     }
 
     private bool EndPanelShows(Game game) =>
-        (_rating.In(game)?.WinWindow is { } window && _winWindowShows.Of(window))
+        (_parts.ShownRating?.WinWindow is { } window && _winWindowShows.Of(window))
         || _losePanel is not null;
 
     private void LookUp(Game game)
@@ -456,7 +453,7 @@ public sealed class AutoplayDriver
     private void AddCannonShots(Game game, Vector3 hero)
     {
         _cannons.Clear();
-        if (!_anyCannon.AnyIn(game))
+        if (!_parts.AnyCannon)
         {
             return;
         }
@@ -498,7 +495,7 @@ public sealed class AutoplayDriver
         _hurdlesNear.Clear();
         _hurdlesAhead.Clear();
         _touches.Clear();
-        if (!_anyHurdle.AnyIn(game))
+        if (!_parts.AnyHurdle)
         {
             return;
         }

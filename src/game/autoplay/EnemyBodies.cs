@@ -8,13 +8,12 @@ using Tavro.Track;
 namespace Tavro.Autoplay;
 
 /// <summary>
-/// What the autoplay reads of each enemy every frame, kept until objects come, go or are renamed: its body (the
-/// child the hit rules colour), the body's local variables, and whether colour gets through to it, answered as
-/// <see cref="HitParts.Open"/> answers it without walking the body's whole model. The hit parts found in a
-/// body's tree are kept in the walk's order, with the objects between them and the body; a kept part counts
-/// while it and every object above it up to the body are switched on, which is what the walk finds first.
-/// A kept body is looked for again once it is moved to another parent; one moved under the enemy goes last
-/// among its children, behind the kept body, which the name lookup still finds first.
+/// What the autoplay reads of each enemy every frame, kept until the registry changes (objects come, go, are
+/// renamed or move to another parent): its body (the child the hit rules colour), the body's local variables,
+/// and whether colour gets through to it, answered as <see cref="HitParts.Open"/> answers it without walking
+/// the body's whole model. The hit parts found in a body's tree are kept in the walk's order, with the objects
+/// between them and the body; a kept part counts while it and every object above it up to the body are
+/// switched on, which is what the walk finds first.
 /// </summary>
 internal sealed class EnemyBodies
 {
@@ -43,19 +42,7 @@ internal sealed class EnemyBodies
         }
 
         var at = hint < _enemies.Count && ReferenceEquals(_enemies[hint].Enemy, enemy) ? hint : IndexOf(enemy);
-        if (at >= 0)
-        {
-            var kept = _enemies[at];
-            if (kept.Body is null ? enemy.FindChild(ObjectNames.CharacterEnemy) is null : ReferenceEquals(kept.Body.Parent, enemy))
-            {
-                return kept;
-            }
-
-            // The body left, or one came: what was kept below it no longer holds.
-            Forget(game);
-        }
-
-        return Keep(enemy);
+        return at >= 0 ? _enemies[at] : Keep(enemy);
     }
 
     /// <summary>A local number of the body; fails loudly, as the store does, when the body carries no locals.</summary>

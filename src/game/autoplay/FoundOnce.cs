@@ -4,7 +4,7 @@ using Tavro.Platform.Hosting;
 namespace Tavro.Autoplay;
 
 /// <summary>
-/// A one-of-a-kind component the autoplay asks for every frame (the stick, the fire button, the win check).
+/// A one-of-a-kind component asked for every frame (the win check, by the autoplay and the end of a level).
 /// It is looked for among all objects, switched off or not, and kept until it is destroyed; while none is
 /// found it is looked for again only when objects came or went. It is handed out while its object is
 /// active: what the registry's first-found query answers for a component the scene holds once, without a

@@ -18,7 +18,8 @@ public sealed class ObjectRegistry
     internal ObjectRegistry(FrameThread frameThread) => _frameThread = frameThread;
 
     /// <summary>
-    /// Counts objects added, removed, renamed and retagged: a caller that keeps what it found knows when to look again.
+    /// Counts objects added, removed, renamed, retagged and moved to another parent: a caller that keeps what it
+    /// found knows when to look again.
     /// </summary>
     public long Changes { get; private set; }
 
@@ -204,6 +205,9 @@ public sealed class ObjectRegistry
             bucket.Remove(o);
         }
     }
+
+    /// <summary>An object moved to another parent: what a walk below either parent finds may differ.</summary>
+    internal void Reparented() => Changes++;
 
     internal void Renamed(SceneObject o, string oldName)
     {

@@ -73,24 +73,25 @@ public class RegistryCountTests
     [Theory]
     [InlineData("renamed")]
     [InlineData("retagged")]
-    public void A_rename_or_a_retag_moves_the_changes_count_and_what_the_queries_find(string change)
+    [InlineData("reparented")]
+    public void A_rename_a_retag_or_a_new_parent_moves_the_changes_count_and_what_the_queries_find(string change)
     {
         var game = new Game();
+        var holder = game.CreateObject("Holder");
         var o = game.CreateObject("Ball");
         o.Tag = "ENEMY";
         var before = game.Registry.Changes;
 
-        if (change == "renamed")
+        switch (change)
         {
-            o.Name = "Other";
-        }
-        else
-        {
-            o.Tag = "FRIEND";
+            case "renamed": o.Name = "Other"; break;
+            case "retagged": o.Tag = "FRIEND"; break;
+            case "reparented": o.Transform.SetParent(holder.Transform); break;
         }
 
         Assert.NotEqual(before, game.Registry.Changes);
         Assert.Equal(change == "renamed" ? null : o, game.Registry.FindByName("Ball"));
         Assert.Equal(change == "retagged" ? null : o, game.Registry.FindWithTag("ENEMY"));
+        Assert.Equal(change == "reparented" ? o : null, holder.FindChild("Ball"));
     }
 }
