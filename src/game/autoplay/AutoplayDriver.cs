@@ -296,19 +296,20 @@ public sealed class AutoplayDriver
     /// </summary>
     private (Vector3 Body, float NearestGap) Target(IReadOnlyList<SceneObject> enemies, Vector3 hero)
     {
-        var front = _bodies.Of(enemies[0], 0).Body;
-        var best = front?.Transform.Position ?? enemies[0].Transform.Position;
+        var front = _bodies.Of(enemies[0], 0);
+        var frontPosition = _bodies.Body(front)?.Transform.Position ?? enemies[0].Transform.Position;
+        var best = frontPosition;
         var bestGap = float.MaxValue;
         var nearest = float.MaxValue;
         for (var i = 0; i < enemies.Count; i++)
         {
-            var kept = _bodies.Of(enemies[i], i);
-            if (kept.Body is not { } body || EnemyBodies.GetFloat(kept, LocalVariableNames.Checking) >= 1f)
+            var kept = i == 0 ? front : _bodies.Of(enemies[i], i);
+            if (_bodies.Body(kept) is not { } body || _bodies.GetFloat(kept, LocalVariableNames.Checking) >= 1f)
             {
                 continue;
             }
 
-            var position = body.Transform.Position;
+            var position = i == 0 ? frontPosition : body.Transform.Position;
             var gap = position.Z - hero.Z;
             nearest = MathF.Min(nearest, gap);
             if (gap < bestGap && _bodies.AnyOpen(kept))

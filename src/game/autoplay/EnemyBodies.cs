@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
@@ -13,7 +14,8 @@ namespace Tavro.Autoplay;
 /// and whether colour gets through to it, answered as <see cref="HitParts.Open"/> answers it without walking
 /// the body's whole model. The hit parts found in a body's tree are kept in the walk's order, with the objects
 /// between them and the body; a kept part counts while it and every object above it up to the body are
-/// switched on, which is what the walk finds first.
+/// switched on, which is what the walk finds first. Which part counts first is kept until something is
+/// switched on or off, or that part is destroyed: without a switch no other part starts to count.
 /// </summary>
 internal sealed class EnemyBodies
 {
@@ -30,10 +32,10 @@ internal sealed class EnemyBodies
     private long _changes = -1;
 
     /// <summary>
-    /// What is kept of an enemy; <paramref name="hint"/> is where it was in the enemy list when last asked, so
-    /// that an unchanged list finds each at once.
+    /// Where what is kept of an enemy is; <paramref name="hint"/> is where it was in the enemy list when last
+    /// asked, so that an unchanged list finds each at once.
     /// </summary>
-    public Kept Of(SceneObject enemy, int hint)
+    public int Of(SceneObject enemy, int hint)
     {
         var game = enemy.Game;
         if (!ReferenceEquals(game, _game) || _changes != game.Registry.Changes)
@@ -42,28 +44,49 @@ internal sealed class EnemyBodies
         }
 
         var at = hint < _enemies.Count && ReferenceEquals(_enemies[hint].Enemy, enemy) ? hint : IndexOf(enemy);
-        return at >= 0 ? _enemies[at] : Keep(enemy);
+        return at >= 0 ? at : Keep(enemy);
     }
 
-    /// <summary>A local number of the body; fails loudly, as the store does, when the body carries no locals.</summary>
-    public static float GetFloat(in Kept kept, string name) =>
-        kept.Locals is { IsDestroyed: false } locals ? locals.GetFloat(name) : LocalVariables.GetFloat(kept.Body!, name);
+    /// <summary>The enemy's body: its first child named "CharacterEnemy", if any.</summary>
+    public SceneObject? Body(int at) => CollectionsMarshal.AsSpan(_enemies)[at].Body;
 
-    public bool AnyOpen(in Kept kept)
+    /// <summary>A local number of the body; fails loudly, as the store does, when the body carries no locals.</summary>
+    public float GetFloat(int at, string name)
     {
+        ref readonly var kept = ref CollectionsMarshal.AsSpan(_enemies)[at];
+        return kept.Locals is { IsDestroyed: false } locals ? locals.GetFloat(name) : LocalVariables.GetFloat(kept.Body!, name);
+    }
+
+    public bool AnyOpen(int at)
+    {
+        ref var kept = ref CollectionsMarshal.AsSpan(_enemies)[at];
         var body = kept.Body!;
-        if (body.IsTemplate || body.ActiveInHierarchy)
+        var end = kept.First + kept.Count;
+        var activations = body.Game.Registry.Activations;
+        if (kept.OpenAt != activations)
         {
-            for (var i = kept.First; i < kept.First + kept.Count; i++)
+            kept.OpenAt = activations;
+            kept.Open = body.IsTemplate || body.ActiveInHierarchy ? FirstCounting(kept.First, end) : -1;
+        }
+        else if (kept.Open >= 0 && _parts[kept.Open].Part.IsDestroyed)
+        {
+            kept.Open = FirstCounting(kept.Open + 1, end);
+        }
+
+        return kept.Open >= 0 || HitParts.OpenSequence(body) is not null;
+    }
+
+    private int FirstCounting(int from, int end)
+    {
+        for (var i = from; i < end; i++)
+        {
+            if (Counts(_parts[i]))
             {
-                if (Counts(_parts[i]))
-                {
-                    return true;
-                }
+                return i;
             }
         }
 
-        return HitParts.OpenSequence(body) is not null;
+        return -1;
     }
 
     private bool Counts((ExecuteActions Part, int First, int Count) part)
@@ -106,7 +129,7 @@ internal sealed class EnemyBodies
         return -1;
     }
 
-    private Kept Keep(SceneObject enemy)
+    private int Keep(SceneObject enemy)
     {
         var body = enemy.FindChild(ObjectNames.CharacterEnemy);
         var first = _parts.Count;
@@ -115,9 +138,8 @@ internal sealed class EnemyBodies
             Collect(body);
         }
 
-        var kept = new Kept(enemy, body, body?.GetComponent<LocalVariables>(), first, _parts.Count - first);
-        _enemies.Add(kept);
-        return kept;
+        _enemies.Add(new Kept(enemy, body, body?.GetComponent<LocalVariables>(), first, _parts.Count - first));
+        return _enemies.Count - 1;
     }
 
     /// <summary>Depth first, as the walk goes: an object's own parts, then its children's.</summary>
@@ -140,6 +162,14 @@ internal sealed class EnemyBodies
         }
     }
 
-    /// <summary>An enemy, its body if it has one, the body's locals, and the run of its hit parts.</summary>
-    internal readonly record struct Kept(SceneObject Enemy, SceneObject? Body, LocalVariables? Locals, int First, int Count);
+    /// <summary>
+    /// An enemy, its body if it has one, the body's locals, the run of its hit parts, and which of them counted
+    /// first (none: -1) when the registry's switches stood at <see cref="OpenAt"/>.
+    /// </summary>
+    private record struct Kept(SceneObject Enemy, SceneObject? Body, LocalVariables? Locals, int First, int Count)
+    {
+        public long OpenAt { get; set; } = -1;
+
+        public int Open { get; set; } = -1;
+    }
 }

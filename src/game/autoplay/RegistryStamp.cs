@@ -12,7 +12,7 @@ internal struct RegistryStamp
     private long _changes;
     private long _activations;
 
-    /// <summary>True, once, after anything moved since the last time this said so (and the first time it is asked).</summary>
+    /// <summary>True, once, after anything moved since the last time this said so, and the first time it is asked.</summary>
     public bool Moved(Game game)
     {
         var registry = game.Registry;

@@ -32,7 +32,7 @@ internal sealed class SceneParts
 
     public GameWinCheck? ShownRating => Shown(Rating) as GameWinCheck;
 
-    /// <summary>Whether the scene holds a cannon at all, switched off or not: while it holds none, a walk for them finds nothing.</summary>
+    /// <summary>Whether the scene holds a cannon at all, switched off or not: while it holds none, a walk finds none.</summary>
     public bool AnyCannon => _slots[Cannon].Found is not null;
 
     public bool AnyHurdle => _slots[Hurdle].Found is not null;
