@@ -61,6 +61,9 @@ public sealed class RectTransform : Component
     /// <summary>Which layout pass placed this widget last; a widget the current pass did not place is not shown.</summary>
     internal int LaidOutPass { get; set; }
 
+    /// <summary>How many widgets lie between this one and its canvas's object in the last layout, plus one; 0 for the canvas's own.</summary>
+    internal int LaidOutDepth { get; set; }
+
     /// <summary>Placed as its canvas's own rectangle rather than inside a parent widget.</summary>
     internal bool LaidOutAsCanvas { get; set; }
 

@@ -166,15 +166,19 @@ public sealed class UiSystem
             return false;
         }
 
+        // A moved widget can only be above this one if it lies no deeper in the laid-out tree.
         for (var i = 0; i < _moved.Count; i++)
         {
-            var moved = _moved[i].Object;
-            for (var o = rect.Object; o is not null; o = o.Parent)
+            var moved = _moved[i];
+            var o = rect.Object;
+            for (var up = rect.LaidOutDepth - moved.LaidOutDepth; up > 0 && o is not null; up--)
             {
-                if (ReferenceEquals(o, moved))
-                {
-                    return false;
-                }
+                o = o.Parent;
+            }
+
+            if (rect.LaidOutDepth >= moved.LaidOutDepth && ReferenceEquals(o, moved.Object))
+            {
+                return false;
             }
         }
 
@@ -225,12 +229,13 @@ public sealed class UiSystem
             own.LaidOutFrame = frame;
             own.LaidOutScaler = scaler;
             own.LaidOutPass = pass;
+            own.LaidOutDepth = 0;
             own.LaidOutAsCanvas = true;
             widgets.Add(own);
         }
 
         focus.LaidOut(parts.Scope, canvas, index, parts.Rect is null ? -1 : 0);
-        LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus, pass);
+        LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus, pass, 1);
     }
 
     /// <summary>The widgets layout would place below an object if every one of them were active.</summary>
@@ -252,7 +257,7 @@ public sealed class UiSystem
     }
 
     private static void LayOutChildren(Canvas canvas, int index, SceneObject parent, in WidgetFrame frame, CanvasScaler scaler,
-        UiFocus focus, int pass)
+        UiFocus focus, int pass, int depth)
     {
         var widgets = canvas.LaidOut;
         var children = parent.Transform.ChildList;
@@ -266,10 +271,11 @@ public sealed class UiSystem
 
             var childFrame = Place(rect, frame, scaler);
             rect.LaidOutPass = pass;
+            rect.LaidOutDepth = depth;
             rect.LaidOutAsCanvas = false;
             widgets.Add(rect);
             focus.LaidOut(parts.Scope, canvas, index, widgets.Count - 1);
-            LayOutChildren(canvas, index, child, childFrame, scaler, focus, pass);
+            LayOutChildren(canvas, index, child, childFrame, scaler, focus, pass, depth + 1);
         }
     }
 

@@ -64,6 +64,30 @@ public class RelayoutTests
     }
 
     [Fact]
+    public void A_widget_read_after_a_widget_above_it_moved_follows_it_and_one_beside_it_does_not_move_it()
+    {
+        var scene = new WidgetScene();
+        var holder = scene.Widget("holder", size: new Vector2(800, 600));
+        var middle = scene.Widget("middle", holder, size: new Vector2(400, 300));
+        var inner = scene.Widget("inner", middle, position: new Vector2(50, 20), size: new Vector2(40, 40));
+        var beside = scene.Widget("beside", middle, position: new Vector2(-50, 0), size: new Vector2(40, 40));
+        scene.Host.Step();
+        var before = WidgetScene.Rect(inner).ScreenRect;
+
+        WidgetScene.Rect(beside).AnchoredPosition = new Vector2(-90, 10);
+        Assert.Equal(before, WidgetScene.Rect(inner).ScreenRect);
+
+        WidgetScene.Rect(holder).AnchoredPosition = new Vector2(120, -60);
+        var moved = WidgetScene.Rect(inner).ScreenRect;
+
+        // 120 and 60 canvas units at 2/3 px each, y down on screen.
+        Assert.Equal(before.X + 80f, moved.X, 3);
+        Assert.Equal(before.Y + 40f, moved.Y, 3);
+        scene.Host.Step();
+        Assert.Equal(moved, WidgetScene.Rect(inner).LaidOutScreenRect);
+    }
+
+    [Fact]
     public void A_frame_without_changes_finds_the_same_widgets()
     {
         var scene = new WidgetScene();
