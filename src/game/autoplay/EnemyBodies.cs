@@ -9,13 +9,14 @@ using Tavro.Track;
 namespace Tavro.Autoplay;
 
 /// <summary>
-/// What the autoplay reads of each enemy every frame, kept until the registry changes (objects come, go, are
-/// renamed or move to another parent): its body (the child the hit rules colour), the body's local variables,
-/// and whether colour gets through to it, answered as <see cref="HitParts.Open"/> answers it without walking
-/// the body's whole model. The hit parts found in a body's tree are kept in the walk's order, with the objects
-/// between them and the body; a kept part counts while it and every object above it up to the body are
-/// switched on, which is what the walk finds first. Which part counts first is kept until something is
-/// switched on or off, or that part is destroyed: without a switch no other part starts to count.
+/// What the autoplay reads of each enemy every frame, kept until the registry changes (objects or components
+/// come or go, objects are renamed or move to another parent): its body (the child the hit rules colour), the
+/// body's local variables, and whether colour gets through to it, answered as <see cref="HitParts.Open"/>
+/// answers it without walking the body's whole model. The hit parts found in a body's tree are kept in the
+/// walk's order, with the objects between them and the body; a kept part counts while it and every object
+/// above it up to the body are switched on, which is what the walk finds first. Which part counts first is
+/// kept until something is switched on or off, or that part is destroyed: without a switch no other part
+/// starts to count.
 /// </summary>
 internal sealed class EnemyBodies
 {

@@ -25,6 +25,7 @@ internal sealed class SceneParts
     private readonly Slot[] _slots = new Slot[5];
     private Game? _game;
     private RegistryStamp _switched;
+    private long _refreshedAt = -1;
 
     public TouchStick? ShownStick => Shown(Stick) as TouchStick;
 
@@ -43,16 +44,22 @@ internal sealed class SceneParts
         if (!ReferenceEquals(game, _game))
         {
             _game = game;
+            _refreshedAt = -1;
             Array.Fill(_slots, new Slot(null, -1, false, false));
         }
 
+        // A component is destroyed only with a registry change, so while none happened nothing is due.
         var changes = game.Registry.Changes;
         var due = false;
-        for (var k = 0; k < _slots.Length; k++)
+        if (changes != _refreshedAt)
         {
-            ref var slot = ref _slots[k];
-            slot.Due = slot.Found is null ? slot.LookedAt != changes : slot.Found.IsDestroyed;
-            due |= slot.Due;
+            _refreshedAt = changes;
+            for (var k = 0; k < _slots.Length; k++)
+            {
+                ref var slot = ref _slots[k];
+                slot.Due = slot.Found is null ? slot.LookedAt != changes : slot.Found.IsDestroyed;
+                due |= slot.Due;
+            }
         }
 
         if (due)

@@ -18,8 +18,8 @@ public sealed class ObjectRegistry
     internal ObjectRegistry(FrameThread frameThread) => _frameThread = frameThread;
 
     /// <summary>
-    /// Counts objects added, removed, renamed, retagged and moved to another parent: a caller that keeps what it
-    /// found knows when to look again.
+    /// Counts objects added, removed, renamed, retagged and moved to another parent, and components added and
+    /// destroyed: a caller that keeps what it found knows when to look again.
     /// </summary>
     public long Changes { get; private set; }
 
@@ -208,6 +208,9 @@ public sealed class ObjectRegistry
 
     /// <summary>An object moved to another parent: what a walk below either parent finds may differ.</summary>
     internal void Reparented() => Changes++;
+
+    /// <summary>A component joined an object or was destroyed: what a component query finds may differ.</summary>
+    internal void ComponentsChanged() => Changes++;
 
     internal void Renamed(SceneObject o, string oldName)
     {

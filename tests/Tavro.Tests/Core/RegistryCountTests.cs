@@ -1,5 +1,6 @@
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
+using Tavro.Platform.Stores;
 
 namespace Tavro.Tests.Core;
 
@@ -68,6 +69,24 @@ public class RegistryCountTests
         host.Step();
 
         Assert.Equal(counts, (game.Registry.Changes, game.Registry.Activations));
+    }
+
+    [Fact]
+    public void A_component_added_or_destroyed_moves_the_changes_count()
+    {
+        var game = new Game();
+        var host = new HeadlessHost(game);
+        var o = game.CreateObject("Holder");
+        var before = game.Registry.Changes;
+
+        var added = o.AddComponent<LocalVariables>();
+        var afterAdding = game.Registry.Changes;
+        game.Destroy(added);
+        host.Step();
+
+        Assert.NotEqual(before, afterAdding);
+        Assert.NotEqual(afterAdding, game.Registry.Changes);
+        Assert.Null(o.GetComponent<LocalVariables>());
     }
 
     [Theory]
