@@ -97,7 +97,12 @@ public sealed class AutoplayDriver
     // The scratch lists have room for a busy level from the start, so the driver allocates nothing in play.
     private const int Room = 64;
 
-    private readonly List<SceneObject> _balls = new(Room);
+    // What the name and tag queries found, looked up again only once the registry moved.
+    private RegistryStamp _lookedUp;
+    private SceneObject? _hero;
+    private SceneObject? _losePanel;
+    private readonly List<SceneObject> _laneBalls = new(Room);
+    private readonly List<SceneObject> _villainBalls = new(Room);
     private readonly List<Canon> _cannons = new(Room);
     private readonly List<HeroTouch> _touches = new(Room);
     private readonly List<float> _hurdlesNear = new(Room);
@@ -113,14 +118,12 @@ public sealed class AutoplayDriver
     private int _stillEnemies = -1;
     private int _stillFrames;
     private int _backOffFrames;
-    private readonly FoundOnce<TouchStick> _stick = new();
-    private readonly FoundOnce<RongoliFireButton> _fire = new();
-    private readonly FoundOnce<GameWinCheck> _rating = new();
-    private readonly FoundOnce<Canon> _anyCannon = new();
-    private readonly FoundOnce<HeroTouch> _anyHurdle = new();
+    private readonly SceneParts _parts = new();
     private readonly EnemyBodies _bodies = new();
     private KeptComponent<RectTransform> _stickArea;
     private KeptComponent<RectTransform> _fireArea;
+    private KeptActivity _stickAreaShows;
+    private KeptActivity _winWindowShows;
 
     private bool _stickHeld;
     private bool _fireHeld;
@@ -130,6 +133,9 @@ public sealed class AutoplayDriver
     /// <summary>Writes this frame's fingers into the host's input.</summary>
     public void Fill(Game game, InputFrame input)
     {
+        LookUp(game);
+        _parts.Refresh(game);
+
         // Once an end panel is up its buttons are the player's: the fingers lift and the input is left alone.
         if (EndPanelShows(game))
         {
@@ -144,9 +150,9 @@ public sealed class AutoplayDriver
         }
 
         input.Touches.Clear();
-        var hero = game.Registry.FindWithTag(Tags.Player);
-        var stick = _stick.In(game);
-        var fire = _fire.In(game);
+        var hero = _hero;
+        var stick = _parts.ShownStick;
+        var fire = _parts.ShownFireButton;
         var wanted = hero is null ? Plan.Idle : AtPace(PlanFor(game, hero.Transform.Position));
 
         PlaceStickFinger(input, stick, wanted.Direction);
@@ -154,8 +160,23 @@ public sealed class AutoplayDriver
     }
 
     private bool EndPanelShows(Game game) =>
-        _rating.In(game) is { WinWindow.ActiveInHierarchy: true }
-        || game.Registry.FindByName(ObjectNames.GameLose) is not null;
+        (_parts.ShownRating?.WinWindow is { } window && _winWindowShows.Of(window))
+        || _losePanel is not null;
+
+    private void LookUp(Game game)
+    {
+        if (!_lookedUp.Moved(game))
+        {
+            return;
+        }
+
+        _hero = game.Registry.FindWithTag(Tags.Player);
+        _losePanel = game.Registry.FindByName(ObjectNames.GameLose);
+        _laneBalls.Clear();
+        game.Registry.FindAllByName(LaneBallName, _laneBalls);
+        _villainBalls.Clear();
+        game.Registry.FindAllByName(VillainBallName, _villainBalls);
+    }
 
     private Plan AtPace(Plan plan)
     {
@@ -171,7 +192,8 @@ public sealed class AutoplayDriver
 
     private Plan PlanFor(Game game, Vector3 hero)
     {
-        var plan = EnemyPlan(game, hero);
+        var enemies = game.Registry.FindAllWithTag(Tags.Enemy);
+        var plan = EnemyPlan(enemies, hero);
         var dodge = DodgeTo(game, hero, plan.Direction.Y > 0f);
         var forward = KeepOffHurdles(plan.Direction.Y);
         var across = dodge is { } safeX ? MathF.Sign(safeX - hero.X) : plan.Direction.X;
@@ -181,7 +203,7 @@ public sealed class AutoplayDriver
             across = 0f;
         }
 
-        if (Stuck(hero, game.Registry.FindAllWithTag(Tags.Enemy).Count))
+        if (Stuck(hero, enemies.Count))
         {
             // Held at the edge of a hurdle's lane with the enemy across it: step back, then line up behind it.
             return plan with { Direction = new Vector2(0f, -1f), Spray = false };
@@ -250,9 +272,8 @@ public sealed class AutoplayDriver
         return forward;
     }
 
-    private Plan EnemyPlan(Game game, Vector3 hero)
+    private Plan EnemyPlan(IReadOnlyList<SceneObject> enemies, Vector3 hero)
     {
-        var enemies = game.Registry.FindAllWithTag(Tags.Enemy);
         if (enemies.Count == 0)
         {
             return new Plan(new Vector2(Steer(-hero.X), 1f), Spray: false);
@@ -273,25 +294,27 @@ public sealed class AutoplayDriver
     /// always open, and one that came level with it may be closer); and how near the nearest enemy of all is,
     /// open or not, so the hero keeps its distance from one it may not hit yet.
     /// </summary>
-    private (Vector3 Body, float NearestGap) Target(IReadOnlyList<Platform.Core.SceneObject> enemies, Vector3 hero)
+    private (Vector3 Body, float NearestGap) Target(IReadOnlyList<SceneObject> enemies, Vector3 hero)
     {
-        var front = enemies[0].FindChild(ObjectNames.CharacterEnemy);
-        var best = front?.Transform.Position ?? enemies[0].Transform.Position;
+        var front = _bodies.Of(enemies[0], 0);
+        var frontPosition = _bodies.Body(front)?.Transform.Position ?? enemies[0].Transform.Position;
+        var best = frontPosition;
         var bestGap = float.MaxValue;
         var nearest = float.MaxValue;
         for (var i = 0; i < enemies.Count; i++)
         {
-            if (enemies[i].FindChild(ObjectNames.CharacterEnemy) is not { } body
-                || _bodies.GetFloat(body, LocalVariableNames.Checking) >= 1f)
+            var kept = i == 0 ? front : _bodies.Of(enemies[i], i);
+            if (_bodies.Body(kept) is not { } body || _bodies.GetFloat(kept, LocalVariableNames.Checking) >= 1f)
             {
                 continue;
             }
 
-            var gap = body.Transform.Position.Z - hero.Z;
+            var position = i == 0 ? frontPosition : body.Transform.Position;
+            var gap = position.Z - hero.Z;
             nearest = MathF.Min(nearest, gap);
-            if (gap < bestGap && _bodies.AnyOpen(body))
+            if (gap < bestGap && _bodies.AnyOpen(kept))
             {
-                best = body.Transform.Position;
+                best = position;
                 bestGap = gap;
             }
         }
@@ -309,9 +332,7 @@ public sealed class AutoplayDriver
 
         // A hero running on meets what comes at it sooner.
         var closing = runningOn ? SideSpeed : 0.5f;
-        _balls.Clear();
-        game.Registry.FindAllByName(LaneBallName, _balls);
-        foreach (var o in _balls)
+        foreach (var o in _laneBalls)
         {
             if (o.GetComponent<FireBallMovement>() is not { } ball)
             {
@@ -325,9 +346,7 @@ public sealed class AutoplayDriver
             }
         }
 
-        _balls.Clear();
-        game.Registry.FindAllByName(VillainBallName, _balls);
-        foreach (var o in _balls)
+        foreach (var o in _villainBalls)
         {
             if (o.GetComponent<GorvashFireBallMovement>() is not { } ball)
             {
@@ -435,7 +454,7 @@ public sealed class AutoplayDriver
     private void AddCannonShots(Game game, Vector3 hero)
     {
         _cannons.Clear();
-        if (!_anyCannon.AnyIn(game))
+        if (!_parts.AnyCannon)
         {
             return;
         }
@@ -477,7 +496,7 @@ public sealed class AutoplayDriver
         _hurdlesNear.Clear();
         _hurdlesAhead.Clear();
         _touches.Clear();
-        if (!_anyHurdle.AnyIn(game))
+        if (!_parts.AnyHurdle)
         {
             return;
         }
@@ -536,7 +555,7 @@ public sealed class AutoplayDriver
     private void PlaceStickFinger(InputFrame input, TouchStick? stick, Vector2 direction)
     {
         var area = stick?.jsContainer?.Object is { } container ? _stickArea.On(container) : null;
-        if (area is null || !area.Object.ActiveInHierarchy || direction == Vector2.Zero)
+        if (area is null || !_stickAreaShows.Of(area.Object) || direction == Vector2.Zero)
         {
             Lift(input, StickFinger, ref _stickHeld, _stickPoint);
             input.PointerHeld = false;

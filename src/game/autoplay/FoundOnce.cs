@@ -4,7 +4,7 @@ using Tavro.Platform.Hosting;
 namespace Tavro.Autoplay;
 
 /// <summary>
-/// A one-of-a-kind component the autoplay asks for every frame (the stick, the fire button, the win check).
+/// A one-of-a-kind component asked for every frame (the win check, by the autoplay and the end of a level).
 /// It is looked for among all objects, switched off or not, and kept until it is destroyed; while none is
 /// found it is looked for again only when objects came or went. It is handed out while its object is
 /// active: what the registry's first-found query answers for a component the scene holds once, without a
@@ -15,11 +15,12 @@ internal sealed class FoundOnce<T> where T : Component
     private T? _found;
     private Game? _game;
     private long _lookedAt = -1;
+    private KeptActivity _active;
 
     public T? In(Game game)
     {
         Refresh(game);
-        return _found is { IsDestroyed: false, Object.ActiveInHierarchy: true } found ? found : null;
+        return _found is { IsDestroyed: false } found && _active.Of(found.Object) ? found : null;
     }
 
     /// <summary>Whether the scene holds one at all, switched off or not: while it holds none, a walk of the scene for them finds nothing.</summary>

@@ -174,6 +174,7 @@ public sealed class Lifecycle
         }
 
         var created = c.LifeState != ComponentState.New;
+        _game.Registry.ComponentsChanged();
         c.MoveTo(ComponentState.Destroyed);
         if (created)
         {

@@ -17,8 +17,17 @@ public sealed class ObjectRegistry
 
     internal ObjectRegistry(FrameThread frameThread) => _frameThread = frameThread;
 
-    /// <summary>Counts objects added and removed: a caller that keeps what it found knows when to look again.</summary>
+    /// <summary>
+    /// Counts objects added, removed, renamed, retagged and moved to another parent, and components added and
+    /// destroyed: a caller that keeps what it found knows when to look again.
+    /// </summary>
     public long Changes { get; private set; }
+
+    /// <summary>
+    /// Counts objects switched on or off in the hierarchy: with <see cref="Changes"/>, a caller that keeps whether
+    /// an object is active knows when to look again.
+    /// </summary>
+    public long Activations { get; private set; }
 
     /// <summary>All live scene objects in creation order, inactive ones included.</summary>
     public IReadOnlyList<SceneObject> All => _all;
@@ -197,6 +206,12 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>An object moved to another parent: what a walk below either parent finds may differ.</summary>
+    internal void Reparented() => Changes++;
+
+    /// <summary>A component joined an object or was destroyed: what a component query finds may differ.</summary>
+    internal void ComponentsChanged() => Changes++;
+
     internal void Renamed(SceneObject o, string oldName)
     {
         if (o.IsTemplate || o.IsDestroyed)
@@ -204,6 +219,7 @@ public sealed class ObjectRegistry
             return;
         }
 
+        Changes++;
         Unindex(_byName, oldName, o);
         Index(_byName, o.Name, o);
     }
@@ -215,6 +231,7 @@ public sealed class ObjectRegistry
             return;
         }
 
+        Changes++;
         if (_byTag.TryGetValue(oldTag, out var old))
         {
             old.Remove(o);
@@ -229,6 +246,7 @@ public sealed class ObjectRegistry
     /// <summary>An object's active state changed: tag snapshots that hold it must be rebuilt.</summary>
     internal void ActivationChanged(SceneObject o)
     {
+        Activations++;
         if (_byTag.TryGetValue(o.Tag, out var bucket))
         {
             bucket.Invalidate();

@@ -185,6 +185,7 @@ public sealed class SceneObject
         }
 
         Attach(component);
+        Game.Registry.ComponentsChanged();
         Game.Lifecycle.Added(component);
         return component;
     }

@@ -174,6 +174,7 @@ public sealed class Transform
         Parent?._children.RemoveSame(this);
         Parent = parent;
         parent?._children.Add(this);
+        Object.Game.Registry.Reparented();
         WorldMoved();
         Object.WidgetChanged();
 

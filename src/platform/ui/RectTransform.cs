@@ -36,20 +36,33 @@ public sealed class RectTransform : Component
     public Canvas? Canvas => TryResolve(Object, out _, out var canvas) ? canvas : null;
 
     /// <summary>The rectangle's own width and height in its local units, before any scaling.</summary>
-    public Vector2 Size => TryResolve(Object, out var frame, out _) ? frame.Size : Vector2.Zero;
+    public Vector2 Size => Resolve(out var frame, out _) ? frame.Size : Vector2.Zero;
 
     /// <summary>The rectangle in canvas units, lower-left corner first, y up; empty when not under a canvas.</summary>
-    public UiRect Rect => TryResolve(Object, out var frame, out _) ? frame.CanvasRect : default;
+    public UiRect Rect => Resolve(out var frame, out _) ? frame.CanvasRect : default;
 
     /// <summary>The rectangle in screen pixels, upper-left corner first, y down; empty when not under a canvas.</summary>
-    public UiRect ScreenRect =>
-        TryResolve(Object, out var frame, out var canvas) ? canvas.Scaler.ToScreen(frame.CanvasRect) : default;
+    public UiRect ScreenRect
+    {
+        get
+        {
+            if (Object.Game.Ui.StandsAsLaidOut(this))
+            {
+                return LaidOutScreenRect;
+            }
+
+            return TryResolve(Object, out var frame, out var canvas) ? canvas.Scaler.ToScreen(frame.CanvasRect) : default;
+        }
+    }
 
     /// <summary>The screen rectangle found by the last layout; pointer hits use it so they match what was drawn.</summary>
     internal UiRect LaidOutScreenRect { get; set; }
 
     /// <summary>Which layout pass placed this widget last; a widget the current pass did not place is not shown.</summary>
     internal int LaidOutPass { get; set; }
+
+    /// <summary>How many widgets lie between this one and its canvas's object in the last layout, plus one; 0 for the canvas's own.</summary>
+    internal int LaidOutDepth { get; set; }
 
     /// <summary>Placed as its canvas's own rectangle rather than inside a parent widget.</summary>
     internal bool LaidOutAsCanvas { get; set; }
@@ -59,15 +72,18 @@ public sealed class RectTransform : Component
 
     internal CanvasScaler LaidOutScaler { get; set; }
 
+    /// <summary>The widget's own frame as the last layout placed it.</summary>
+    internal WidgetFrame LaidOutFrame { get; set; }
+
     /// <summary>
     /// Converts a screen point (pixels, y down) to this widget's local units relative to its pivot, y up.
     /// Returns false and (0, 0) when the widget is not under a canvas or is scaled flat.
     /// </summary>
     public bool ScreenPointToLocal(Vector2 screen, out Vector2 local)
     {
-        if (TryResolve(Object, out var frame, out var canvas))
+        if (Resolve(out var frame, out var scaler))
         {
-            return frame.TryToLocal(canvas.Scaler.ToCanvas(screen), out local);
+            return frame.TryToLocal(scaler.ToCanvas(screen), out local);
         }
 
         local = Vector2.Zero;
@@ -76,8 +92,7 @@ public sealed class RectTransform : Component
 
     public bool ContainsScreenPoint(Vector2 screen)
     {
-        if (!TryResolve(Object, out var frame, out var canvas)
-            || !frame.TryToLocal(canvas.Scaler.ToCanvas(screen), out var local))
+        if (!Resolve(out var frame, out var scaler) || !frame.TryToLocal(scaler.ToCanvas(screen), out var local))
         {
             return false;
         }
@@ -111,6 +126,24 @@ public sealed class RectTransform : Component
         }
 
         return value;
+    }
+
+    /// <summary>
+    /// The widget's frame and its canvas's scaling: as the last layout placed it while nothing it stands on moved
+    /// since, else worked out afresh from its parents.
+    /// </summary>
+    private bool Resolve(out WidgetFrame frame, out CanvasScaler scaler)
+    {
+        if (Object.Game.Ui.StandsAsLaidOut(this))
+        {
+            frame = LaidOutFrame;
+            scaler = LaidOutScaler;
+            return true;
+        }
+
+        var found = TryResolve(Object, out frame, out var canvas);
+        scaler = found ? canvas!.Scaler : default;
+        return found;
     }
 
     /// <summary>

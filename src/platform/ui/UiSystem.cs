@@ -154,6 +154,37 @@ public sealed class UiSystem
         _moved.Add(rect);
     }
 
+    /// <summary>
+    /// Whether a widget stands where the last layout placed it: that layout placed it, nothing layout places widgets
+    /// by changed since, and neither it nor any object above it moved since. Its laid-out rectangle is then the one
+    /// its parents give it now.
+    /// </summary>
+    internal bool StandsAsLaidOut(RectTransform rect)
+    {
+        if (_layoutStale || rect.LaidOutPass != _pass)
+        {
+            return false;
+        }
+
+        // A moved widget can only be above this one if it lies no deeper in the laid-out tree.
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var moved = _moved[i];
+            var o = rect.Object;
+            for (var up = rect.LaidOutDepth - moved.LaidOutDepth; up > 0 && o is not null; up--)
+            {
+                o = o.Parent;
+            }
+
+            if (rect.LaidOutDepth >= moved.LaidOutDepth && ReferenceEquals(o, moved.Object))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     internal void Register(Canvas canvas)
     {
         _canvases.Add(canvas);
@@ -195,13 +226,16 @@ public sealed class UiSystem
         if (parts.Rect is { } own)
         {
             own.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
+            own.LaidOutFrame = frame;
+            own.LaidOutScaler = scaler;
             own.LaidOutPass = pass;
+            own.LaidOutDepth = 0;
             own.LaidOutAsCanvas = true;
             widgets.Add(own);
         }
 
         focus.LaidOut(parts.Scope, canvas, index, parts.Rect is null ? -1 : 0);
-        LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus, pass);
+        LayOutChildren(canvas, index, canvas.Object, frame, scaler, focus, pass, 1);
     }
 
     /// <summary>The widgets layout would place below an object if every one of them were active.</summary>
@@ -223,7 +257,7 @@ public sealed class UiSystem
     }
 
     private static void LayOutChildren(Canvas canvas, int index, SceneObject parent, in WidgetFrame frame, CanvasScaler scaler,
-        UiFocus focus, int pass)
+        UiFocus focus, int pass, int depth)
     {
         var widgets = canvas.LaidOut;
         var children = parent.Transform.ChildList;
@@ -237,10 +271,11 @@ public sealed class UiSystem
 
             var childFrame = Place(rect, frame, scaler);
             rect.LaidOutPass = pass;
+            rect.LaidOutDepth = depth;
             rect.LaidOutAsCanvas = false;
             widgets.Add(rect);
             focus.LaidOut(parts.Scope, canvas, index, widgets.Count - 1);
-            LayOutChildren(canvas, index, child, childFrame, scaler, focus, pass);
+            LayOutChildren(canvas, index, child, childFrame, scaler, focus, pass, depth + 1);
         }
     }
 
@@ -249,6 +284,7 @@ public sealed class UiSystem
     {
         var frame = parentFrame.Place(rect);
         rect.LaidOutScreenRect = scaler.ToScreen(frame.CanvasRect);
+        rect.LaidOutFrame = frame;
         rect.LaidOutParentFrame = parentFrame;
         rect.LaidOutScaler = scaler;
         return frame;

@@ -17,11 +17,7 @@ public class RelayoutTests
     [MemberData(nameof(Changes))]
     public void A_change_between_frames_moves_what_the_pointer_finds(string change)
     {
-        var scene = new WidgetScene();
-        var holder = scene.Widget("holder", size: new Vector2(1920, 1080));
-        holder.GetComponent<Image>()!.RaycastTarget = false;
-        var widget = scene.Widget("widget", holder, position: new Vector2(-400, 0));
-        var elsewhere = scene.Widget("elsewhere", position: new Vector2(600, 300), size: new Vector2(10, 10));
+        var (scene, holder, widget, elsewhere) = HolderScene();
         scene.Host.Step();
         var before = WidgetScene.Rect(widget).ScreenRect;
         var corner = new Vector2(before.X + 1f, before.Y + 1f);
@@ -41,6 +37,54 @@ public class RelayoutTests
             Assert.Same(widget, scene.Game.Ui.WidgetAt(after.Centre));
             Assert.Equal(after, WidgetScene.Rect(widget).LaidOutScreenRect);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_rectangle_read_after_a_change_and_before_the_next_layout_is_where_the_change_put_it(string change)
+    {
+        var (scene, holder, widget, elsewhere) = HolderScene();
+        scene.Host.Step();
+        var rect = WidgetScene.Rect(widget);
+        _ = rect.ScreenRect;
+
+        // A twin never laid out works every rectangle out from its parents.
+        var (twin, twinHolder, twinWidget, twinElsewhere) = HolderScene();
+        var twinRect = WidgetScene.Rect(twinWidget);
+
+        Change(change, scene, holder, widget, elsewhere);
+        Change(change, twin, twinHolder, twinWidget, twinElsewhere);
+
+        Assert.Equal(twinRect.ScreenRect, rect.ScreenRect);
+        Assert.Equal(twinRect.Size, rect.Size);
+        var point = new Vector2(500, 300);
+        Assert.Equal(twinRect.ScreenPointToLocal(point, out var twinLocal), rect.ScreenPointToLocal(point, out var local));
+        Assert.Equal(twinLocal, local);
+        Assert.Equal(twinRect.ContainsScreenPoint(point), rect.ContainsScreenPoint(point));
+    }
+
+    [Fact]
+    public void A_widget_read_after_a_widget_above_it_moved_follows_it_and_one_beside_it_does_not_move_it()
+    {
+        var scene = new WidgetScene();
+        var holder = scene.Widget("holder", size: new Vector2(800, 600));
+        var middle = scene.Widget("middle", holder, size: new Vector2(400, 300));
+        var inner = scene.Widget("inner", middle, position: new Vector2(50, 20), size: new Vector2(40, 40));
+        var beside = scene.Widget("beside", middle, position: new Vector2(-50, 0), size: new Vector2(40, 40));
+        scene.Host.Step();
+        var before = WidgetScene.Rect(inner).ScreenRect;
+
+        WidgetScene.Rect(beside).AnchoredPosition = new Vector2(-90, 10);
+        Assert.Equal(before, WidgetScene.Rect(inner).ScreenRect);
+
+        WidgetScene.Rect(holder).AnchoredPosition = new Vector2(120, -60);
+        var moved = WidgetScene.Rect(inner).ScreenRect;
+
+        // 120 and 60 canvas units at 2/3 px each, y down on screen.
+        Assert.Equal(before.X + 80f, moved.X, 3);
+        Assert.Equal(before.Y + 40f, moved.Y, 3);
+        scene.Host.Step();
+        Assert.Equal(moved, WidgetScene.Rect(inner).LaidOutScreenRect);
     }
 
     [Fact]
@@ -89,6 +133,17 @@ public class RelayoutTests
         scene.Host.Step();
         Assert.Equal(WidgetScene.Rect(hidden).ScreenRect, WidgetScene.Rect(hidden).LaidOutScreenRect);
         Assert.Same(hidden, scene.Game.Ui.WidgetAt(WidgetScene.Rect(hidden).ScreenRect.Centre));
+    }
+
+    /// <summary>A widget inside a holder that covers the canvas, and a small widget elsewhere to move it under.</summary>
+    private static (WidgetScene Scene, SceneObject Holder, SceneObject Widget, SceneObject Elsewhere) HolderScene()
+    {
+        var scene = new WidgetScene();
+        var holder = scene.Widget("holder", size: new Vector2(1920, 1080));
+        holder.GetComponent<Image>()!.RaycastTarget = false;
+        var widget = scene.Widget("widget", holder, position: new Vector2(-400, 0));
+        var elsewhere = scene.Widget("elsewhere", position: new Vector2(600, 300), size: new Vector2(10, 10));
+        return (scene, holder, widget, elsewhere);
     }
 
     private static void Change(string change, WidgetScene scene, SceneObject holder, SceneObject widget, SceneObject elsewhere)

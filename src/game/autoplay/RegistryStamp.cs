@@ -1,0 +1,29 @@
+using Tavro.Platform.Hosting;
+
+namespace Tavro.Autoplay;
+
+/// <summary>
+/// Where a game's registry stood when the autoplay last asked it something: while no object came, went, was
+/// renamed, retagged or switched on or off, a name or tag query answers as it did then.
+/// </summary>
+internal struct RegistryStamp
+{
+    private Game? _game;
+    private long _changes;
+    private long _activations;
+
+    /// <summary>True, once, after anything moved since the last time this said so, and the first time it is asked.</summary>
+    public bool Moved(Game game)
+    {
+        var registry = game.Registry;
+        if (ReferenceEquals(game, _game) && _changes == registry.Changes && _activations == registry.Activations)
+        {
+            return false;
+        }
+
+        _game = game;
+        _changes = registry.Changes;
+        _activations = registry.Activations;
+        return true;
+    }
+}
