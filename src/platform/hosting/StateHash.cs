@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Tavro.Platform.Stores;
 
@@ -11,15 +10,17 @@ namespace Tavro.Platform.Hosting;
 /// </summary>
 public static class StateHash
 {
-    // A level's state runs to tens of kilobytes of text.
-    private const int TextRoom = 64 * 1024;
-    private const int ChunkChars = 8 * 1024;
+    // A level's state runs to tens of kilobytes of text: it is hashed a few kilobytes at a time as it is written,
+    // through small buffers, rather than kept whole in a large fresh one.
+    private const int TextRoom = 4 * 1024;
+    private const int HashEvery = 3 * 1024;
     // Well inside the whole numbers a float holds exactly, and below where its text turns to an exponent.
     private const float WholeNumbersBelow = 1e6f;
 
     public static string Of(Game game)
     {
         var text = new StringBuilder(TextRoom);
+        using var hash = new Utf8TextHash();
         text.Append(game.Time.FrameCount).Append('|').Append(game.Scenes.ActiveScene.Name).Append('\n');
         game.Globals.AppendState(text);
         text.Append('\n');
@@ -41,9 +42,14 @@ public static class StateHash
             AppendNumber(text, e.Z, '|');
             o.GetComponent<LocalVariables>()?.Variables.AppendState(text);
             text.Append('\n');
+            if (text.Length >= HashEvery)
+            {
+                hash.Take(text);
+            }
         }
 
-        return Convert.ToHexString(Sha256(text));
+        hash.Take(text);
+        return Convert.ToHexString(hash.Finish());
     }
 
     /// <summary>
@@ -64,26 +70,5 @@ public static class StateHash
         }
 
         text.Append(digits[..length]).Append(separator);
-    }
-
-    /// <summary>The SHA-256 of the text in UTF-8, encoded a chunk at a time rather than copied whole twice.</summary>
-    private static byte[] Sha256(StringBuilder text)
-    {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var encoder = Encoding.UTF8.GetEncoder();
-        var bytes = new byte[Encoding.UTF8.GetMaxByteCount(ChunkChars)];
-        foreach (var chunk in text.GetChunks())
-        {
-            for (var at = 0; at < chunk.Length; at += ChunkChars)
-            {
-                var part = chunk.Span.Slice(at, Math.Min(ChunkChars, chunk.Length - at));
-                // The encoder carries half a character pair over to the next part.
-                var length = encoder.GetBytes(part, bytes, flush: false);
-                sha.AppendData(bytes, 0, length);
-            }
-        }
-
-        sha.AppendData(bytes, 0, encoder.GetBytes(ReadOnlySpan<char>.Empty, bytes, flush: true));
-        return sha.GetHashAndReset();
     }
 }

@@ -1,6 +1,8 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using Tavro.Platform.Hosting;
 
 namespace Tavro.Platform.Replays;
@@ -16,7 +18,9 @@ public static class ReplayFile
 
     private static readonly byte[] Mark = "TAVRO-REPLAY"u8.ToArray();
     private const int HashLength = 32;
-    // The version, scene, preferences, outcome and state hash beside the frames' own bytes.
+    // The mark, the format version and the payload's length.
+    private static readonly int HeaderLength = Mark.Length + 8;
+    // The version, scene, preferences, outcome and state hash ahead of the frames' own bytes.
     private const int BodyRoomBesideFrames = 4096;
 
     /// <summary>The build of the game that writes and accepts replays.</summary>
@@ -29,26 +33,39 @@ public static class ReplayFile
     /// </summary>
     public static void Save(string path, InputRecording recording)
     {
-        var payload = Compress(Body(recording)).Span;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
+        var file = FileBytes(recording);
         var temporary = path + "." + Environment.ProcessId + ".tmp";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-        using (var w = new BinaryWriter(file))
+        using (var handle = OpenFresh(temporary))
         {
-            w.Write(Mark);
-            w.Write(FormatVersion);
-            w.Write(payload.Length);
-            w.Write(payload);
-            w.Write(SHA256.HashData(payload));
-            w.Flush();
+            RandomAccess.Write(handle, file.Span, 0);
         }
 
+        // A file renamed over another (or one truncated and closed) is written out at once by the file system,
+        // which stalls the frame for as long; with the old replay removed first the rename is a plain one.
+        File.Delete(path);
         File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// A new file: its folder is made when missing, and a temporary file of the same name left by a crashed run
+    /// is removed. Created afresh rather than truncated, so closing it does not write it out at once.
+    /// </summary>
+    private static SafeFileHandle OpenFresh(string temporary)
+    {
+        try
+        {
+            return File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(temporary))!);
+        }
+        catch (IOException) when (File.Exists(temporary))
+        {
+            File.Delete(temporary);
+        }
+
+        return File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write);
     }
 
     /// <summary>Reads a replay; a file that is not one, of another format or build, or damaged throws <see cref="ReplayFileException"/>.</summary>
@@ -76,7 +93,7 @@ public static class ReplayFile
 
     private static InputRecording Parse(byte[] bytes, string path)
     {
-        var headerLength = Mark.Length + 8;
+        var headerLength = HeaderLength;
         if (bytes.Length < headerLength || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
         {
             throw new ReplayFileException($"{path} is not a Tavro replay.");
@@ -110,10 +127,38 @@ public static class ReplayFile
         }
     }
 
-    /// <summary>The recording's bytes, in a buffer made big enough for them from the start.</summary>
-    private static ReadOnlyMemory<byte> Body(InputRecording recording)
+    /// <summary>
+    /// The whole file in one buffer: mark, format, payload length, the payload (the compressed recording) and its
+    /// SHA-256. The frames go into the compressor straight from the recording, not through a copy of the body.
+    /// </summary>
+    private static ReadOnlyMemory<byte> FileBytes(InputRecording recording)
     {
-        using var body = new MemoryStream(recording.FrameBytes.Length + BodyRoomBesideFrames);
+        var frames = recording.FrameBytes.Span;
+        // Frames of input pack to a tenth or less; a bigger result grows the buffer.
+        var file = new MemoryStream(HeaderLength + (frames.Length / 8) + 256 + HashLength);
+        file.Write(Mark);
+        Span<byte> numbers = stackalloc byte[8];
+        BinaryPrimitives.WriteInt32LittleEndian(numbers, FormatVersion);
+        file.Write(numbers);
+        // Frames of input repeat a lot: the fastest level leaves a file a few kilobytes larger in far less time.
+        using (var zip = new GZipStream(file, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            zip.Write(BodyBeforeFrames(recording).Span);
+            zip.Write(frames);
+        }
+
+        var payloadLength = (int)file.Length - HeaderLength;
+        BinaryPrimitives.WriteInt32LittleEndian(file.GetBuffer().AsSpan(Mark.Length + 4), payloadLength);
+        Span<byte> hash = stackalloc byte[HashLength];
+        SHA256.HashData(file.GetBuffer().AsSpan(HeaderLength, payloadLength), hash);
+        file.Write(hash);
+        return file.GetBuffer().AsMemory(0, (int)file.Length);
+    }
+
+    /// <summary>The recording's setup and ending, the body's fields ahead of the frames' own bytes.</summary>
+    private static ReadOnlyMemory<byte> BodyBeforeFrames(InputRecording recording)
+    {
+        var body = new MemoryStream(BodyRoomBesideFrames);
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(recording.GameVersion);
@@ -139,7 +184,6 @@ public static class ReplayFile
             w.Write(recording.StateHash);
             w.Write(recording.FrameCount);
             w.Write(recording.FrameBytes.Length);
-            w.Write(recording.FrameBytes);
         }
 
         return body.GetBuffer().AsMemory(0, (int)body.Length);
@@ -176,19 +220,6 @@ public static class ReplayFile
             FrameCount = frames,
             FrameBytes = frameBytes,
         };
-    }
-
-    private static ReadOnlyMemory<byte> Compress(ReadOnlyMemory<byte> data)
-    {
-        // Frames of input pack to a tenth or less; a bigger result grows the buffer.
-        using var output = new MemoryStream((data.Length / 8) + 256);
-        // Frames of input repeat a lot: the fastest level leaves a file a few kilobytes larger in far less time.
-        using (var zip = new GZipStream(output, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            zip.Write(data.Span);
-        }
-
-        return output.GetBuffer().AsMemory(0, (int)output.Length);
     }
 
     private static byte[] Decompress(byte[] data)

@@ -1,0 +1,44 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tavro.Platform.Hosting;
+
+/// <summary>
+/// The SHA-256 of a text in UTF-8, taken a piece at a time: each piece is encoded through one small buffer,
+/// so a long text is hashed without being kept or copied whole.
+/// </summary>
+internal sealed class Utf8TextHash : IDisposable
+{
+    private const int PartChars = 2 * 1024;
+
+    private readonly IncrementalHash _sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+    private readonly Encoder _encoder = Encoding.UTF8.GetEncoder();
+    private readonly byte[] _bytes = new byte[Encoding.UTF8.GetMaxByteCount(PartChars)];
+
+    /// <summary>Hashes the text written so far and empties it for the next piece.</summary>
+    public void Take(StringBuilder text)
+    {
+        foreach (var chunk in text.GetChunks())
+        {
+            for (var at = 0; at < chunk.Length; at += PartChars)
+            {
+                var part = chunk.Span.Slice(at, Math.Min(PartChars, chunk.Length - at));
+                // The encoder carries half a character pair over to the next part.
+                Append(_encoder.GetBytes(part, _bytes, flush: false));
+            }
+        }
+
+        text.Clear();
+    }
+
+    /// <summary>The hash of every piece taken.</summary>
+    public byte[] Finish()
+    {
+        Append(_encoder.GetBytes(ReadOnlySpan<char>.Empty, _bytes, flush: true));
+        return _sha.GetHashAndReset();
+    }
+
+    public void Dispose() => _sha.Dispose();
+
+    private void Append(int length) => _sha.AppendData(_bytes, 0, length);
+}
