@@ -135,24 +135,16 @@ public static class ReplayFile
     {
         var frames = recording.FrameBytes.Span;
         // Frames of input pack to a tenth or less; a bigger result grows the buffer.
-        var file = new MemoryStream(HeaderLength + (frames.Length / 8) + 256 + HashLength);
-        file.Write(Mark);
-        Span<byte> numbers = stackalloc byte[8];
-        BinaryPrimitives.WriteInt32LittleEndian(numbers, FormatVersion);
-        file.Write(numbers);
-        // Frames of input repeat a lot: the fastest level leaves a file a few kilobytes larger in far less time.
-        using (var zip = new GZipStream(file, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            zip.Write(BodyBeforeFrames(recording).Span);
-            zip.Write(frames);
-        }
-
-        var payloadLength = (int)file.Length - HeaderLength;
-        BinaryPrimitives.WriteInt32LittleEndian(file.GetBuffer().AsSpan(Mark.Length + 4), payloadLength);
-        Span<byte> hash = stackalloc byte[HashLength];
-        SHA256.HashData(file.GetBuffer().AsSpan(HeaderLength, payloadLength), hash);
-        file.Write(hash);
-        return file.GetBuffer().AsMemory(0, (int)file.Length);
+        var zip = new QuickGzipWriter(HeaderLength + (frames.Length / 8) + 256 + HashLength, HeaderLength);
+        zip.Write(BodyBeforeFrames(recording).Span);
+        zip.Write(frames);
+        var file = zip.Finish(HashLength, out var length);
+        var payload = file.AsSpan(HeaderLength, length - HeaderLength);
+        Mark.CopyTo(file, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Mark.Length), FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Mark.Length + 4), payload.Length);
+        SHA256.HashData(payload, file.AsSpan(length, HashLength));
+        return file.AsMemory(0, length + HashLength);
     }
 
     /// <summary>The recording's setup and ending, the body's fields ahead of the frames' own bytes.</summary>
