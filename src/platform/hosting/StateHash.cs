@@ -21,6 +21,7 @@ public static class StateHash
     {
         var text = new StringBuilder(TextRoom);
         using var hash = new Utf8TextHash();
+        var numbers = new RoundTripTexts();
         text.Append(game.Time.FrameCount).Append('|').Append(game.Scenes.ActiveScene.Name).Append('\n');
         game.Globals.AppendState(text);
         text.Append('\n');
@@ -34,12 +35,12 @@ public static class StateHash
             var p = o.Transform.Position;
             var e = o.Transform.EulerAngles;
             text.Append(o.Name).Append('|').Append(o.Tag).Append('|').Append(o.ActiveSelf ? '1' : '0').Append('|');
-            AppendNumber(text, p.X, ',');
-            AppendNumber(text, p.Y, ',');
-            AppendNumber(text, p.Z, '|');
-            AppendNumber(text, e.X, ',');
-            AppendNumber(text, e.Y, ',');
-            AppendNumber(text, e.Z, '|');
+            AppendNumber(text, numbers, p.X, ',');
+            AppendNumber(text, numbers, p.Y, ',');
+            AppendNumber(text, numbers, p.Z, '|');
+            AppendNumber(text, numbers, e.X, ',');
+            AppendNumber(text, numbers, e.Y, ',');
+            AppendNumber(text, numbers, e.Z, '|');
             o.GetComponent<LocalVariables>()?.Variables.AppendState(text);
             text.Append('\n');
             if (text.Length >= HashEvery)
@@ -56,19 +57,19 @@ public static class StateHash
     /// A number as its shortest round-trip text, then a separator. Whole numbers (the many zero angles and
     /// grid positions) are written as integers, which is the same text without the search for the shortest digits.
     /// </summary>
-    private static void AppendNumber(StringBuilder text, float value, char separator)
+    private static void AppendNumber(StringBuilder text, RoundTripTexts numbers, float value, char separator)
     {
-        Span<char> digits = stackalloc char[32];
-        int length;
         if (MathF.Abs(value) < WholeNumbersBelow && value == MathF.Truncate(value) && !(value == 0f && float.IsNegative(value)))
         {
-            ((int)value).TryFormat(digits, out length, provider: CultureInfo.InvariantCulture);
+            Span<char> digits = stackalloc char[12];
+            ((int)value).TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+            text.Append(digits[..length]);
         }
         else
         {
-            value.TryFormat(digits, out length, "R", CultureInfo.InvariantCulture);
+            numbers.Append(text, value);
         }
 
-        text.Append(digits[..length]).Append(separator);
+        text.Append(separator);
     }
 }
