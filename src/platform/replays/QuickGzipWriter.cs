@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tavro.Platform.Replays;
 
@@ -10,7 +12,7 @@ namespace Tavro.Platform.Replays;
 /// </summary>
 internal sealed class QuickGzipWriter
 {
-    private const int HashBits = 12;
+    private const int HashBits = 11;
     private const int MinMatch = 4;
     private const int MaxMatch = 258;
     private const int MaxDistance = 32768;
@@ -80,29 +82,35 @@ internal sealed class QuickGzipWriter
     public void Write(ReadOnlySpan<byte> data)
     {
         _checksum = GzipChecksum.Append(_checksum, data);
+        ref var first = ref MemoryMarshal.GetReference(data);
+        var lastSeen = _lastSeen;
         var start = _consumed;
         var at = 0;
-        while (at < data.Length)
+        for (var last = data.Length - MinMatch; at <= last;)
         {
             MakeRoom(StepRoom);
-            if (data.Length - at >= MinMatch)
+            var four = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref first, at));
+            var slot = (int)((four * 2654435761u) >> (32 - HashBits));
+            var earlier = lastSeen[slot] - 1 - start;
+            lastSeen[slot] = start + at + 1;
+            if (earlier >= 0 && at - earlier <= MaxDistance && Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref first, earlier)) == four)
             {
-                var four = BinaryPrimitives.ReadUInt32LittleEndian(data[at..]);
-                var slot = (int)((four * 2654435761u) >> (32 - HashBits));
-                var earlier = _lastSeen[slot] - 1 - start;
-                _lastSeen[slot] = start + at + 1;
-                if (earlier >= 0 && at - earlier <= MaxDistance && BinaryPrimitives.ReadUInt32LittleEndian(data[earlier..]) == four)
-                {
-                    var most = Math.Min(MaxMatch, data.Length - at) - MinMatch;
-                    var length = MinMatch + data.Slice(earlier + MinMatch, most).CommonPrefixLength(data.Slice(at + MinMatch, most));
-                    PutMatch(length, at - earlier);
-                    at += length;
-                    continue;
-                }
+                var most = Math.Min(MaxMatch, data.Length - at) - MinMatch;
+                var length = MinMatch + data.Slice(earlier + MinMatch, most).CommonPrefixLength(data.Slice(at + MinMatch, most));
+                PutMatch(length, at - earlier);
+                at += length;
             }
+            else
+            {
+                PutSymbol(Unsafe.Add(ref first, at));
+                at++;
+            }
+        }
 
+        for (; at < data.Length; at++)
+        {
+            MakeRoom(StepRoom);
             PutSymbol(data[at]);
-            at++;
         }
 
         _consumed += data.Length;
@@ -167,6 +175,7 @@ internal sealed class QuickGzipWriter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PutSymbol(int symbol)
     {
         var code = LiteralCodes[symbol];
@@ -174,6 +183,7 @@ internal sealed class QuickGzipWriter
     }
 
     /// <summary>Bits go out from the lowest up; a whole word of them is written at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Put(uint bits, int count)
     {
         _bits |= (ulong)bits << _bitCount;
@@ -187,6 +197,7 @@ internal sealed class QuickGzipWriter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MakeRoom(int bytes)
     {
         if (_buffer.Length - _length < bytes)

@@ -20,8 +20,8 @@ public static class ReplayFile
     private const int HashLength = 32;
     // The mark, the format version and the payload's length.
     private static readonly int HeaderLength = Mark.Length + 8;
-    // The version, scene, preferences, outcome and state hash ahead of the frames' own bytes.
-    private const int BodyRoomBesideFrames = 4096;
+    // The version, scene, preferences, outcome and state hash ahead of the frames' own bytes: a few hundred bytes.
+    private const int BodyRoomBeforeFrames = 512;
 
     /// <summary>The build of the game that writes and accepts replays.</summary>
     public static string CurrentVersion => GameBuild.Version;
@@ -135,7 +135,7 @@ public static class ReplayFile
     {
         var frames = recording.FrameBytes.Span;
         // Frames of input pack to a tenth or less; a bigger result grows the buffer.
-        var zip = new QuickGzipWriter(HeaderLength + (frames.Length / 8) + 256 + HashLength, HeaderLength);
+        var zip = new QuickGzipWriter(HeaderLength + (frames.Length / 10) + BodyRoomBeforeFrames + HashLength, HeaderLength);
         zip.Write(BodyBeforeFrames(recording).Span);
         zip.Write(frames);
         var file = zip.Finish(HashLength, out var length);
@@ -150,7 +150,7 @@ public static class ReplayFile
     /// <summary>The recording's setup and ending, the body's fields ahead of the frames' own bytes.</summary>
     private static ReadOnlyMemory<byte> BodyBeforeFrames(InputRecording recording)
     {
-        var body = new MemoryStream(BodyRoomBesideFrames);
+        var body = new MemoryStream(BodyRoomBeforeFrames);
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(recording.GameVersion);
