@@ -59,7 +59,8 @@ public static class StateHash
     /// </summary>
     private static void AppendNumber(StringBuilder text, RoundTripTexts numbers, float value, char separator)
     {
-        if (MathF.Abs(value) < WholeNumbersBelow && value == MathF.Truncate(value) && !(value == 0f && float.IsNegative(value)))
+        // The cast cuts off the fraction as a truncation would, without a call into the C library.
+        if (MathF.Abs(value) < WholeNumbersBelow && (int)value == value && !(value == 0f && float.IsNegative(value)))
         {
             Span<char> digits = stackalloc char[12];
             ((int)value).TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);

@@ -18,6 +18,7 @@ public class QuickGzipWriterTests
         OneByteRepeated,
         PatternWithNoise,
         RepeatsFartherThanAWindow,
+        CopiesOfEveryLengthFromNearAndFar,
     }
 
     private static byte[] Make(Input input)
@@ -41,6 +42,20 @@ public class QuickGzipWriterTests
                 }
 
                 return pattern;
+            case Input.CopiesOfEveryLengthFromNearAndFar:
+                var copies = new List<byte>(Noise(random, 33_000));
+                for (var length = 3; length <= 300; length++)
+                {
+                    var distance = 1 + (int)((uint)(length * 7919) % (length % 3 == 0 ? 32_768u : 300u));
+                    for (var i = 0; i < length; i++)
+                    {
+                        copies.Add(copies[^distance]);
+                    }
+
+                    copies.Add((byte)random.Range(0, 256));
+                }
+
+                return [.. copies];
             default:
                 // A stretch of noise, then the same stretch again beyond the reach of a match.
                 var half = Noise(random, 40_000);
@@ -74,6 +89,7 @@ public class QuickGzipWriterTests
     [InlineData(Input.OneByteRepeated)]
     [InlineData(Input.PatternWithNoise)]
     [InlineData(Input.RepeatsFartherThanAWindow)]
+    [InlineData(Input.CopiesOfEveryLengthFromNearAndFar)]
     public void What_it_writes_a_gzip_reader_reads_back_whole_after_the_reserved_bytes(Input input)
     {
         var data = Make(input);
