@@ -12,8 +12,8 @@ public static class StateHash
 {
     // A level's state runs to tens of kilobytes of text: it is hashed a few kilobytes at a time as it is written,
     // through small buffers, rather than kept whole in a large fresh one.
-    private const int TextRoom = 4 * 1024;
-    private const int HashEvery = 3 * 1024;
+    private const int TextRoom = 2 * 1024;
+    private const int HashEvery = 1536;
     // Well inside the whole numbers a float holds exactly, and below where its text turns to an exponent.
     private const float WholeNumbersBelow = 1e6f;
 

@@ -10,8 +10,11 @@ namespace Tavro.Platform.Replays;
 /// codes, and matches found through one remembered place per hash of four bytes. Recorded input repeats so
 /// much that this packs it about as well as a general compressor at its fastest, with next to no set-up.
 /// </summary>
-internal sealed class QuickGzipWriter
+internal ref struct QuickGzipWriter
 {
+    /// <summary>How many places the writer remembers: the length of the table it is handed.</summary>
+    public const int Places = 1 << HashBits;
+
     private const int HashBits = 11;
     private const int MinMatch = 4;
     private const int MaxMatch = 258;
@@ -133,7 +136,7 @@ internal sealed class QuickGzipWriter
     ];
 
     // Where each hash of four bytes was last seen, as a place in the whole input plus one (0: never).
-    private readonly int[] _lastSeen = new int[1 << HashBits];
+    private readonly Span<int> _lastSeen;
     private byte[] _buffer;
     private int _length;
     private ulong _bits;
@@ -141,9 +144,20 @@ internal sealed class QuickGzipWriter
     private int _consumed;
     private uint _checksum;
 
-    /// <summary>Starts the member in a buffer of <paramref name="capacity"/> bytes, after <paramref name="reserved"/> bytes kept for the caller.</summary>
-    public QuickGzipWriter(int capacity, int reserved)
+    /// <summary>
+    /// Starts the member in a buffer of <paramref name="capacity"/> bytes, after <paramref name="reserved"/> bytes
+    /// kept for the caller. <paramref name="places"/> is the table of remembered places, <see cref="Places"/> long
+    /// and cleared here (a caller's stack spares the heap a fresh block).
+    /// </summary>
+    public QuickGzipWriter(Span<int> places, int capacity, int reserved)
     {
+        if (places.Length != Places)
+        {
+            throw new ArgumentException($"The table of places holds {Places} entries.", nameof(places));
+        }
+
+        places.Clear();
+        _lastSeen = places;
         _buffer = new byte[Math.Max(capacity, reserved + Header.Length + StepRoom)];
         _length = reserved;
         Header.CopyTo(_buffer.AsSpan(_length));

@@ -135,7 +135,7 @@ public static class ReplayFile
     {
         var frames = recording.FrameBytes.Span;
         // Frames of input pack to a tenth or less; a bigger result grows the buffer.
-        var zip = new QuickGzipWriter(HeaderLength + (frames.Length / 10) + BodyRoomBeforeFrames + HashLength, HeaderLength);
+        var zip = new QuickGzipWriter(stackalloc int[QuickGzipWriter.Places], HeaderLength + (frames.Length / 10) + BodyRoomBeforeFrames + HashLength, HeaderLength);
         zip.Write(BodyBeforeFrames(recording).Span);
         zip.Write(frames);
         var file = zip.Finish(HashLength, out var length);

@@ -93,7 +93,7 @@ public class QuickGzipWriterTests
     public void What_it_writes_a_gzip_reader_reads_back_whole_after_the_reserved_bytes(Input input)
     {
         var data = Make(input);
-        var writer = new QuickGzipWriter(64, reserved: 20);
+        var writer = new QuickGzipWriter(new int[QuickGzipWriter.Places], 64, reserved: 20);
         writer.Write(data.AsSpan(0, data.Length / 3));
         writer.Write(data.AsSpan(data.Length / 3));
 
@@ -122,7 +122,7 @@ public class QuickGzipWriterTests
         }
 
         var frames = recorder.Snapshot("", "").FrameBytes.ToArray();
-        var writer = new QuickGzipWriter(1024, reserved: 0);
+        var writer = new QuickGzipWriter(new int[QuickGzipWriter.Places], 1024, reserved: 0);
         writer.Write(frames);
         var file = writer.Finish(0, out var quick);
         using var general = new MemoryStream();
