@@ -25,8 +25,10 @@ public static class StateHash
         text.Append(game.Time.FrameCount).Append('|').Append(game.Scenes.ActiveScene.Name).Append('\n');
         game.Globals.AppendState(text);
         text.Append('\n');
-        foreach (var o in game.Registry.All)
+        var all = game.Registry.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (o.IsDestroyed)
             {
                 continue;

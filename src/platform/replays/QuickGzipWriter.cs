@@ -137,10 +137,7 @@ internal ref struct QuickGzipWriter
 
     // Where each hash of four bytes was last seen, as a place in the whole input plus one (0: never).
     private readonly Span<int> _lastSeen;
-    private byte[] _buffer;
-    private int _length;
-    private ulong _bits;
-    private int _bitCount;
+    private DeflateBits _out;
     private int _consumed;
     private uint _checksum;
 
@@ -158,12 +155,10 @@ internal ref struct QuickGzipWriter
 
         places.Clear();
         _lastSeen = places;
-        _buffer = new byte[Math.Max(capacity, reserved + Header.Length + StepRoom)];
-        _length = reserved;
-        Header.CopyTo(_buffer.AsSpan(_length));
-        _length += Header.Length;
+        _out = new DeflateBits(new byte[Math.Max(capacity, reserved + Header.Length + StepRoom)], reserved + Header.Length);
+        Header.CopyTo(_out.Buffer.AsSpan(reserved));
         // The last block, with fixed codes.
-        Put(0b011, 3);
+        _out.Put(0b011, 3);
     }
 
     /// <summary>Compresses <paramref name="data"/>; matches reach back only within it.</summary>
@@ -173,10 +168,11 @@ internal ref struct QuickGzipWriter
         ref var first = ref MemoryMarshal.GetReference(data);
         var lastSeen = _lastSeen;
         var start = _consumed;
+        var bits = _out;
         var at = 0;
         for (var last = data.Length - MinMatch; at <= last;)
         {
-            MakeRoom(StepRoom);
+            bits.MakeRoom(StepRoom);
             var four = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref first, at));
             var slot = (int)((four * 2654435761u) >> (32 - HashBits));
             var earlier = lastSeen[slot] - 1 - start;
@@ -185,22 +181,23 @@ internal ref struct QuickGzipWriter
             {
                 var most = Math.Min(MaxMatch, data.Length - at) - MinMatch;
                 var length = MinMatch + data.Slice(earlier + MinMatch, most).CommonPrefixLength(data.Slice(at + MinMatch, most));
-                PutMatch(length, at - earlier);
+                PutMatch(ref bits, length, at - earlier);
                 at += length;
             }
             else
             {
-                PutSymbol(Unsafe.Add(ref first, at));
+                PutSymbol(ref bits, Unsafe.Add(ref first, at));
                 at++;
             }
         }
 
         for (; at < data.Length; at++)
         {
-            MakeRoom(StepRoom);
-            PutSymbol(data[at]);
+            bits.MakeRoom(StepRoom);
+            PutSymbol(ref bits, data[at]);
         }
 
+        _out = bits;
         _consumed += data.Length;
     }
 
@@ -210,68 +207,40 @@ internal ref struct QuickGzipWriter
     /// </summary>
     public byte[] Finish(int roomAfter, out int length)
     {
-        MakeRoom(StepRoom + 8 + roomAfter);
-        PutSymbol(EndOfBlock);
-        for (; _bitCount > 0; _bitCount -= 8)
-        {
-            _buffer[_length++] = (byte)_bits;
-            _bits >>= 8;
-        }
-
-        BinaryPrimitives.WriteUInt32LittleEndian(_buffer.AsSpan(_length), _checksum);
-        BinaryPrimitives.WriteUInt32LittleEndian(_buffer.AsSpan(_length + 4), (uint)_consumed);
-        length = _length + 8;
-        return _buffer;
+        _out.MakeRoom(StepRoom + 8 + roomAfter);
+        PutSymbol(ref _out, EndOfBlock);
+        _out.EndOnByte();
+        BinaryPrimitives.WriteUInt32LittleEndian(_out.Buffer.AsSpan(_out.Length), _checksum);
+        BinaryPrimitives.WriteUInt32LittleEndian(_out.Buffer.AsSpan(_out.Length + 4), (uint)_consumed);
+        length = _out.Length + 8;
+        return _out.Buffer;
     }
 
     /// <summary>A length of 3 to 258 and a distance of 1 to 32768, each as its code and extra bits.</summary>
-    private void PutMatch(int length, int distance)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PutMatch(ref DeflateBits bits, int length, int distance)
     {
-        PutCoded(LengthCodes[length - 3]);
+        PutCoded(ref bits, LengthCodes[length - 3]);
         var d = distance - 1;
         if (d < NearDistanceCodes.Length)
         {
-            PutCoded(NearDistanceCodes[d]);
+            PutCoded(ref bits, NearDistanceCodes[d]);
             return;
         }
 
         var top = BitOperations.Log2((uint)d);
         var extra = top - 1;
         var symbol = (2 * top) + ((d >> extra) & 1);
-        Put(DistanceCodes[symbol] | ((uint)(d & ((1 << extra) - 1)) << 5), 5 + extra);
+        bits.Put(DistanceCodes[symbol] | ((uint)(d & ((1 << extra) - 1)) << 5), 5 + extra);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void PutCoded(uint coded) => Put(coded & 0xFFFFFF, (int)(coded >> 24));
+    private static void PutCoded(ref DeflateBits bits, uint coded) => bits.Put(coded & 0xFFFFFF, (int)(coded >> 24));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void PutSymbol(int symbol)
+    private static void PutSymbol(ref DeflateBits bits, int symbol)
     {
         var code = LiteralCodes[symbol];
-        Put(code & 0xFFFu, code >> 12);
-    }
-
-    /// <summary>Bits go out from the lowest up; a whole word of them is written at a time.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Put(uint bits, int count)
-    {
-        _bits |= (ulong)bits << _bitCount;
-        _bitCount += count;
-        if (_bitCount >= 32)
-        {
-            BinaryPrimitives.WriteUInt32LittleEndian(_buffer.AsSpan(_length), (uint)_bits);
-            _length += 4;
-            _bits >>= 32;
-            _bitCount -= 32;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void MakeRoom(int bytes)
-    {
-        if (_buffer.Length - _length < bytes)
-        {
-            Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + bytes));
-        }
+        bits.Put(code & 0xFFFu, code >> 12);
     }
 }
