@@ -27,9 +27,9 @@ public static class ReplayFile
     public static string CurrentVersion => GameBuild.Version;
 
     /// <summary>
-    /// Writes the recording (through a temporary file, so a crash never leaves half a replay). It is written on
-    /// the frame a level ends, so it is not forced to the disk: that wait would stall the frame, and a replay
-    /// lost to a power cut costs no progress.
+    /// Writes the recording (through a temporary file, so a crash never leaves half a replay: at worst the whole
+    /// new one waits under the temporary name). It is written on the frame a level ends, so it is not forced to
+    /// the disk: that wait would stall the frame, and a replay lost to a power cut costs no progress.
     /// </summary>
     public static void Save(string path, InputRecording recording)
     {
@@ -93,8 +93,7 @@ public static class ReplayFile
 
     private static InputRecording Parse(byte[] bytes, string path)
     {
-        var headerLength = HeaderLength;
-        if (bytes.Length < headerLength || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+        if (bytes.Length < HeaderLength || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
         {
             throw new ReplayFileException($"{path} is not a Tavro replay.");
         }
@@ -106,13 +105,13 @@ public static class ReplayFile
         }
 
         var length = BitConverter.ToInt32(bytes, Mark.Length + 4);
-        if (length < 0 || bytes.Length != headerLength + length + HashLength)
+        if (length < 0 || bytes.Length != HeaderLength + length + HashLength)
         {
             throw new ReplayFileException($"{path} is damaged: it is cut short or has bytes added.");
         }
 
-        var payload = bytes.AsSpan(headerLength, length);
-        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(bytes.AsSpan(headerLength + length, HashLength)))
+        var payload = bytes.AsSpan(HeaderLength, length);
+        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(bytes.AsSpan(HeaderLength + length, HashLength)))
         {
             throw new ReplayFileException($"{path} is damaged: its checksum does not match.");
         }
@@ -135,7 +134,8 @@ public static class ReplayFile
     {
         var frames = recording.FrameBytes.Span;
         // Frames of input pack to a tenth or less; a bigger result grows the buffer.
-        var zip = new QuickGzipWriter(stackalloc int[QuickGzipWriter.Places], HeaderLength + (frames.Length / 10) + BodyRoomBeforeFrames + HashLength, HeaderLength);
+        var room = HeaderLength + (frames.Length / 10) + BodyRoomBeforeFrames + HashLength;
+        var zip = new QuickGzipWriter(stackalloc int[QuickGzipWriter.Places], room, HeaderLength);
         zip.Write(BodyBeforeFrames(recording).Span);
         zip.Write(frames);
         var file = zip.Finish(HashLength, out var length);
