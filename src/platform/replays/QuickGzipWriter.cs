@@ -170,6 +170,7 @@ internal ref struct QuickGzipWriter
         var start = _consumed;
         var bits = _out;
         var at = 0;
+        // Reads by reference stay in bounds: four bytes from at most the last four, and earlier places lie before it.
         for (var last = data.Length - MinMatch; at <= last;)
         {
             bits.MakeRoom(StepRoom);
