@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Tavro.Platform.Stores;
 
@@ -11,20 +10,25 @@ namespace Tavro.Platform.Hosting;
 /// </summary>
 public static class StateHash
 {
-    // A level's state runs to tens of kilobytes of text.
-    private const int TextRoom = 64 * 1024;
-    private const int ChunkChars = 8 * 1024;
+    // A level's state runs to tens of kilobytes of text: it is hashed a few kilobytes at a time as it is written,
+    // through small buffers, rather than kept whole in a large fresh one.
+    private const int TextRoom = 2 * 1024;
+    private const int HashEvery = 1536;
     // Well inside the whole numbers a float holds exactly, and below where its text turns to an exponent.
     private const float WholeNumbersBelow = 1e6f;
 
     public static string Of(Game game)
     {
         var text = new StringBuilder(TextRoom);
+        using var hash = new Utf8TextHash();
+        var numbers = new RoundTripTexts();
         text.Append(game.Time.FrameCount).Append('|').Append(game.Scenes.ActiveScene.Name).Append('\n');
         game.Globals.AppendState(text);
         text.Append('\n');
-        foreach (var o in game.Registry.All)
+        var all = game.Registry.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (o.IsDestroyed)
             {
                 continue;
@@ -33,57 +37,42 @@ public static class StateHash
             var p = o.Transform.Position;
             var e = o.Transform.EulerAngles;
             text.Append(o.Name).Append('|').Append(o.Tag).Append('|').Append(o.ActiveSelf ? '1' : '0').Append('|');
-            AppendNumber(text, p.X, ',');
-            AppendNumber(text, p.Y, ',');
-            AppendNumber(text, p.Z, '|');
-            AppendNumber(text, e.X, ',');
-            AppendNumber(text, e.Y, ',');
-            AppendNumber(text, e.Z, '|');
+            AppendNumber(text, numbers, p.X, ',');
+            AppendNumber(text, numbers, p.Y, ',');
+            AppendNumber(text, numbers, p.Z, '|');
+            AppendNumber(text, numbers, e.X, ',');
+            AppendNumber(text, numbers, e.Y, ',');
+            AppendNumber(text, numbers, e.Z, '|');
             o.GetComponent<LocalVariables>()?.Variables.AppendState(text);
             text.Append('\n');
+            if (text.Length >= HashEvery)
+            {
+                hash.Take(text);
+            }
         }
 
-        return Convert.ToHexString(Sha256(text));
+        hash.Take(text);
+        return Convert.ToHexString(hash.Finish());
     }
 
     /// <summary>
     /// A number as its shortest round-trip text, then a separator. Whole numbers (the many zero angles and
     /// grid positions) are written as integers, which is the same text without the search for the shortest digits.
     /// </summary>
-    private static void AppendNumber(StringBuilder text, float value, char separator)
+    private static void AppendNumber(StringBuilder text, RoundTripTexts numbers, float value, char separator)
     {
-        Span<char> digits = stackalloc char[32];
-        int length;
-        if (MathF.Abs(value) < WholeNumbersBelow && value == MathF.Truncate(value) && !(value == 0f && float.IsNegative(value)))
+        // The cast cuts off the fraction as a truncation would, without a call into the C library.
+        if (MathF.Abs(value) < WholeNumbersBelow && (int)value == value && !(value == 0f && float.IsNegative(value)))
         {
-            ((int)value).TryFormat(digits, out length, provider: CultureInfo.InvariantCulture);
+            Span<char> digits = stackalloc char[12];
+            ((int)value).TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+            text.Append(digits[..length]);
         }
         else
         {
-            value.TryFormat(digits, out length, "R", CultureInfo.InvariantCulture);
+            numbers.Append(text, value);
         }
 
-        text.Append(digits[..length]).Append(separator);
-    }
-
-    /// <summary>The SHA-256 of the text in UTF-8, encoded a chunk at a time rather than copied whole twice.</summary>
-    private static byte[] Sha256(StringBuilder text)
-    {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var encoder = Encoding.UTF8.GetEncoder();
-        var bytes = new byte[Encoding.UTF8.GetMaxByteCount(ChunkChars)];
-        foreach (var chunk in text.GetChunks())
-        {
-            for (var at = 0; at < chunk.Length; at += ChunkChars)
-            {
-                var part = chunk.Span.Slice(at, Math.Min(ChunkChars, chunk.Length - at));
-                // The encoder carries half a character pair over to the next part.
-                var length = encoder.GetBytes(part, bytes, flush: false);
-                sha.AppendData(bytes, 0, length);
-            }
-        }
-
-        sha.AppendData(bytes, 0, encoder.GetBytes(ReadOnlySpan<char>.Empty, bytes, flush: true));
-        return sha.GetHashAndReset();
+        text.Append(separator);
     }
 }

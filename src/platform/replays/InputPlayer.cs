@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tavro.Platform.Input;
 
 namespace Tavro.Platform.Replays;
@@ -12,7 +13,10 @@ public sealed class InputPlayer
     internal InputPlayer(InputRecording recording)
     {
         Recording = recording;
-        _reader = new BinaryReader(new MemoryStream(recording.FrameBytes, writable: false));
+        var frames = MemoryMarshal.TryGetArray(recording.FrameBytes, out var segment)
+            ? segment
+            : new ArraySegment<byte>(recording.FrameBytes.ToArray());
+        _reader = new BinaryReader(new MemoryStream(frames.Array!, frames.Offset, frames.Count, writable: false));
     }
 
     public InputRecording Recording { get; }

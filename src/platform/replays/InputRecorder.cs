@@ -50,7 +50,10 @@ public sealed class InputRecorder
         FrameCount++;
     }
 
-    /// <summary>The run so far, with how it ended and its state fingerprint now.</summary>
+    /// <summary>
+    /// The run so far, with how it ended and its state fingerprint now. Its frames are the recorder's own bytes,
+    /// not a copy: later frames only go after them, and a growth copies them into a new buffer, leaving these as they are.
+    /// </summary>
     public InputRecording Snapshot(string outcome, string stateHash)
     {
         return new InputRecording
@@ -62,7 +65,7 @@ public sealed class InputRecorder
             Preferences = _preferences,
             Outcome = outcome,
             StateHash = stateHash,
-            FrameBytes = _bytes.ToArray(),
+            FrameBytes = _bytes.GetBuffer().AsMemory(0, (int)_bytes.Length),
             FrameCount = FrameCount,
         };
     }

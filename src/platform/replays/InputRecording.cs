@@ -28,7 +28,7 @@ public sealed class InputRecording
     public string StateHash { get; init; } = "";
 
     /// <summary>The frames, encoded; read them with an <see cref="InputPlayer"/>.</summary>
-    internal byte[] FrameBytes { get; init; } = [];
+    internal ReadOnlyMemory<byte> FrameBytes { get; init; } = ReadOnlyMemory<byte>.Empty;
 
     public required int FrameCount { get; init; }
 

@@ -1,6 +1,8 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using Tavro.Platform.Hosting;
 
 namespace Tavro.Platform.Replays;
@@ -16,39 +18,54 @@ public static class ReplayFile
 
     private static readonly byte[] Mark = "TAVRO-REPLAY"u8.ToArray();
     private const int HashLength = 32;
-    // The version, scene, preferences, outcome and state hash beside the frames' own bytes.
-    private const int BodyRoomBesideFrames = 4096;
+    // The mark, the format version and the payload's length.
+    private static readonly int HeaderLength = Mark.Length + 8;
+    // The version, scene, preferences, outcome and state hash ahead of the frames' own bytes: a few hundred bytes.
+    private const int BodyRoomBeforeFrames = 512;
 
     /// <summary>The build of the game that writes and accepts replays.</summary>
     public static string CurrentVersion => GameBuild.Version;
 
     /// <summary>
-    /// Writes the recording (through a temporary file, so a crash never leaves half a replay). It is written on
-    /// the frame a level ends, so it is not forced to the disk: that wait would stall the frame, and a replay
-    /// lost to a power cut costs no progress.
+    /// Writes the recording (through a temporary file, so a crash never leaves half a replay: at worst the whole
+    /// new one waits under the temporary name). It is written on the frame a level ends, so it is not forced to
+    /// the disk: that wait would stall the frame, and a replay lost to a power cut costs no progress.
     /// </summary>
     public static void Save(string path, InputRecording recording)
     {
-        var payload = Compress(Body(recording)).Span;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
+        var file = FileBytes(recording);
         var temporary = path + "." + Environment.ProcessId + ".tmp";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-        using (var w = new BinaryWriter(file))
+        using (var handle = OpenFresh(temporary))
         {
-            w.Write(Mark);
-            w.Write(FormatVersion);
-            w.Write(payload.Length);
-            w.Write(payload);
-            w.Write(SHA256.HashData(payload));
-            w.Flush();
+            RandomAccess.Write(handle, file.Span, 0);
         }
 
+        // A file renamed over another (or one truncated and closed) is written out at once by the file system,
+        // which stalls the frame for as long; with the old replay removed first the rename is a plain one.
+        File.Delete(path);
         File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// A new file: its folder is made when missing, and a temporary file of the same name left by a crashed run
+    /// is removed. Created afresh rather than truncated, so closing it does not write it out at once.
+    /// </summary>
+    private static SafeFileHandle OpenFresh(string temporary)
+    {
+        try
+        {
+            return File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(temporary))!);
+        }
+        catch (IOException) when (File.Exists(temporary))
+        {
+            File.Delete(temporary);
+        }
+
+        return File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write);
     }
 
     /// <summary>Reads a replay; a file that is not one, of another format or build, or damaged throws <see cref="ReplayFileException"/>.</summary>
@@ -76,8 +93,7 @@ public static class ReplayFile
 
     private static InputRecording Parse(byte[] bytes, string path)
     {
-        var headerLength = Mark.Length + 8;
-        if (bytes.Length < headerLength || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+        if (bytes.Length < HeaderLength || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
         {
             throw new ReplayFileException($"{path} is not a Tavro replay.");
         }
@@ -89,13 +105,13 @@ public static class ReplayFile
         }
 
         var length = BitConverter.ToInt32(bytes, Mark.Length + 4);
-        if (length < 0 || bytes.Length != headerLength + length + HashLength)
+        if (length < 0 || bytes.Length != HeaderLength + length + HashLength)
         {
             throw new ReplayFileException($"{path} is damaged: it is cut short or has bytes added.");
         }
 
-        var payload = bytes.AsSpan(headerLength, length);
-        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(bytes.AsSpan(headerLength + length, HashLength)))
+        var payload = bytes.AsSpan(HeaderLength, length);
+        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(bytes.AsSpan(HeaderLength + length, HashLength)))
         {
             throw new ReplayFileException($"{path} is damaged: its checksum does not match.");
         }
@@ -110,10 +126,31 @@ public static class ReplayFile
         }
     }
 
-    /// <summary>The recording's bytes, in a buffer made big enough for them from the start.</summary>
-    private static ReadOnlyMemory<byte> Body(InputRecording recording)
+    /// <summary>
+    /// The whole file in one buffer: mark, format, payload length, the payload (the compressed recording) and its
+    /// SHA-256. The frames go into the compressor straight from the recording, not through a copy of the body.
+    /// </summary>
+    private static ReadOnlyMemory<byte> FileBytes(InputRecording recording)
     {
-        using var body = new MemoryStream(recording.FrameBytes.Length + BodyRoomBesideFrames);
+        var frames = recording.FrameBytes.Span;
+        // Frames of input pack to a tenth or less; a bigger result grows the buffer.
+        var room = HeaderLength + (frames.Length / 10) + BodyRoomBeforeFrames + HashLength;
+        var zip = new QuickGzipWriter(stackalloc int[QuickGzipWriter.Places], room, HeaderLength);
+        zip.Write(BodyBeforeFrames(recording).Span);
+        zip.Write(frames);
+        var file = zip.Finish(HashLength, out var length);
+        var payload = file.AsSpan(HeaderLength, length - HeaderLength);
+        Mark.CopyTo(file, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Mark.Length), FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Mark.Length + 4), payload.Length);
+        SHA256.HashData(payload, file.AsSpan(length, HashLength));
+        return file.AsMemory(0, length + HashLength);
+    }
+
+    /// <summary>The recording's setup and ending, the body's fields ahead of the frames' own bytes.</summary>
+    private static ReadOnlyMemory<byte> BodyBeforeFrames(InputRecording recording)
+    {
+        var body = new MemoryStream(BodyRoomBeforeFrames);
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(recording.GameVersion);
@@ -139,7 +176,6 @@ public static class ReplayFile
             w.Write(recording.StateHash);
             w.Write(recording.FrameCount);
             w.Write(recording.FrameBytes.Length);
-            w.Write(recording.FrameBytes);
         }
 
         return body.GetBuffer().AsMemory(0, (int)body.Length);
@@ -176,19 +212,6 @@ public static class ReplayFile
             FrameCount = frames,
             FrameBytes = frameBytes,
         };
-    }
-
-    private static ReadOnlyMemory<byte> Compress(ReadOnlyMemory<byte> data)
-    {
-        // Frames of input pack to a tenth or less; a bigger result grows the buffer.
-        using var output = new MemoryStream((data.Length / 8) + 256);
-        // Frames of input repeat a lot: the fastest level leaves a file a few kilobytes larger in far less time.
-        using (var zip = new GZipStream(output, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            zip.Write(data.Span);
-        }
-
-        return output.GetBuffer().AsMemory(0, (int)output.Length);
     }
 
     private static byte[] Decompress(byte[] data)
