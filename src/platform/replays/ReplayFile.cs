@@ -27,9 +27,9 @@ public static class ReplayFile
     public static string CurrentVersion => GameBuild.Version;
 
     /// <summary>
-    /// Writes the recording (through a temporary file, so a crash never leaves half a replay: at worst the whole
-    /// new one waits under the temporary name). It is written on the frame a level ends, so it is not forced to
-    /// the disk: that wait would stall the frame, and a replay lost to a power cut costs no progress.
+    /// Writes the recording (through a temporary file renamed over the old replay, so a crash never leaves half a
+    /// replay). It is written on the frame a level ends, so it is not forced to the disk: that wait would stall the
+    /// frame, and a replay lost to a power cut costs no progress.
     /// </summary>
     public static void Save(string path, InputRecording recording)
     {
@@ -40,9 +40,6 @@ public static class ReplayFile
             RandomAccess.Write(handle, file.Span, 0);
         }
 
-        // A file renamed over another (or one truncated and closed) is written out at once by the file system,
-        // which stalls the frame for as long; with the old replay removed first the rename is a plain one.
-        File.Delete(path);
         File.Move(temporary, path, overwrite: true);
     }
 
@@ -134,11 +131,19 @@ public static class ReplayFile
     {
         var frames = recording.FrameBytes.Span;
         // Frames of input pack to a tenth or less; a bigger result grows the buffer.
-        var room = HeaderLength + (frames.Length / 10) + BodyRoomBeforeFrames + HashLength;
-        var zip = new QuickGzipWriter(stackalloc int[QuickGzipWriter.Places], room, HeaderLength);
-        zip.Write(BodyBeforeFrames(recording).Span);
-        zip.Write(frames);
-        var file = zip.Finish(HashLength, out var length);
+        var output = new MemoryStream(HeaderLength + (frames.Length / 10) + BodyRoomBeforeFrames + HashLength);
+        output.SetLength(HeaderLength);
+        output.Position = HeaderLength;
+        // Frames of input repeat a lot: the fastest level leaves a file a few kilobytes larger in far less time.
+        using (var zip = new GZipStream(output, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            zip.Write(BodyBeforeFrames(recording).Span);
+            zip.Write(frames);
+        }
+
+        var length = (int)output.Length;
+        output.SetLength(length + HashLength);
+        var file = output.GetBuffer();
         var payload = file.AsSpan(HeaderLength, length - HeaderLength);
         Mark.CopyTo(file, 0);
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Mark.Length), FormatVersion);
