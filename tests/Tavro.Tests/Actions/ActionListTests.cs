@@ -8,6 +8,7 @@ using Tavro.Platform.Stores;
 
 namespace Tavro.Tests.Actions;
 
+[Collection(AllocationMeasurements.Name)]
 public class ActionListTests
 {
     private readonly Game _game = new();

@@ -7,6 +7,7 @@ using Tavro.Platform.Rendering;
 
 namespace Tavro.Tests.Animation;
 
+[Collection(AllocationMeasurements.Name)]
 public class SteadyFrameTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Tavro.Shared;
 
 namespace Tavro.Tests.Autoplay;
 
+[Collection(AllocationMeasurements.Name)]
 public class AllocationBudgetTests
 {
     private const int WarmUpFrames = 120;

@@ -4,6 +4,7 @@ using Tavro.Platform.Hosting;
 
 namespace Tavro.Tests.Core;
 
+[Collection(AllocationMeasurements.Name)]
 public class ClonePoolTests
 {
     private static (Game Game, SceneObject Template) Setup()

@@ -5,6 +5,7 @@ using Tavro.Platform.Hosting;
 
 namespace Tavro.Tests.Core;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class LogTests : IDisposable
 {
     private static readonly DateTimeOffset Noon = new(2025, 1, 2, 12, 0, 0, 345, TimeSpan.Zero);

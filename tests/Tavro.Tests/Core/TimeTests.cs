@@ -4,6 +4,7 @@ using Tavro.Platform.Hosting;
 
 namespace Tavro.Tests.Core;
 
+[Collection(AllocationMeasurements.Name)]
 public class TimeTests
 {
     private sealed class Counter : Behaviour

@@ -6,6 +6,7 @@ using Tavro.Platform.Physics;
 
 namespace Tavro.Tests.Particles;
 
+[Collection(AllocationMeasurements.Name)]
 public class ParticleHitTests
 {
     /// <summary>A hose at the origin spraying along +z, with a collider of its own round its nozzle.</summary>

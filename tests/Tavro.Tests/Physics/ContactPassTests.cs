@@ -5,6 +5,7 @@ using Tavro.Platform.Physics;
 
 namespace Tavro.Tests.Physics;
 
+[Collection(AllocationMeasurements.Name)]
 public class ContactPassTests
 {
     // One physics step per frame, so calls can be counted per frame.

@@ -9,6 +9,7 @@ using Tavro.Shared;
 
 namespace Tavro.Tests.Replays;
 
+[Collection(AllocationMeasurements.Name)]
 public class ReplayTests
 {
     private static readonly GameSettings ReplaySettings = new();

@@ -4,6 +4,7 @@ using Tavro.Platform.Ui;
 
 namespace Tavro.Tests.Ui;
 
+[Collection(AllocationMeasurements.Name)]
 public class SteadyFrameTests
 {
     [Fact]

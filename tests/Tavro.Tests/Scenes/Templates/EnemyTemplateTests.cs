@@ -9,6 +9,7 @@ using Tavro.Track;
 
 namespace Tavro.Tests.Scenes.Templates;
 
+[Collection(AllocationMeasurements.Name)]
 public class EnemyTemplateTests
 {
     public static TheoryData<string> Every => [.. EnemyNames.All];
