@@ -29,6 +29,8 @@ public sealed class UiFocus
     private bool _keyboardTaken;
     private bool _takenAtFrameStart;
     private Vector2 _screen;
+    private SceneObject? _hoverHit;
+    private PointerTargets _hoverTargets;
 
     /// <summary>The focused widget; none when no scope is shown or it has nothing pressable.</summary>
     public SceneObject? Focused { get; private set; }
@@ -107,7 +109,7 @@ public sealed class UiFocus
         _takenAtFrameStart = _keyboardTaken;
         _screen = ui.ScreenSize;
         ChangeScopeIfNeeded();
-        Hovered = FocusableAbove(ui.WidgetAt(input.PointerPosition));
+        Hover(ui.WidgetAt(input.PointerPosition), ui.Targets);
         if (input.PointerDown)
         {
             RingVisible = false;
@@ -128,6 +130,19 @@ public sealed class UiFocus
         }
 
         ReadKeys(input, now);
+    }
+
+    /// <summary>The pressable widget at or above the one hit; it stays while the hit and all it depends on do.</summary>
+    private void Hover(SceneObject? hit, PointerTargets targets)
+    {
+        if (hit == _hoverHit && targets == _hoverTargets)
+        {
+            return;
+        }
+
+        _hoverHit = hit;
+        _hoverTargets = targets;
+        Hovered = FocusableAbove(hit);
     }
 
     private void ReadKeys(InputState input, double now)
