@@ -41,12 +41,13 @@ internal sealed class PointerRouter
             _tracks[i].Seen = false;
         }
 
-        var touches = input.Touches;
+        // The input's own list, read without going through an interface each time.
+        var touchCount = input.TouchCount;
         var primaryHeld = input.PointerHeld;
         var primaryPosition = input.PointerPosition;
-        for (var i = 0; i < touches.Count; i++)
+        for (var i = 0; i < touchCount; i++)
         {
-            var touch = touches[i];
+            var touch = input.GetTouch(i);
             if (touch.Id == 0)
             {
                 primaryHeld |= IsHeld(touch.Phase);
@@ -55,9 +56,9 @@ internal sealed class PointerRouter
         }
 
         Update(_tracks[0], primaryHeld, primaryPosition);
-        for (var i = 0; i < touches.Count; i++)
+        for (var i = 0; i < touchCount; i++)
         {
-            var touch = touches[i];
+            var touch = input.GetTouch(i);
             if (touch.Id != 0)
             {
                 Update(Track(touch.Id), IsHeld(touch.Phase), touch.Position);

@@ -22,8 +22,9 @@ public sealed class UiSystem
     private bool _orderChanged;
     private bool _layoutStale = true;
     private int _pass;
-    // Counts changes to what a hit test reads that the registry's counters miss: placements, canvases, catching graphics.
-    private long _targetChanges;
+    // Count changes to what a hit test reads that the registry's counters miss.
+    private long _placements;
+    private long _partChanges;
     private PointerTargets _lastTargets;
     private Vector2 _lastHitAt;
     private SceneObject? _lastHit;
@@ -88,7 +89,7 @@ public sealed class UiSystem
             return;
         }
 
-        _targetChanges++;
+        _placements++;
         _layoutStale = false;
         _moved.Clear();
         _pass++;
@@ -126,10 +127,10 @@ public sealed class UiSystem
     /// Where everything a hit test reads stands: widget placements, canvases, objects and their parents and
     /// components, active flags, and which graphics catch pointers and which widgets take the focus.
     /// </summary>
-    internal PointerTargets Targets => new(_targetChanges, _game.Registry.Changes, _game.Registry.Activations);
+    internal PointerTargets Targets => new(_placements, _partChanges, _game.Registry.Changes, _game.Registry.Activations);
 
     /// <summary>A graphic or a focusable widget started or stopped catching pointers or taking the focus.</summary>
-    internal void PointerTargetsChanged() => _targetChanges++;
+    internal void PointerTargetsChanged() => _partChanges++;
 
     private SceneObject? TopWidgetAt(Vector2 screen)
     {
@@ -218,14 +219,14 @@ public sealed class UiSystem
 
     internal void Register(Canvas canvas)
     {
-        _targetChanges++;
+        _placements++;
         _canvases.Add(canvas);
         OrderChanged();
     }
 
     internal void Unregister(Canvas canvas)
     {
-        _targetChanges++;
+        _placements++;
         _canvases.RemoveSame(canvas);
         _layoutStale = true;
     }
@@ -331,7 +332,7 @@ public sealed class UiSystem
             return;
         }
 
-        _targetChanges++;
+        _placements++;
         for (var i = 0; i < _moved.Count; i++)
         {
             var rect = _moved[i];
@@ -371,7 +372,7 @@ public sealed class UiSystem
         if (_orderChanged)
         {
             _orderChanged = false;
-            _targetChanges++;
+            _placements++;
             _canvases.Sort(DrawOrder);
         }
     }
