@@ -64,6 +64,9 @@ public sealed class InputState
 
     public bool GetKeyDown(KeyCode key) => _keysDown.Contains(key);
 
+    /// <summary>Some key or gamepad button went down this frame.</summary>
+    public bool AnyKeyOrButtonDown => _keysDown.Count > 0 || _buttonsDown.Count > 0;
+
     public bool GetKey(KeyCode key) => _keysHeld.Contains(key);
 
     public bool GetButton(GamepadButton button) => _buttonsHeld.Contains(button);

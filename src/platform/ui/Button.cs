@@ -20,6 +20,7 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
         set
         {
             _interactable = value;
+            Object?.Game.Ui.PointerTargetsChanged();
             if (!value)
             {
                 _held = false;
@@ -95,10 +96,16 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
         }
     }
 
-    protected internal override void OnEnabled() => ApplyTint();
+    // The widget under the pointer keeps its hover until a focusable widget starts or stops running.
+    protected internal override void OnEnabled()
+    {
+        Game.Ui.PointerTargetsChanged();
+        ApplyTint();
+    }
 
     protected internal override void OnDisabled()
     {
+        Game.Ui.PointerTargetsChanged();
         _held = false;
         SetTint(Colour.White);
     }

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Tavro.Platform.Ui;
 
-/// <summary>A widget the keyboard and the gamepad can move to and work: a button, a slider.</summary>
-public interface IFocusable
+/// <summary>
+/// A widget the keyboard and the gamepad can move to and work: a button, a slider. It tells the interface
+/// (<see cref="UiSystem.PointerTargetsChanged"/>) whenever <see cref="CanFocus"/> may have changed.
+/// </summary>
+internal interface IFocusable
 {
     /// <summary>Whether it takes the focus now (running and pressable).</summary>
     bool CanFocus { get; }

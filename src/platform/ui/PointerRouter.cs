@@ -41,12 +41,13 @@ internal sealed class PointerRouter
             _tracks[i].Seen = false;
         }
 
-        var touches = input.Touches;
+        // The input's own list, read without going through an interface each time.
+        var touchCount = input.TouchCount;
         var primaryHeld = input.PointerHeld;
         var primaryPosition = input.PointerPosition;
-        for (var i = 0; i < touches.Count; i++)
+        for (var i = 0; i < touchCount; i++)
         {
-            var touch = touches[i];
+            var touch = input.GetTouch(i);
             if (touch.Id == 0)
             {
                 primaryHeld |= IsHeld(touch.Phase);
@@ -55,9 +56,9 @@ internal sealed class PointerRouter
         }
 
         Update(_tracks[0], primaryHeld, primaryPosition);
-        for (var i = 0; i < touches.Count; i++)
+        for (var i = 0; i < touchCount; i++)
         {
-            var touch = touches[i];
+            var touch = input.GetTouch(i);
             if (touch.Id != 0)
             {
                 Update(Track(touch.Id), IsHeld(touch.Phase), touch.Position);
@@ -175,10 +176,10 @@ internal sealed class PointerRouter
                 e = e with { EligibleForClick = false };
             }
 
-            Deliver(track.DragTarget, Kind.BeginDrag, e);
+            DeliverDrag(track, Kind.BeginDrag, e);
         }
 
-        Deliver(track.DragTarget, Kind.Drag, e);
+        DeliverDrag(track, Kind.Drag, e);
     }
 
     private void Release(PointerTrack track, Vector2 position, Vector2 delta)
@@ -189,7 +190,7 @@ internal sealed class PointerRouter
         Deliver(track.PressTarget, Kind.Up, e);
         if (track.Dragging)
         {
-            Deliver(track.DragTarget, Kind.EndDrag, e);
+            DeliverDrag(track, Kind.EndDrag, e);
         }
 
         track.Forget();
@@ -251,6 +252,50 @@ internal sealed class PointerRouter
         _receivers.RemoveRange(start, end - start);
     }
 
+    /// <summary>
+    /// <see cref="Deliver"/> to the dragged object, whose drag receivers the track keeps while no component joins or
+    /// leaves an object: a finger held on a stick drags it every frame.
+    /// </summary>
+    private void DeliverDrag(PointerTrack track, Kind kind, in PointerEvent e)
+    {
+        var target = track.DragTarget;
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        // The kept list is a copy already: receivers that add or remove components meanwhile change nothing in it.
+        var receivers = track.DragReceiversOf(target, _ui.Targets.Objects);
+        for (var i = 0; i < receivers.Count; i++)
+        {
+            var receiver = receivers[i];
+            if (receiver.Part.IsLive)
+            {
+                InvokeDrag(receiver, kind, e);
+            }
+        }
+    }
+
+    private void InvokeDrag(DragReceiver receiver, Kind kind, in PointerEvent e)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case Kind.BeginDrag: receiver.Receiver.OnBeginDrag(e); break;
+                case Kind.Drag: receiver.Receiver.OnDrag(e); break;
+                case Kind.EndDrag: receiver.Receiver.OnEndDrag(e); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Fail(receiver.Part, kind, ex);
+        }
+    }
+
+    private void Fail(Component c, Kind kind, Exception ex) =>
+        _log.Error($"{c.GetType().Name} on {c.Object.Name} failed on pointer {kind}: {ex}");
+
     private void Invoke(Component c, Kind kind, in PointerEvent e)
     {
         try
@@ -266,7 +311,7 @@ internal sealed class PointerRouter
         }
         catch (Exception ex)
         {
-            _log.Error($"{c.GetType().Name} on {c.Object.Name} failed on pointer {kind}: {ex}");
+            Fail(c, kind, ex);
         }
     }
 }

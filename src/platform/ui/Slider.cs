@@ -14,6 +14,7 @@ public sealed class Slider : Component, IPointerDownReceiver, IDragReceiver, IFo
     private float _max = 1f;
     private float _value;
     private bool _wholeNumbers;
+    private bool _interactable = true;
 
     public float MinValue
     {
@@ -76,7 +77,15 @@ public sealed class Slider : Component, IPointerDownReceiver, IDragReceiver, IFo
         set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            Object?.Game.Ui.PointerTargetsChanged();
+        }
+    }
 
     /// <summary>How far one left or right key moves the value, as a share of the range.</summary>
     public float KeyStep { get; set; } = 0.1f;
@@ -112,7 +121,14 @@ public sealed class Slider : Component, IPointerDownReceiver, IDragReceiver, IFo
 
     void IDragReceiver.OnDrag(PointerEvent e) => SetFromScreen(e.Position);
 
-    protected internal override void OnEnabled() => ShowValue();
+    // The widget under the pointer keeps its hover until a focusable widget starts or stops running.
+    protected internal override void OnEnabled()
+    {
+        Game.Ui.PointerTargetsChanged();
+        ShowValue();
+    }
+
+    protected internal override void OnDisabled() => Game.Ui.PointerTargetsChanged();
 
     protected internal override void OnCloned(CloneMap map) => ValueChanged = null;
 

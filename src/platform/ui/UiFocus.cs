@@ -15,7 +15,7 @@ public sealed class UiFocus
     /// <summary>A modal panel that has just opened ignores presses this long, so a key pressed for the game does not press it.</summary>
     public const double OpeningGuardSeconds = 0.2;
 
-    private const float StickPush = 0.5f;
+    private const float StickOut = 0.5f;
 
     private readonly List<SceneObject> _order = [];
     private FocusScope? _scope;
@@ -29,6 +29,8 @@ public sealed class UiFocus
     private bool _keyboardTaken;
     private bool _takenAtFrameStart;
     private Vector2 _screen;
+    private SceneObject? _hoverHit;
+    private PointerTargets _hoverTargets;
 
     /// <summary>The focused widget; none when no scope is shown or it has nothing pressable.</summary>
     public SceneObject? Focused { get; private set; }
@@ -107,7 +109,7 @@ public sealed class UiFocus
         _takenAtFrameStart = _keyboardTaken;
         _screen = ui.ScreenSize;
         ChangeScopeIfNeeded();
-        Hovered = FocusableAbove(ui.WidgetAt(input.PointerPosition));
+        Hover(ui.WidgetAt(input.PointerPosition), ui.Targets.Unplaced);
         if (input.PointerDown)
         {
             RingVisible = false;
@@ -130,8 +132,33 @@ public sealed class UiFocus
         ReadKeys(input, now);
     }
 
+    /// <summary>The pressable widget at or above the one hit; it stays while the hit, its ancestors and their parts do.</summary>
+    private void Hover(SceneObject? hit, PointerTargets targets)
+    {
+        if (hit == _hoverHit && targets == _hoverTargets)
+        {
+            return;
+        }
+
+        _hoverHit = hit;
+        _hoverTargets = targets;
+        Hovered = FocusableAbove(hit);
+    }
+
     private void ReadKeys(InputState input, double now)
     {
+        // Most frames press nothing: only the stick can move the focus then.
+        if (!input.AnyKeyOrButtonDown)
+        {
+            var push = StickPush(input);
+            if (push != Vector2.Zero)
+            {
+                Move(push);
+            }
+
+            return;
+        }
+
         if (input.GetKeyDown(KeyCode.Tab))
         {
             Step(input.GetKey(KeyCode.LeftShift) ? -1 : 1);
@@ -180,8 +207,14 @@ public sealed class UiFocus
             return new Vector2(1f, 0f);
         }
 
+        return StickPush(input);
+    }
+
+    /// <summary>The way a fresh push of the stick points, in screen terms (y down); zero while it rests or stays out.</summary>
+    private Vector2 StickPush(InputState input)
+    {
         var stick = input.GamepadStick;
-        var isOut = stick.Length() >= StickPush;
+        var isOut = stick.Length() >= StickOut;
         var fresh = isOut && !_stickWasOut;
         _stickWasOut = isOut;
         if (!fresh)

@@ -22,6 +22,12 @@ public sealed class UiSystem
     private bool _orderChanged;
     private bool _layoutStale = true;
     private int _pass;
+    // Count changes to what a hit test reads that the registry's counters miss.
+    private long _placements;
+    private long _partChanges;
+    private PointerTargets _lastTargets;
+    private Vector2 _lastHitAt;
+    private SceneObject? _lastHit;
 
     internal UiSystem(Game game)
     {
@@ -83,6 +89,7 @@ public sealed class UiSystem
             return;
         }
 
+        _placements++;
         _layoutStale = false;
         _moved.Clear();
         _pass++;
@@ -101,6 +108,31 @@ public sealed class UiSystem
     /// covers what was laid out over it.
     /// </summary>
     public SceneObject? WidgetAt(Vector2 screen)
+    {
+        // A held finger asks every frame, and the focus asks again for the same point: while nothing a hit
+        // depends on changed, the answer stands.
+        var targets = Targets;
+        if (targets == _lastTargets && screen == _lastHitAt)
+        {
+            return _lastHit;
+        }
+
+        _lastTargets = targets;
+        _lastHitAt = screen;
+        _lastHit = TopWidgetAt(screen);
+        return _lastHit;
+    }
+
+    /// <summary>
+    /// Where everything a hit test reads stands: widget placements, canvases, objects and their parents and
+    /// components, active flags, and which graphics catch pointers and which widgets take the focus.
+    /// </summary>
+    internal PointerTargets Targets => new(_placements, _partChanges, _game.Registry.Changes, _game.Registry.Activations);
+
+    /// <summary>A graphic or a focusable widget started or stopped catching pointers or taking the focus.</summary>
+    internal void PointerTargetsChanged() => _partChanges++;
+
+    private SceneObject? TopWidgetAt(Vector2 screen)
     {
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
@@ -187,12 +219,14 @@ public sealed class UiSystem
 
     internal void Register(Canvas canvas)
     {
+        _placements++;
         _canvases.Add(canvas);
         OrderChanged();
     }
 
     internal void Unregister(Canvas canvas)
     {
+        _placements++;
         _canvases.RemoveSame(canvas);
         _layoutStale = true;
     }
@@ -293,6 +327,12 @@ public sealed class UiSystem
     /// <summary>Places the widgets that moved since the last layout again, with their children, where they are in its order.</summary>
     private void PlaceMoved()
     {
+        if (_moved.Count == 0)
+        {
+            return;
+        }
+
+        _placements++;
         for (var i = 0; i < _moved.Count; i++)
         {
             var rect = _moved[i];
@@ -332,6 +372,7 @@ public sealed class UiSystem
         if (_orderChanged)
         {
             _orderChanged = false;
+            _placements++;
             _canvases.Sort(DrawOrder);
         }
     }
