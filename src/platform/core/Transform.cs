@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tavro.Platform.Core;
 
@@ -266,18 +267,28 @@ public sealed class Transform
         _worldStale = false;
     }
 
+    // Most moves find the transform stale already (moved earlier this frame): that answer is inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void WorldMoved()
     {
-        if (_worldStale)
+        if (!_worldStale)
         {
-            return;
+            MarkStale();
         }
+    }
 
+    private void MarkStale()
+    {
         _worldStale = true;
         WorldVersion = Object.Game.NextWorldVersion();
-        for (var i = 0; i < _children.Count; i++)
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
         {
-            _children[i].WorldMoved();
+            var child = children[i];
+            if (!child._worldStale)
+            {
+                child.MarkStale();
+            }
         }
     }
 
@@ -285,6 +296,7 @@ public sealed class Transform
     /// Scale, then rotation, then translation, without the two matrix products: with finite values each product
     /// only adds zeros, which leave every element as it was but turn -0 into +0, so adding +0 gives the same bits.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
     {
         var local = Matrix4x4.CreateFromQuaternion(rotation);
