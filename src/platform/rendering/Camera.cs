@@ -45,17 +45,16 @@ public sealed class Camera : Component
     /// </summary>
     public static Camera? Main(Game game)
     {
-        // Asked every frame; the answer holds until a camera comes or goes or an object is retagged.
-        var world = RenderWorld.Of(game);
-        var changes = game.Registry.Changes;
-        if (world.MainFoundAt == changes)
+        var cameras = RenderWorld.Of(game).Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            return world.FoundMain;
+            if (cameras[i].Object.CompareTag(MainCameraTag))
+            {
+                return cameras[i];
+            }
         }
 
-        var main = FindMain(world.Cameras);
-        world.KeepMain(main, changes);
-        return main;
+        return cameras.Count > 0 ? cameras[0] : null;
     }
 
     /// <summary>World to view space: the camera at the origin looking along +z, x to the right, y up (row vectors).</summary>
@@ -114,19 +113,6 @@ public sealed class Camera : Component
     protected internal override void OnEnabled() => RenderWorld.Of(Game).Add(this);
 
     protected internal override void OnDisabled() => RenderWorld.Of(Game).Remove(this);
-
-    private static Camera? FindMain(IReadOnlyList<Camera> cameras)
-    {
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            if (cameras[i].Object.CompareTag(MainCameraTag))
-            {
-                return cameras[i];
-            }
-        }
-
-        return cameras.Count > 0 ? cameras[0] : null;
-    }
 
     private static float AspectOf(Vector2 size) => size.Y > 0f ? size.X / size.Y : 1f;
 }

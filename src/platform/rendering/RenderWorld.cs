@@ -17,8 +17,6 @@ public sealed class RenderWorld
     private readonly List<BlobShadow> _shadows = [];
     private Scene? _settingsScene;
     private RenderSettings _settings = new();
-    private Camera? _foundMain;
-    private long _mainFoundAt = -1;
 
     public static RenderWorld Of(Game game) => game.Shared.Get<RenderWorld>();
 
@@ -77,35 +75,9 @@ public sealed class RenderWorld
         renderer.WorldIndex = -1;
     }
 
-    /// <summary>The object registry's change count when <see cref="FoundMain"/> was found; -1 once cameras changed.</summary>
-    internal long MainFoundAt => _mainFoundAt;
+    internal void Add(Camera camera) => _cameras.Add(camera);
 
-    /// <summary>The main camera as last found.</summary>
-    internal Camera? FoundMain => _foundMain;
-
-    internal void KeepMain(Camera? main, long registryChanges)
-    {
-        _foundMain = main;
-        _mainFoundAt = registryChanges;
-    }
-
-    internal void Add(Camera camera)
-    {
-        _cameras.Add(camera);
-        ForgetMain();
-    }
-
-    internal void Remove(Camera camera)
-    {
-        _cameras.RemoveSame(camera);
-        ForgetMain();
-    }
-
-    private void ForgetMain()
-    {
-        _foundMain = null;
-        _mainFoundAt = -1;
-    }
+    internal void Remove(Camera camera) => _cameras.RemoveSame(camera);
 
     internal void Add(Light light) => _lights.Add(light);
 
