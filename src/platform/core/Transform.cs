@@ -262,8 +262,20 @@ public sealed class Transform
         }
 
         var local = LocalMatrix(_localScale, _localRotation, _localPosition);
-        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-        _rotation = Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        var parent = Parent;
+        if (parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+        }
+        else
+        {
+            // One settle of the parent serves both its matrix and its rotation.
+            parent.SettleWorld();
+            _localToWorld = local * parent._localToWorld;
+            _rotation = parent._rotation * _localRotation;
+        }
+
         _worldStale = false;
     }
 
