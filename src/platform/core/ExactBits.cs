@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Tavro.Platform.Core;
 
@@ -10,11 +11,12 @@ internal static class ExactBits
 {
     public static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
 
+    // Compared as whole vectors of integer lanes: one compare instead of a branch per component.
     public static bool Same(Vector3 a, Vector3 b) =>
-        Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+        Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
 
     public static bool Same(Quaternion a, Quaternion b) =>
-        Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
+        Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
 
     public static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

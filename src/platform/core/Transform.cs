@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tavro.Platform.Core;
 
@@ -9,6 +10,9 @@ namespace Tavro.Platform.Core;
 /// </summary>
 public sealed class Transform
 {
+    // 1 + 2^-23, the float just above one.
+    private const float OneStepAboveOne = 1.00000012f;
+
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -18,6 +22,10 @@ public sealed class Transform
 
     // Stale world values: when set, every transform below this one is stale too.
     private bool _worldStale = true;
+
+    // The last direction looked along and the turn it gave; a follower often looks along the same one each frame.
+    private Vector3 _lookedAlong;
+    private Quaternion _lookTurn;
 
     internal Transform(SceneObject owner)
     {
@@ -50,6 +58,12 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // Behaviours write the same place again every frame; the same bits move nothing.
+            if (ExactBits.Same(value, _localPosition))
+            {
+                return;
+            }
+
             _localPosition = value;
             WorldMoved();
             Object.WidgetChanged();
@@ -61,7 +75,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var turn = Normalized(value);
+            if (ExactBits.Same(turn, _localRotation))
+            {
+                return;
+            }
+
+            _localRotation = turn;
             WorldMoved();
         }
     }
@@ -71,6 +91,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (ExactBits.Same(value, _localScale))
+            {
+                return;
+            }
+
             _localScale = value;
             WorldMoved();
             Object.WidgetChanged();
@@ -142,7 +167,14 @@ public sealed class Transform
         var direction = target - Position;
         if (direction.LengthSquared() > 1e-12f)
         {
-            Rotation = Euler.LookRotation(direction, Vector3.UnitY);
+            // Never-looked transforms keep a zero direction, which the length test above never lets through.
+            if (!ExactBits.Same(direction, _lookedAlong))
+            {
+                _lookedAlong = direction;
+                _lookTurn = Euler.LookRotation(direction, Vector3.UnitY);
+            }
+
+            Rotation = _lookTurn;
         }
     }
 
@@ -229,27 +261,79 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-        _rotation = Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        var local = LocalMatrix(_localScale, _localRotation, _localPosition);
+        var parent = Parent;
+        if (parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+        }
+        else
+        {
+            // One settle of the parent serves both its matrix and its rotation.
+            parent.SettleWorld();
+            _localToWorld = local * parent._localToWorld;
+            _rotation = parent._rotation * _localRotation;
+        }
+
         _worldStale = false;
     }
 
+    // Most moves find the transform stale already (moved earlier this frame): that answer is inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void WorldMoved()
     {
-        if (_worldStale)
+        if (!_worldStale)
         {
-            return;
+            MarkStale();
         }
+    }
 
+    private void MarkStale()
+    {
         _worldStale = true;
         WorldVersion = Object.Game.NextWorldVersion();
-        for (var i = 0; i < _children.Count; i++)
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
         {
-            _children[i].WorldMoved();
+            var child = children[i];
+            if (!child._worldStale)
+            {
+                child.MarkStale();
+            }
         }
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, without the two matrix products: with finite values each product
+    /// only adds zeros, which leave every element as it was but turn -0 into +0, so adding +0 gives the same bits.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var local = Matrix4x4.CreateFromQuaternion(rotation);
+        var nonFinite = new Vector4(scale, 0f) * 0f + new Vector4(position, 0f) * 0f + new Vector4(rotation.X, rotation.Y, rotation.Z, rotation.W) * 0f;
+        if (nonFinite != Vector4.Zero)
+        {
+            // An infinity or NaN spreads through the products' zeros: only the products themselves say where.
+            return Matrix4x4.CreateScale(scale) * local * Matrix4x4.CreateTranslation(position);
+        }
+
+        local.X = local.X * scale.X + Vector4.Zero;
+        local.Y = local.Y * scale.Y + Vector4.Zero;
+        local.Z = local.Z * scale.Z + Vector4.Zero;
+        local.W = new Vector4(position + Vector3.Zero, 1f);
+        return local;
+    }
+
+    /// <summary>
+    /// The turn scaled to unit length. Most turns written are unit already: where the squared length is one to the
+    /// bit, or one step above, its square root is exactly one, and dividing by it would change nothing.
+    /// </summary>
+    private static Quaternion Normalized(Quaternion value)
+    {
+        var lengthSquared = value.LengthSquared();
+        return lengthSquared == 1f || lengthSquared == OneStepAboveOne ? value : Quaternion.Normalize(value);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Rendering;
 
@@ -60,6 +61,30 @@ public class CameraTests
         Assert.Same(first, Camera.Main(game));
         first.IsEnabled = false;
         Assert.Null(Camera.Main(game));
+    }
+
+    [Fact]
+    public void The_main_camera_follows_retagging_and_cameras_coming_after_it_was_asked_for()
+    {
+        var game = new Game();
+        var first = game.CreateObject("first").AddComponent<Camera>();
+        var second = game.CreateObject("second").AddComponent<Camera>();
+        Assert.Same(first, Camera.Main(game));
+
+        second.Object.Tag = Camera.MainCameraTag;
+        Assert.Same(second, Camera.Main(game));
+        second.Object.Tag = SceneObject.Untagged;
+        Assert.Same(first, Camera.Main(game));
+
+        var third = game.CreateObject("third");
+        third.Tag = Camera.MainCameraTag;
+        Assert.Same(first, Camera.Main(game));
+        var late = third.AddComponent<Camera>();
+        Assert.Same(late, Camera.Main(game));
+        first.IsEnabled = false;
+        Assert.Same(late, Camera.Main(game));
+        late.IsEnabled = false;
+        Assert.Same(second, Camera.Main(game));
     }
 
     [Fact]
