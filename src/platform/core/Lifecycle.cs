@@ -201,10 +201,10 @@ public sealed class Lifecycle
     /// <summary>Runs one lifecycle step of a component, reporting a failure to the log instead of ending the game.</summary>
     internal void Invoke(Component c, Step step) => Invoke(c, null, step);
 
-    /// <summary>Runs one frame step of a behaviour, reporting a failure to the log instead of ending the game.</summary>
-    internal void InvokeFrameStep(Behaviour b, Step step) => Invoke(b, b, step);
+    /// <summary>Runs a behaviour's step before its first frame, reporting a failure to the log instead of ending the game.</summary>
+    internal void InvokeFirstFrame(Behaviour b) => Invoke(b, b, Step.FirstFrame);
 
-    /// <summary>The frame steps come with the behaviour already typed, so the hot path casts nothing.</summary>
+    // The frame steps themselves run in the walks of the started behaviours.
     private void Invoke(Component c, Behaviour? b, Step step)
     {
         try
@@ -216,9 +216,6 @@ public sealed class Lifecycle
                 case Step.Disabled: c.OnDisabled(); break;
                 case Step.Destroyed: c.OnDestroyed(); break;
                 case Step.FirstFrame: b!.OnFirstFrame(); break;
-                case Step.PhysicsStep: b!.OnPhysicsStep(); break;
-                case Step.Frame: b!.OnFrame(); break;
-                case Step.LateFrame: b!.OnLateFrame(); break;
             }
         }
         catch (Exception ex)
