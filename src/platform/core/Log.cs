@@ -44,13 +44,7 @@ public sealed class Log
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>A frame begins: sinks that batch a frame's info lines hold them until it ends.</summary>
-    internal void BeginFrame()
-    {
-        lock (_gate)
-        {
-            _framesRunning++;
-        }
-    }
+    internal void BeginFrame() => Interlocked.Increment(ref _framesRunning);
 
     /// <summary>
     /// The frame is over: the lines held during it are passed on (when frames run inside frames, at the outermost
@@ -58,9 +52,23 @@ public sealed class Log
     /// </summary>
     internal void EndFrame()
     {
+        int running;
+        do
+        {
+            running = Volatile.Read(ref _framesRunning);
+        }
+        while (Interlocked.CompareExchange(ref _framesRunning, Math.Max(0, running - 1), running) != running);
+
+        // Most frames have nothing to pass on, and then take no lock. A line written meanwhile counts itself before
+        // it reads the frames running, the other way round from here, so one of the two sees the other.
+        var held = Volatile.Read(ref _heldLines);
+        if (held == 0 || (running > 1 && held < MostLinesHeld))
+        {
+            return;
+        }
+
         lock (_gate)
         {
-            _framesRunning = Math.Max(0, _framesRunning - 1);
             if (_framesRunning == 0 || (_holds > 0 && _heldLines >= MostLinesHeld))
             {
                 PassHeldOn();
@@ -78,7 +86,7 @@ public sealed class Log
         lock (_gate)
         {
             _holds++;
-            _framesRunning++;
+            Interlocked.Increment(ref _framesRunning);
         }
 
         return new LogHold(this);
@@ -125,10 +133,11 @@ public sealed class Log
     {
         lock (_gate)
         {
-            var duringFrame = _framesRunning > 0;
-            if (duringFrame)
+            Interlocked.Increment(ref _heldLines);
+            var duringFrame = Volatile.Read(ref _framesRunning) > 0;
+            if (!duringFrame)
             {
-                _heldLines++;
+                _heldLines--;
             }
 
             // By index: a sink that attaches another sink while writing must not break the walk.
