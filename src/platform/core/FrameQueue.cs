@@ -20,6 +20,12 @@ public sealed class FrameQueue
 
     internal void Drain()
     {
+        // Nearly every frame finds nothing queued; counting a concurrent queue costs more than asking if it is empty.
+        if (_queue.IsEmpty)
+        {
+            return;
+        }
+
         var count = _queue.Count;
         for (var i = 0; i < count && _queue.TryDequeue(out var work); i++)
         {
