@@ -141,7 +141,7 @@ public sealed class Lifecycle
         {
             var o = _subtree[i];
             var first = _scratch.Count;
-            o.GetComponents(_scratch);
+            CollectComponents(o);
             for (var j = first; j < _scratch.Count; j++)
             {
                 DestroyComponentNow(_scratch[j]);
@@ -237,13 +237,27 @@ public sealed class Lifecycle
     private void RefreshAll(SceneObject o)
     {
         var first = _scratch.Count;
-        o.GetComponents(_scratch);
+        CollectComponents(o);
         for (var j = first; j < _scratch.Count; j++)
         {
             Refresh(_scratch[j]);
         }
 
         _scratch.RemoveRange(first, _scratch.Count - first);
+    }
+
+    /// <summary>The object's components not destroyed, as its component query would list them, without a type test each.</summary>
+    private void CollectComponents(SceneObject o)
+    {
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed)
+            {
+                _scratch.Add(c);
+            }
+        }
     }
 
     private void EndDefer()
