@@ -11,7 +11,8 @@ public sealed class Log
     /// <summary>Under a hold, the held lines are passed on once this many have gathered.</summary>
     public const int MostLinesHeld = 256;
 
-    private int _framesRunning;
+    // Frames running now, inside one another: only the frame thread changes it. Holds change under the lock.
+    private int _frameDepth;
     private int _holds;
     // Lines said during the frames running now, which batching sinks may hold.
     private int _heldLines;
@@ -43,8 +44,8 @@ public sealed class Log
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>A frame begins: sinks that batch a frame's info lines hold them until it ends.</summary>
-    internal void BeginFrame() => Interlocked.Increment(ref _framesRunning);
+    /// <summary>A frame begins: sinks that batch a frame's info lines hold them until it ends. Frames begin and end on the game's frame thread.</summary>
+    internal void BeginFrame() => Volatile.Write(ref _frameDepth, _frameDepth + 1);
 
     /// <summary>
     /// The frame is over: the lines held during it are passed on (when frames run inside frames, at the outermost
@@ -52,27 +53,31 @@ public sealed class Log
     /// </summary>
     internal void EndFrame()
     {
-        int running;
-        do
-        {
-            running = Volatile.Read(ref _framesRunning);
-        }
-        while (Interlocked.CompareExchange(ref _framesRunning, Math.Max(0, running - 1), running) != running);
+        var depth = Math.Max(0, _frameDepth - 1);
+        Volatile.Write(ref _frameDepth, depth);
 
-        // Most frames have nothing to pass on, and then take no lock. A line written meanwhile counts itself before
-        // it reads the frames running, the other way round from here, so one of the two sees the other.
-        var held = Volatile.Read(ref _heldLines);
-        if (held == 0 || (running > 1 && held < MostLinesHeld))
+        // Most frames have nothing to pass on, and then take no lock.
+        if (depth > 0 || Volatile.Read(ref _holds) > 0)
         {
-            return;
+            if (Volatile.Read(ref _heldLines) < MostLinesHeld)
+            {
+                return;
+            }
+        }
+        else
+        {
+            // A line written meanwhile counts itself before it reads whether frames run, the other way round from
+            // here, so one of the two sees the other.
+            Interlocked.MemoryBarrier();
+            if (Volatile.Read(ref _heldLines) == 0)
+            {
+                return;
+            }
         }
 
         lock (_gate)
         {
-            if (_framesRunning == 0 || (_holds > 0 && _heldLines >= MostLinesHeld))
-            {
-                PassHeldOn();
-            }
+            PassHeldOnIfDue();
         }
     }
 
@@ -86,7 +91,6 @@ public sealed class Log
         lock (_gate)
         {
             _holds++;
-            Interlocked.Increment(ref _framesRunning);
         }
 
         return new LogHold(this);
@@ -102,9 +106,18 @@ public sealed class Log
             }
 
             _holds--;
+            PassHeldOnIfDue();
         }
+    }
 
-        EndFrame();
+    private bool LinesAreHeld => Volatile.Read(ref _frameDepth) > 0 || _holds > 0;
+
+    private void PassHeldOnIfDue()
+    {
+        if (!LinesAreHeld || (_holds > 0 && _heldLines >= MostLinesHeld))
+        {
+            PassHeldOn();
+        }
     }
 
     private void PassHeldOn()
@@ -134,7 +147,7 @@ public sealed class Log
         lock (_gate)
         {
             Interlocked.Increment(ref _heldLines);
-            var duringFrame = Volatile.Read(ref _framesRunning) > 0;
+            var duringFrame = LinesAreHeld;
             if (!duringFrame)
             {
                 _heldLines--;
