@@ -23,6 +23,12 @@ public abstract class Behaviour : Component
 {
     protected Behaviour() => IsBehaviour = true;
 
+    /// <summary>Where the behaviour's created step ran among the game's behaviours: the order the frame steps keep.</summary>
+    internal int RosterOrder { get; set; }
+
+    /// <summary>Which of the physics, frame and late-frame steps its type declares, learned when it was created.</summary>
+    internal BehaviourRoster.OwnSteps OwnFrameSteps { get; set; }
+
     protected internal virtual void OnFirstFrame()
     {
     }

@@ -5,24 +5,25 @@ using System.Reflection;
 namespace Tavro.Platform.Core;
 
 /// <summary>
-/// The behaviours whose created step ran, in that order, and apart from them, in the same order, the ones that
-/// have a physics, frame or late-frame step of their own: most behaviours leave some of those empty, and the
-/// frame walks only the behaviours a step does something for.
+/// The behaviours whose created step ran, in that order, and apart from them, in the same order, the started ones
+/// that have a physics, frame or late-frame step of their own: most behaviours leave some of those empty and many
+/// are stopped (beaten enemies' effects), and the frame walks only the behaviours a step does something for.
 /// </summary>
 internal sealed class BehaviourRoster
 {
     private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private readonly List<Behaviour> _all = [];
-    private readonly List<Behaviour> _physicsSteps = [];
-    private readonly List<Behaviour> _frameSteps = [];
-    private readonly List<Behaviour> _lateFrameSteps = [];
+    private readonly StartedSteps _physicsSteps = new(Lifecycle.Step.PhysicsStep);
+    private readonly StartedSteps _frameSteps = new(Lifecycle.Step.Frame);
+    private readonly StartedSteps _lateFrameSteps = new(Lifecycle.Step.LateFrame);
+    private int _nextOrder;
 
     // What a type declares is the same for every game of the process: found once, by whichever game meets it first.
     private static readonly ConcurrentDictionary<Type, OwnSteps> StepsByType = new();
 
     [Flags]
-    private enum OwnSteps
+    internal enum OwnSteps
     {
         None = 0,
         PhysicsStep = 1,
@@ -43,37 +44,46 @@ internal sealed class BehaviourRoster
         _lateFrameSteps.EnsureCapacity(count);
     }
 
-    /// <summary>The behaviours with their own step of this kind, in creation order.</summary>
-    public List<Behaviour> With(Lifecycle.Step step) => step switch
+    /// <summary>The started behaviours with their own step of this kind, in creation order.</summary>
+    public StartedSteps With(Lifecycle.Step step) => step switch
     {
         Lifecycle.Step.PhysicsStep => _physicsSteps,
         Lifecycle.Step.Frame => _frameSteps,
-        Lifecycle.Step.LateFrame => _lateFrameSteps,
-        _ => _all,
+        _ => _lateFrameSteps,
     };
 
     public void Add(Behaviour b)
     {
         _all.Add(b);
-        var steps = StepsOf(b);
-        AddIf(steps, OwnSteps.PhysicsStep, _physicsSteps, b);
-        AddIf(steps, OwnSteps.Frame, _frameSteps, b);
-        AddIf(steps, OwnSteps.LateFrame, _lateFrameSteps, b);
+        b.RosterOrder = _nextOrder++;
+        b.OwnFrameSteps = StepsOf(b);
     }
 
-    public void RemoveDestroyed()
+    /// <summary>A behaviour became started or stopped being so: the walks of its own steps follow.</summary>
+    public void StartedChanged(Behaviour b, bool started)
     {
-        _all.RemoveAll(static b => b.IsDestroyed);
-        _physicsSteps.RemoveAll(static b => b.IsDestroyed);
-        _frameSteps.RemoveAll(static b => b.IsDestroyed);
-        _lateFrameSteps.RemoveAll(static b => b.IsDestroyed);
+        var steps = b.OwnFrameSteps;
+        Follow(steps, OwnSteps.PhysicsStep, _physicsSteps, b, started);
+        Follow(steps, OwnSteps.Frame, _frameSteps, b, started);
+        Follow(steps, OwnSteps.LateFrame, _lateFrameSteps, b, started);
     }
 
-    private static void AddIf(OwnSteps steps, OwnSteps step, List<Behaviour> list, Behaviour b)
+    public void RemoveDestroyed() => _all.RemoveAll(static b => b.IsDestroyed);
+
+    private static void Follow(OwnSteps steps, OwnSteps step, StartedSteps list, Behaviour b, bool started)
     {
-        if ((steps & step) != 0)
+        if ((steps & step) == 0)
+        {
+            return;
+        }
+
+        if (started)
         {
             list.Add(b);
+        }
+        else
+        {
+            list.Remove(b);
         }
     }
 

@@ -96,7 +96,13 @@ public abstract class Component
     /// <summary>Moves to the next state, refusing a move no step makes.</summary>
     internal void MoveTo(ComponentState next)
     {
-        LifeState = LifecycleMoves.Checked(this, LifeState, next);
+        var was = LifeState;
+        LifeState = LifecycleMoves.Checked(this, was, next);
+        if (IsBehaviour && (was == ComponentState.Started) != (next == ComponentState.Started))
+        {
+            Game.Lifecycle.Behaviours.StartedChanged((Behaviour)this, next == ComponentState.Started);
+        }
+
         if (ShapesLayout)
         {
             Game.Ui.LayoutInputChanged();

@@ -31,6 +31,9 @@ public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
     private bool _disposed;
     private bool _failureReported;
     private byte[] _line = new byte[256];
+    // The stamp of the second the last line fell in: lines come many a second, and only the milliseconds change.
+    private readonly byte[] _stamp = new byte[StampBytes];
+    private long _stampSecond = -1;
     // The info lines of the frames running now, stamped and waiting for the frame to end.
     private byte[] _held = new byte[4096];
     private int _heldLength;
@@ -205,11 +208,29 @@ public sealed class FileLogSink : IFrameBatchedLogSink, IDisposable
             _line = new byte[Math.Max(longest, _line.Length * 2)];
         }
 
-        stamp.TryFormat(_line, out var length, StampFormat, CultureInfo.InvariantCulture);
+        StampInto(stamp, _line);
+        var length = StampBytes;
         _line[length++] = (byte)' ';
         length += Encoding.UTF8.GetBytes(text, _line.AsSpan(length));
         _line[length++] = (byte)'\n';
         return _line.AsSpan(0, length);
+    }
+
+    private void StampInto(DateTime stamp, Span<byte> into)
+    {
+        var second = stamp.Ticks / TimeSpan.TicksPerSecond;
+        if (second != _stampSecond)
+        {
+            stamp.TryFormat(_stamp, out _, StampFormat, CultureInfo.InvariantCulture);
+            _stampSecond = second;
+        }
+
+        _stamp.CopyTo(into);
+        // The format's "fff" digits, which truncate as these do.
+        var milliseconds = (int)(stamp.Ticks / TimeSpan.TicksPerMillisecond % 1000);
+        into[20] = (byte)('0' + (milliseconds / 100));
+        into[21] = (byte)('0' + (milliseconds / 10 % 10));
+        into[22] = (byte)('0' + (milliseconds % 10));
     }
 
     private FileStream Open()

@@ -10,19 +10,28 @@ public sealed class FrameQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
     private readonly Log _log;
+    // Counted apart from the queue: nearly every frame finds nothing queued, and asking the queue itself reaches
+    // into its storage, which nothing else touches in a frame.
+    private long _posted;
+    private long _taken;
 
     internal FrameQueue(Log log) => _log = log;
 
     public int Pending => _queue.Count;
 
     /// <summary>Safe to call from any thread.</summary>
-    public void Post(Action work) => _queue.Enqueue(work);
+    public void Post(Action work)
+    {
+        _queue.Enqueue(work);
+        Interlocked.Increment(ref _posted);
+    }
 
     internal void Drain()
     {
-        var count = _queue.Count;
+        var count = Volatile.Read(ref _posted) - _taken;
         for (var i = 0; i < count && _queue.TryDequeue(out var work); i++)
         {
+            _taken++;
             try
             {
                 work();

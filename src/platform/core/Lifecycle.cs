@@ -141,7 +141,7 @@ public sealed class Lifecycle
         {
             var o = _subtree[i];
             var first = _scratch.Count;
-            o.GetComponents(_scratch);
+            CollectComponents(o);
             for (var j = first; j < _scratch.Count; j++)
             {
                 DestroyComponentNow(_scratch[j]);
@@ -201,10 +201,10 @@ public sealed class Lifecycle
     /// <summary>Runs one lifecycle step of a component, reporting a failure to the log instead of ending the game.</summary>
     internal void Invoke(Component c, Step step) => Invoke(c, null, step);
 
-    /// <summary>Runs one frame step of a behaviour, reporting a failure to the log instead of ending the game.</summary>
-    internal void InvokeFrameStep(Behaviour b, Step step) => Invoke(b, b, step);
+    /// <summary>Runs a behaviour's step before its first frame, reporting a failure to the log instead of ending the game.</summary>
+    internal void InvokeFirstFrame(Behaviour b) => Invoke(b, b, Step.FirstFrame);
 
-    /// <summary>The frame steps come with the behaviour already typed, so the hot path casts nothing.</summary>
+    // The frame steps themselves run in the walks of the started behaviours.
     private void Invoke(Component c, Behaviour? b, Step step)
     {
         try
@@ -216,9 +216,6 @@ public sealed class Lifecycle
                 case Step.Disabled: c.OnDisabled(); break;
                 case Step.Destroyed: c.OnDestroyed(); break;
                 case Step.FirstFrame: b!.OnFirstFrame(); break;
-                case Step.PhysicsStep: b!.OnPhysicsStep(); break;
-                case Step.Frame: b!.OnFrame(); break;
-                case Step.LateFrame: b!.OnLateFrame(); break;
             }
         }
         catch (Exception ex)
@@ -240,13 +237,27 @@ public sealed class Lifecycle
     private void RefreshAll(SceneObject o)
     {
         var first = _scratch.Count;
-        o.GetComponents(_scratch);
+        CollectComponents(o);
         for (var j = first; j < _scratch.Count; j++)
         {
             Refresh(_scratch[j]);
         }
 
         _scratch.RemoveRange(first, _scratch.Count - first);
+    }
+
+    /// <summary>The object's components not destroyed, as its component query would list them, without a type test each.</summary>
+    private void CollectComponents(SceneObject o)
+    {
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed)
+            {
+                _scratch.Add(c);
+            }
+        }
     }
 
     private void EndDefer()

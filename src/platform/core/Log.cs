@@ -11,7 +11,8 @@ public sealed class Log
     /// <summary>Under a hold, the held lines are passed on once this many have gathered.</summary>
     public const int MostLinesHeld = 256;
 
-    private int _framesRunning;
+    // Frames running now, inside one another: only the frame thread changes it. Holds change under the lock.
+    private int _frameDepth;
     private int _holds;
     // Lines said during the frames running now, which batching sinks may hold.
     private int _heldLines;
@@ -43,14 +44,8 @@ public sealed class Log
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>A frame begins: sinks that batch a frame's info lines hold them until it ends.</summary>
-    internal void BeginFrame()
-    {
-        lock (_gate)
-        {
-            _framesRunning++;
-        }
-    }
+    /// <summary>A frame begins: sinks that batch a frame's info lines hold them until it ends. Frames begin and end on the game's frame thread.</summary>
+    internal void BeginFrame() => Volatile.Write(ref _frameDepth, _frameDepth + 1);
 
     /// <summary>
     /// The frame is over: the lines held during it are passed on (when frames run inside frames, at the outermost
@@ -58,13 +53,31 @@ public sealed class Log
     /// </summary>
     internal void EndFrame()
     {
+        var depth = Math.Max(0, _frameDepth - 1);
+        Volatile.Write(ref _frameDepth, depth);
+
+        // Most frames have nothing to pass on, and then take no lock.
+        if (depth > 0 || Volatile.Read(ref _holds) > 0)
+        {
+            if (Volatile.Read(ref _heldLines) < MostLinesHeld)
+            {
+                return;
+            }
+        }
+        else
+        {
+            // A line written meanwhile counts itself before it reads whether frames run, the other way round from
+            // here, so one of the two sees the other.
+            Interlocked.MemoryBarrier();
+            if (Volatile.Read(ref _heldLines) == 0)
+            {
+                return;
+            }
+        }
+
         lock (_gate)
         {
-            _framesRunning = Math.Max(0, _framesRunning - 1);
-            if (_framesRunning == 0 || (_holds > 0 && _heldLines >= MostLinesHeld))
-            {
-                PassHeldOn();
-            }
+            PassHeldOnIfDue();
         }
     }
 
@@ -78,7 +91,6 @@ public sealed class Log
         lock (_gate)
         {
             _holds++;
-            _framesRunning++;
         }
 
         return new LogHold(this);
@@ -94,9 +106,18 @@ public sealed class Log
             }
 
             _holds--;
+            PassHeldOnIfDue();
         }
+    }
 
-        EndFrame();
+    private bool LinesAreHeld => Volatile.Read(ref _frameDepth) > 0 || _holds > 0;
+
+    private void PassHeldOnIfDue()
+    {
+        if (!LinesAreHeld || (_holds > 0 && _heldLines >= MostLinesHeld))
+        {
+            PassHeldOn();
+        }
     }
 
     private void PassHeldOn()
@@ -125,10 +146,11 @@ public sealed class Log
     {
         lock (_gate)
         {
-            var duringFrame = _framesRunning > 0;
-            if (duringFrame)
+            Interlocked.Increment(ref _heldLines);
+            var duringFrame = LinesAreHeld;
+            if (!duringFrame)
             {
-                _heldLines++;
+                _heldLines--;
             }
 
             // By index: a sink that attaches another sink while writing must not break the walk.

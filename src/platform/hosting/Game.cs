@@ -386,7 +386,7 @@ public sealed class Game
             if (b.LifeState == ComponentState.Running)
             {
                 b.MoveTo(ComponentState.Started);
-                Lifecycle.InvokeFrameStep(b, Lifecycle.Step.FirstFrame);
+                Lifecycle.InvokeFirstFrame(b);
             }
         }
     }
@@ -414,19 +414,7 @@ public sealed class Game
         }
     }
 
-    private void RunStep(Lifecycle.Step step)
-    {
-        var behaviours = Lifecycle.Behaviours.With(step);
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = behaviours[i];
-            if (b.LifeState == ComponentState.Started)
-            {
-                Lifecycle.InvokeFrameStep(b, step);
-            }
-        }
-    }
+    private void RunStep(Lifecycle.Step step) => Lifecycle.Behaviours.With(step).Run(Lifecycle);
 
     private void EndOfFrame()
     {

@@ -76,6 +76,12 @@ public sealed class InputState
     /// <summary>An action's key, extra key or gamepad button is held.</summary>
     public bool GetAction(InputAction action)
     {
+        // Most frames hold no key or button at all: the stick and the fire button come in directly.
+        if (_keysHeld.Count == 0 && _buttonsHeld.Count == 0)
+        {
+            return false;
+        }
+
         var bindings = Bindings;
         return Held(bindings.KeyOf(action)) || Held(bindings.ExtraKeyOf(action))
             || (bindings.ButtonOf(action) is { } button && _buttonsHeld.Contains(button));
@@ -84,6 +90,11 @@ public sealed class InputState
     /// <summary>An action's key, extra key or gamepad button went down this frame.</summary>
     public bool GetActionDown(InputAction action)
     {
+        if (_keysDown.Count == 0 && _buttonsDown.Count == 0)
+        {
+            return false;
+        }
+
         var bindings = Bindings;
         return Down(bindings.KeyOf(action)) || Down(bindings.ExtraKeyOf(action))
             || (bindings.ButtonOf(action) is { } button && _buttonsDown.Contains(button));
@@ -152,6 +163,11 @@ public sealed class InputState
     /// <summary>Copies through the sets' own enumerators, which allocate nothing each frame.</summary>
     private static void CopyInto<T>(HashSet<T> from, HashSet<T> to)
     {
+        if (from.Count == 0)
+        {
+            return;
+        }
+
         foreach (var item in from)
         {
             to.Add(item);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Numerics;
 using Tavro.Platform.Input;
@@ -16,24 +17,24 @@ internal static class FrameCodec
     private const int FixedBytes = 4 + 1 + (3 * 8) + 3;
     private const int TouchBytes = 4 + 1 + (2 * 8);
     private const int KeyBytes = 2;
-    private const int StackBytes = 512;
+    private const int BareBytes = 4 + 1;
 
-    /// <summary>Appends one frame, made up in one buffer and written to the stream at once.</summary>
-    public static void Write(Stream to, float seconds, InputFrame? input)
+    /// <summary>Appends one frame, written straight into the room the buffer gives for it.</summary>
+    public static void Write(IBufferWriter<byte> to, float seconds, InputFrame? input)
     {
         if (input is null)
         {
-            Span<byte> bare = stackalloc byte[5];
+            var bare = to.GetSpan(BareBytes);
             BinaryPrimitives.WriteSingleLittleEndian(bare, seconds);
             bare[4] = 0;
-            to.Write(bare);
+            to.Advance(BareBytes);
             return;
         }
 
         var touches = Math.Min(input.Touches.Count, byte.MaxValue);
         var length = FixedBytes + (touches * TouchBytes)
             + (KeyBytes * (Math.Min(input.KeysDown.Count, byte.MaxValue) + Math.Min(input.KeysHeld.Count, byte.MaxValue)));
-        var w = new SpanWriter(length <= StackBytes ? stackalloc byte[length] : new byte[length]);
+        var w = new SpanWriter(to.GetSpan(length));
         w.Float(seconds);
         w.Byte((byte)(HasInput | (input.PointerHeld ? PointerHeld : 0) | (input.FireHeld ? FireHeld : 0)
             | (input.GamepadConnected ? Gamepad : 0)));
@@ -52,7 +53,7 @@ internal static class FrameCodec
 
         WriteKeys(ref w, input.KeysDown);
         WriteKeys(ref w, input.KeysHeld);
-        to.Write(w.Written);
+        to.Advance(w.Length);
     }
 
     /// <summary>Reads a frame into <paramref name="into"/>; false when the game got no input in it.</summary>
@@ -88,6 +89,11 @@ internal static class FrameCodec
     private static void WriteKeys(ref SpanWriter w, HashSet<KeyCode> keys)
     {
         w.Byte((byte)Math.Min(keys.Count, byte.MaxValue));
+        if (keys.Count == 0)
+        {
+            return;
+        }
+
         var written = 0;
         foreach (var key in keys)
         {
@@ -117,7 +123,7 @@ internal static class FrameCodec
         private readonly Span<byte> _buffer = buffer;
         private int _length;
 
-        public readonly ReadOnlySpan<byte> Written => _buffer[.._length];
+        public readonly int Length => _length;
 
         public void Byte(byte value) => _buffer[_length++] = value;
 

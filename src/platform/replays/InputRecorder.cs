@@ -1,3 +1,4 @@
+using System.Buffers;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Input;
 
@@ -15,7 +16,7 @@ public sealed class InputRecorder
 
     // A long level's frames with both fingers down come to about 300 kB: room for them from the start, so the
     // buffer is not copied into bigger ones while the level plays.
-    private readonly MemoryStream _bytes = new(320 * 1024);
+    private readonly ArrayBufferWriter<byte> _bytes = new(320 * 1024);
     private readonly List<PreferenceEntry> _preferences;
 
     /// <summary>Starts recording a game that is about to load <paramref name="startScene"/>, with its preferences as they are now.</summary>
@@ -65,7 +66,7 @@ public sealed class InputRecorder
             Preferences = _preferences,
             Outcome = outcome,
             StateHash = stateHash,
-            FrameBytes = _bytes.GetBuffer().AsMemory(0, (int)_bytes.Length),
+            FrameBytes = _bytes.WrittenMemory,
             FrameCount = FrameCount,
         };
     }

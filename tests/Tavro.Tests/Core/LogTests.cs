@@ -73,6 +73,38 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Each_file_line_is_stamped_with_its_own_time_as_the_clock_moves_on_or_back()
+    {
+        var start = new DateTime(2025, 12, 31, 23, 59, 58, DateTimeKind.Utc);
+        DateTime[] times =
+        [
+            start.AddTicks(70_000), start.AddTicks(9_990_000), start.AddSeconds(1), start.AddSeconds(1.0451),
+            start.AddSeconds(2), start.AddSeconds(0.5),
+        ];
+        var next = 0;
+        var log = new Log();
+        using (var file = new FileLogSink(LogFile, () => times[next++]))
+        {
+            log.AddSink(file);
+            foreach (var _ in times)
+            {
+                log.Info("tick");
+            }
+        }
+
+        Assert.Equal(
+            [
+                "2025-12-31T23:59:58.007Z tick",
+                "2025-12-31T23:59:58.999Z tick",
+                "2025-12-31T23:59:59.000Z tick",
+                "2025-12-31T23:59:59.045Z tick",
+                "2026-01-01T00:00:00.000Z tick",
+                "2025-12-31T23:59:58.500Z tick",
+            ],
+            ReadLines(LogFile));
+    }
+
+    [Fact]
     public void File_lines_carry_the_utc_time_to_the_millisecond_and_the_level()
     {
         var clock = new DateTimeOffset(2025, 6, 7, 23, 59, 58, 7, TimeSpan.FromHours(2));
