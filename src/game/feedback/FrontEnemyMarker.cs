@@ -22,6 +22,7 @@ public sealed class FrontEnemyMarker : Behaviour
 
     private SceneObject? heart;
     private LocalVariables? state;
+    private KeptVariable checkingValue;
 
     /// <summary>The enemy marked now; none when the arrow is hidden.</summary>
     public SceneObject? Target { get; private set; }
@@ -36,7 +37,7 @@ public sealed class FrontEnemyMarker : Behaviour
             state = front?.FindChild(ObjectNames.CharacterEnemy)?.GetComponent<LocalVariables>();
         }
 
-        var beaten = state is not null && state.GetFloat(LocalVariableNames.Checking) >= 1f;
+        var beaten = state is not null && checkingValue.GetFloat(state, LocalVariableNames.Checking) >= 1f;
         var show = front is not null && !beaten;
         if (arrow is not null && arrow.ActiveSelf != show)
         {
