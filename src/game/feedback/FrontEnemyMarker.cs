@@ -23,13 +23,14 @@ public sealed class FrontEnemyMarker : Behaviour
     private SceneObject? heart;
     private LocalVariables? state;
     private KeptVariable checkingValue;
+    private KeptFind frontEnemy;
 
     /// <summary>The enemy marked now; none when the arrow is hidden.</summary>
     public SceneObject? Target { get; private set; }
 
     protected override void OnLateFrame()
     {
-        var front = Game.Registry.FindWithTag(Tags.Enemy);
+        var front = frontEnemy.WithTag(Game, Tags.Enemy);
         if (!ReferenceEquals(front, Target))
         {
             Target = front;

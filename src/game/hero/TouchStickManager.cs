@@ -21,6 +21,7 @@ public sealed class TouchStickManager : Singleton<TouchStickManager>
 
     private KeptVariable finishLine;
     private KeptComponent<CharacterController> heroController;
+    private KeptFind player;
 
     /// <summary>The one stick, once it was made.</summary>
     public TouchStick? Stick => stick;
@@ -51,8 +52,8 @@ public sealed class TouchStickManager : Singleton<TouchStickManager>
 
     protected override void OnFrame()
     {
-        var player = Game.Registry.FindWithTag(Tags.Player);
-        var hero = player is null ? null : heroController.On(player);
+        var tagged = player.WithTag(Game, Tags.Player);
+        var hero = tagged is null ? null : heroController.On(tagged);
         if (hero is null)
         {
             // Menus have nothing to steer; the stick waits, hidden and centred, for the next level.

@@ -61,6 +61,8 @@ public sealed class CheckingEvents : Behaviour
 
     private KeptVariable health;
 
+    private KeptFind lostPanel;
+
     // The tutorial's later steps are made when it starts, so they begin in play without allocating.
     private IEnumerator? nextTutorial;
     private IEnumerator? fireBallTut;
@@ -115,7 +117,7 @@ public sealed class CheckingEvents : Behaviour
             slider.Value = Math.Clamp(health.GetFloat(Game.Globals, GlobalVariableNames.TavroHealth) * 0.5f, 0f, 1f);
         }
 
-        if (Game.Registry.FindByName(ObjectNames.GameLose) is not null && istFirst == PreferenceValues.Yes)
+        if (lostPanel.ByName(Game, ObjectNames.GameLose) is not null && istFirst == PreferenceValues.Yes)
         {
             EndTutorialOnLoss(name);
         }
