@@ -34,6 +34,7 @@ public sealed class EnemyHitFeedback : Behaviour
     private Colour[] rest = [];
     private Colour struck = Colour.White;
     private float lastLives = float.NaN;
+    private KeptVariable livesLeft;
     private float stain;
     private float flashLeft;
 
@@ -79,7 +80,7 @@ public sealed class EnemyHitFeedback : Behaviour
         }
     }
 
-    private float Lives() => health?.GetFloat(LocalVariableNames.dietimes) ?? float.NaN;
+    private float Lives() => health is null ? float.NaN : livesLeft.GetFloat(health, LocalVariableNames.dietimes);
 
     private void Hit(bool beaten)
     {

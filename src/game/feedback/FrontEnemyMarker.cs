@@ -22,13 +22,15 @@ public sealed class FrontEnemyMarker : Behaviour
 
     private SceneObject? heart;
     private LocalVariables? state;
+    private KeptVariable checkingValue;
+    private KeptFind frontEnemy;
 
     /// <summary>The enemy marked now; none when the arrow is hidden.</summary>
     public SceneObject? Target { get; private set; }
 
     protected override void OnLateFrame()
     {
-        var front = Game.Registry.FindWithTag(Tags.Enemy);
+        var front = frontEnemy.WithTag(Game, Tags.Enemy);
         if (!ReferenceEquals(front, Target))
         {
             Target = front;
@@ -36,7 +38,7 @@ public sealed class FrontEnemyMarker : Behaviour
             state = front?.FindChild(ObjectNames.CharacterEnemy)?.GetComponent<LocalVariables>();
         }
 
-        var beaten = state is not null && state.GetFloat(LocalVariableNames.Checking) >= 1f;
+        var beaten = state is not null && checkingValue.GetFloat(state, LocalVariableNames.Checking) >= 1f;
         var show = front is not null && !beaten;
         if (arrow is not null && arrow.ActiveSelf != show)
         {

@@ -52,6 +52,7 @@ public sealed class HeroMotion : Behaviour
     private GroundSpeed groundSpeed = new(SpeedSmoothing);
     private float lastBar = float.NaN;
     private float hurtLeft;
+    private CheckingEvents? events;
 
     /// <summary>The hero's speed over the ground, smoothed.</summary>
     public float Speed => groundSpeed.Value;
@@ -127,6 +128,12 @@ public sealed class HeroMotion : Behaviour
         }
     }
 
+    // The shared instance stays the one found while it lives, so it is kept here rather than asked for each frame.
+    private CheckingEvents? Events() =>
+        events is { IsDestroyed: false } kept && !kept.Object.IsDestroyed
+            ? kept
+            : events = SharedInstance<CheckingEvents>.Get(Game);
+
     /// <summary>Ink on the hero shows as the bar going down; each drop starts or keeps up the jolt.</summary>
     private void JoltWhenHurt()
     {
@@ -135,7 +142,7 @@ public sealed class HeroMotion : Behaviour
             return;
         }
 
-        var bar = SharedInstance<CheckingEvents>.Get(Game)?.slider?.Value ?? float.NaN;
+        var bar = Events()?.slider?.Value ?? float.NaN;
         if (bar < lastBar && hurtLeft <= 0f)
         {
             hurtLeft = hurt.Duration;

@@ -29,6 +29,14 @@ public sealed class ParticlesController : Behaviour
 
     public AudioSource? colisonSound;
 
+    // Sprays strike the same enemy hit after hit: its parts are kept while the scene stays as it was.
+    private KeptInChildren<ExecuteActions> openPart;
+    private KeptInChildren<GunDestroy> gun;
+
+    // The sound setting as last read, and the preferences' change count then.
+    private bool soundOn;
+    private int soundReadAt = -1;
+
     /// <summary>The events of the latest hit.</summary>
     public IReadOnlyList<ParticleImpact> CollisionEvents => collisionEvents;
 
@@ -40,7 +48,7 @@ public sealed class ParticlesController : Behaviour
 
     protected override void OnParticleHit(SceneObject other)
     {
-        if (colisonSound is not null && Game.Preferences.GetString(PreferenceKeys.Sound, "") == PreferenceValues.On)
+        if (colisonSound is not null && SoundOn())
         {
             colisonSound.Play();
         }
@@ -51,11 +59,11 @@ public sealed class ParticlesController : Behaviour
         if (other.CompareTag(Tags.CharacterEnemy) && !Object.CompareTag(Tags.CharacterEnemy))
         {
             // The hit-order rules keep some enemies shut: the colour bounces off those instead.
-            if (HitParts.Open(other) is { } reaction)
+            if (HitParts.Open(other, ref openPart) is { } reaction)
             {
                 other.GetComponent<EnemyHitFeedback>()?.Struck(part?.StartColour ?? paintColor);
                 reaction.Execute();
-                other.GetComponentInChildren<GunDestroy>()?.destroyItself();
+                gun.In(other)?.destroyItself();
             }
             else
             {
@@ -76,5 +84,17 @@ public sealed class ParticlesController : Behaviour
                 splash.FadeIn();
             }
         }
+    }
+
+    private bool SoundOn()
+    {
+        var preferences = Game.Preferences;
+        if (preferences.Changes != soundReadAt)
+        {
+            soundReadAt = preferences.Changes;
+            soundOn = preferences.GetString(PreferenceKeys.Sound, "") == PreferenceValues.On;
+        }
+
+        return soundOn;
     }
 }

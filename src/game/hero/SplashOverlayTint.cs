@@ -22,6 +22,10 @@ public sealed class SplashOverlayTint : Behaviour
 
     private float _shownStrength;
 
+    // The fade property's id, and the name it was made from: a new name is looked up again.
+    private string? _idOf;
+    private int _id;
+
     protected override void OnEnabled() =>
         _shownStrength = Game.Preferences.GetString(PreferenceKeys.ReduceFlashes) == PreferenceValues.On
             ? strength * SoftShare
@@ -35,7 +39,13 @@ public sealed class SplashOverlayTint : Behaviour
             return;
         }
 
-        var shown = Math.Clamp((1f - material.GetFloat(property)) / 1.1f, 0f, 1f) * _shownStrength;
+        if (!ReferenceEquals(property, _idOf))
+        {
+            _id = Material.PropertyToId(property);
+            _idOf = property;
+        }
+
+        var shown = Math.Clamp((1f - material.GetFloat(_id)) / 1.1f, 0f, 1f) * _shownStrength;
         material.Colour = material.Colour.WithAlpha(shown);
         overlay!.Visible = shown > 0.01f;
     }

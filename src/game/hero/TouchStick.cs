@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavro.Platform.Core;
 using Tavro.Platform.Ui;
+using Tavro.Shared;
 
 namespace Tavro.Hero;
 
@@ -12,6 +13,9 @@ public sealed class TouchStick : Behaviour, IPointerDownReceiver, IDragReceiver,
 {
     private const string StickHint = "JoyStick";
     private const string ForwardHint = "MoveForward";
+
+    private KeptFind stickHint;
+    private KeptFind forwardHint;
 
     /// <summary>The base area; its size and corner pivot map the finger to a direction.</summary>
     public Image? jsContainer;
@@ -35,8 +39,8 @@ public sealed class TouchStick : Behaviour, IPointerDownReceiver, IDragReceiver,
     /// <summary>The current direction; also shows each hand hint while its hint object is active.</summary>
     public Vector2 GetDirection()
     {
-        HandSymbol?.SetActive(Game.Registry.FindByName(StickHint) is not null);
-        AnotherHandSymbol?.SetActive(Game.Registry.FindByName(ForwardHint) is not null);
+        HandSymbol?.SetActive(stickHint.ByName(Game, StickHint) is not null);
+        AnotherHandSymbol?.SetActive(forwardHint.ByName(Game, ForwardHint) is not null);
         return new Vector2(direction.X, direction.Y);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tavro.Platform.Core;
 using Tavro.Platform.Physics;
+using Tavro.Platform.Stores;
 using Tavro.Scenes.Hud;
 using Tavro.Shared;
 
@@ -17,6 +19,10 @@ public sealed class TouchStickManager : Singleton<TouchStickManager>
     /// <summary>Set once the stick template was found missing, so the miss is reported once, not every frame.</summary>
     private bool templateMissing;
 
+    private KeptVariable finishLine;
+    private KeptComponent<CharacterController> heroController;
+    private KeptFind player;
+
     /// <summary>The one stick, once it was made.</summary>
     public TouchStick? Stick => stick;
 
@@ -26,8 +32,8 @@ public sealed class TouchStickManager : Singleton<TouchStickManager>
     /// </summary>
     public Vector2 DirectionFor(CharacterController hero)
     {
-        var finished = Game.Globals.Has(GlobalVariableNames.TouchedFinishLine)
-            && Game.Globals.GetBool(GlobalVariableNames.TouchedFinishLine);
+        var finished = finishLine.Has(Game.Globals, GlobalVariableNames.TouchedFinishLine)
+            && finishLine.GetBool(Game.Globals, GlobalVariableNames.TouchedFinishLine);
         if (!hero.IsControllable || finished)
         {
             stick?.Object.SetActive(false);
@@ -46,7 +52,8 @@ public sealed class TouchStickManager : Singleton<TouchStickManager>
 
     protected override void OnFrame()
     {
-        var hero = Game.Registry.FindWithTag(Tags.Player)?.GetComponent<CharacterController>();
+        var tagged = player.WithTag(Game, Tags.Player);
+        var hero = tagged is null ? null : heroController.On(tagged);
         if (hero is null)
         {
             // Menus have nothing to steer; the stick waits, hidden and centred, for the next level.

@@ -2,6 +2,7 @@ using Tavro.Ads;
 using Tavro.Outcome;
 using Tavro.Platform.Actions;
 using Tavro.Platform.Core;
+using Tavro.Platform.Stores;
 using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
@@ -16,6 +17,8 @@ public sealed class LoadingScenesRunTime : Behaviour
     public ActionList[] automaticRun = [];
 
     private string themeName = LevelKey.FestivalPrefix;
+
+    private KeptVariable dieCount;
 
     public void GetThemeName() =>
         themeName = LevelKey.PrefixFor(Game.Preferences.GetString(PreferenceKeys.Theme, PreferenceValues.Holi));
@@ -64,7 +67,7 @@ public sealed class LoadingScenesRunTime : Behaviour
 
     protected override void OnFrame()
     {
-        if ((int)Game.Globals.GetFloat(GlobalVariableNames.DieCount) == 0)
+        if ((int)dieCount.GetFloat(Game.Globals, GlobalVariableNames.DieCount) == 0)
         {
             autoRun();
         }

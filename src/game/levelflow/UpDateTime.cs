@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavro.Platform.Core;
+using Tavro.Platform.Stores;
 using Tavro.Shared;
 
 namespace Tavro.LevelFlow;
@@ -13,9 +14,11 @@ public sealed class UpDateTime : Behaviour
     /// <summary>Level time counted by the needle, in seconds.</summary>
     public float timeVal;
 
+    private KeptVariable finished;
+
     protected override void OnFrame()
     {
-        if (Game.Globals.GetBool(GlobalVariableNames.TouchedFinishLine))
+        if (finished.GetBool(Game.Globals, GlobalVariableNames.TouchedFinishLine))
         {
             return;
         }

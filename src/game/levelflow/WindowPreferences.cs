@@ -11,12 +11,16 @@ public sealed class WindowPreferences : Behaviour
 {
     private bool _applied;
 
+    // The stored choice as last read, and the preferences' change count then: read again only after a change.
+    private bool _stored;
+    private int _storedAt = -1;
+
     protected override void OnFirstFrame() => _applied = Game.Window.Fullscreen;
 
     protected override void OnFrame()
     {
         var window = Game.Window;
-        var stored = StoredOptions.IsOn(Game, PreferenceKeys.Fullscreen, byDefault: false);
+        var stored = Stored();
         if (window.Fullscreen != _applied)
         {
             _applied = window.Fullscreen;
@@ -27,5 +31,17 @@ public sealed class WindowPreferences : Behaviour
             _applied = stored;
             window.Fullscreen = stored;
         }
+    }
+
+    private bool Stored()
+    {
+        var preferences = Game.Preferences;
+        if (preferences.Changes != _storedAt)
+        {
+            _storedAt = preferences.Changes;
+            _stored = StoredOptions.IsOn(Game, PreferenceKeys.Fullscreen, byDefault: false);
+        }
+
+        return _stored;
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tavro.Platform.Hosting;
 using Tavro.Platform.Audio;
 using Tavro.Platform.Core;
+using Tavro.Platform.Stores;
 using Tavro.Platform.Ui;
 using Tavro.Shared;
 
@@ -58,6 +59,10 @@ public sealed class CheckingEvents : Behaviour
 
     private bool isGameFailedAlready;
 
+    private KeptVariable health;
+
+    private KeptFind lostPanel;
+
     // The tutorial's later steps are made when it starts, so they begin in play without allocating.
     private IEnumerator? nextTutorial;
     private IEnumerator? fireBallTut;
@@ -109,10 +114,10 @@ public sealed class CheckingEvents : Behaviour
         var name = scene?.Name ?? Game.Scenes.ActiveScene.Name;
         if (!LevelKey.IsFestival(name) && slider is not null)
         {
-            slider.Value = Math.Clamp(Game.Globals.GetFloat(GlobalVariableNames.TavroHealth) * 0.5f, 0f, 1f);
+            slider.Value = Math.Clamp(health.GetFloat(Game.Globals, GlobalVariableNames.TavroHealth) * 0.5f, 0f, 1f);
         }
 
-        if (Game.Registry.FindByName(ObjectNames.GameLose) is not null && istFirst == PreferenceValues.Yes)
+        if (lostPanel.ByName(Game, ObjectNames.GameLose) is not null && istFirst == PreferenceValues.Yes)
         {
             EndTutorialOnLoss(name);
         }

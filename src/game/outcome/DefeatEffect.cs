@@ -28,6 +28,8 @@ public abstract class DefeatEffect : Behaviour
 
     private KeptComponent<LocalVariables> enemyLocals;
 
+    private KeptVariable checkingValue;
+
     /// <summary>The one-off effect's template; none spawns nothing.</summary>
     public SceneObject? Effect;
 
@@ -66,7 +68,7 @@ public abstract class DefeatEffect : Behaviour
         if (EnemyObj is { IsDestroyed: false } enemy)
         {
             noofBulletsUsed = enemyLocals.On(enemy) is { } locals
-                ? locals.GetFloat(LocalVariableNames.Checking)
+                ? checkingValue.GetFloat(locals, LocalVariableNames.Checking)
                 : LocalVariables.GetFloat(enemy, LocalVariableNames.Checking);
         }
 

@@ -18,6 +18,10 @@ public sealed class EnemySequenceCheck : Behaviour
 
     private SceneObject? secondEnemy;
 
+    // Whether the scene last looked at runs the rule: a scene keeps its name, so it is asked once per scene.
+    private string? sceneChecked;
+    private bool sequenceLevel;
+
     public static bool IsSequenceLevel(string sceneName)
     {
         for (var i = 0; i < SequenceLevels.Count; i++)
@@ -33,7 +37,14 @@ public sealed class EnemySequenceCheck : Behaviour
 
     protected override void OnFrame()
     {
-        if (!IsSequenceLevel(Game.Scenes.ActiveScene.Name))
+        var sceneName = Game.Scenes.ActiveScene.Name;
+        if (!ReferenceEquals(sceneName, sceneChecked))
+        {
+            sequenceLevel = IsSequenceLevel(sceneName);
+            sceneChecked = sceneName;
+        }
+
+        if (!sequenceLevel)
         {
             return;
         }

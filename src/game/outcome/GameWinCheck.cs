@@ -45,6 +45,8 @@ public sealed class GameWinCheck : Behaviour
     // The clock text changes once a second; it is rebuilt only then.
     private int shownSecond = -1;
 
+    private KeptVariable finished;
+
     // The rating's lines are put together in one buffer made with the level, so the win frame makes no strings.
     private LogLine? line;
 
@@ -80,7 +82,7 @@ public sealed class GameWinCheck : Behaviour
         elapsedTime += Game.Time.DeltaTime;
         var minutes = (int)MathF.Floor(elapsedTime / 60f);
         var seconds = (int)MathF.Floor(elapsedTime % 60f);
-        if (!Game.Globals.GetBool(GlobalVariableNames.TouchedFinishLine) && time is not null)
+        if (!finished.GetBool(Game.Globals, GlobalVariableNames.TouchedFinishLine) && time is not null)
         {
             if (minutes * 60 + seconds != shownSecond)
             {

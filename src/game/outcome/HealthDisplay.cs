@@ -24,6 +24,8 @@ public abstract class HealthDisplay : Behaviour
 
     private KeptComponent<LocalVariables> locals;
 
+    private KeptVariable shown;
+
     private KeptComponent<SpriteBillboard> billboardOfTarget;
 
     /// <summary>The local number read.</summary>
@@ -37,7 +39,7 @@ public abstract class HealthDisplay : Behaviour
 
     protected override void OnFrame()
     {
-        var index = PictureFor(locals.On(Object) is { } own ? own.GetFloat(Variable) : LocalVariables.GetFloat(Object, Variable));
+        var index = PictureFor(locals.On(Object) is { } own ? shown.GetFloat(own, Variable) : LocalVariables.GetFloat(Object, Variable));
         if (index < 0)
         {
             return;

@@ -16,6 +16,12 @@ public static class HitParts
         return struck.GetComponentInChildren<ExecuteActions>() ?? OpenSequence(struck);
     }
 
+    /// <summary>As <see cref="Open(SceneObject)"/>, with the part under the struck enemy kept between hits.</summary>
+    public static ExecuteActions? Open(SceneObject struck, ref KeptInChildren<ExecuteActions> part)
+    {
+        return part.In(struck) ?? OpenSequence(struck);
+    }
+
     /// <summary>The reaction of the open "SequenceHit" beside the struck enemy; none when it is shut or absent.</summary>
     public static ExecuteActions? OpenSequence(SceneObject struck)
     {

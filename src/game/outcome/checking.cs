@@ -27,6 +27,11 @@ public sealed class checking : Behaviour
 
     private SceneObject? enemy1;
 
+    private KeptVariable dieCount;
+    private KeptVariable enemyReached;
+    private KeptComponent<LocalVariables> frontLocals;
+    private KeptVariable frontChecking;
+
     /// <summary>True once this watcher has shown its one interstitial.</summary>
     public bool isLoaded;
 
@@ -89,7 +94,7 @@ public sealed class checking : Behaviour
     private void Count()
     {
         enemies = Game.Registry.FindAllWithTag(Tags.Enemy);
-        Game.Globals.SetFloat(GlobalVariableNames.DieCount, enemies.Count);
+        dieCount.SetFloat(Game.Globals, GlobalVariableNames.DieCount, enemies.Count);
     }
 
     private void WatchFrontEnemy()
@@ -106,7 +111,7 @@ public sealed class checking : Behaviour
             return;
         }
 
-        if (GotThrough(hittable))
+        if (GotThrough(hittable, CheckingOfFront(hittable)))
         {
             StopGunfire();
             Game.Globals.SetBool(GlobalVariableNames.TouchedFinishLine, true);
@@ -120,9 +125,15 @@ public sealed class checking : Behaviour
     }
 
     /// <summary>Still standing and less than 1 unit ahead of the hero, level with it or behind it.</summary>
-    private bool GotThrough(SceneObject hittable) =>
-        LocalVariables.GetFloat(hittable, LocalVariableNames.Checking) == 0f
+    private bool GotThrough(SceneObject hittable, float checkingValue) =>
+        checkingValue == 0f
         && player!.Transform.Position.Z - hittable.Transform.Position.Z > -1f;
+
+    // The front enemy is read every step; its locals stay found until the front one changes.
+    private float CheckingOfFront(SceneObject hittable) =>
+        frontLocals.On(hittable) is { } locals
+            ? frontChecking.GetFloat(locals, LocalVariableNames.Checking)
+            : LocalVariables.GetFloat(hittable, LocalVariableNames.Checking);
 
     /// <summary>
     /// An enemy that came abreast of the one that got through has got through as well; left standing, it would
@@ -133,7 +144,8 @@ public sealed class checking : Behaviour
         for (var i = 1; i < enemies.Count; i++)
         {
             var other = enemies[i];
-            if (SceneObject.IsAlive(other) && other.FindChild(ObjectNames.CharacterEnemy) is { } hittable && GotThrough(hittable))
+            if (SceneObject.IsAlive(other) && other.FindChild(ObjectNames.CharacterEnemy) is { } hittable
+                && GotThrough(hittable, LocalVariables.GetFloat(hittable, LocalVariableNames.Checking)))
             {
                 other.SetActive(false);
             }
@@ -142,7 +154,7 @@ public sealed class checking : Behaviour
 
     private void WatchColourBar()
     {
-        if (!Game.Globals.GetBool(GlobalVariableNames.EnemyReached))
+        if (!enemyReached.GetBool(Game.Globals, GlobalVariableNames.EnemyReached))
         {
             return;
         }

@@ -10,6 +10,10 @@ public struct GroundSpeed(float smoothing)
 {
     private Vector3 _last;
 
+    // The smoothing's share for the last frame length: frames mostly last the same, so it is worked out once.
+    private float _shareFor = float.NaN;
+    private float _share;
+
     public float Value { get; private set; }
 
     /// <summary>Starts measuring from here, as if it had just arrived.</summary>
@@ -19,8 +23,14 @@ public struct GroundSpeed(float smoothing)
     {
         if (dt > 0f)
         {
+            if (dt != _shareFor)
+            {
+                _share = 1f - MathF.Exp(-smoothing * dt);
+                _shareFor = dt;
+            }
+
             var step = new Vector2(at.X - _last.X, at.Z - _last.Z).Length() / dt;
-            Value += (step - Value) * (1f - MathF.Exp(-smoothing * dt));
+            Value += (step - Value) * _share;
         }
 
         _last = at;

@@ -27,6 +27,8 @@ public sealed class EnemyCharge : Behaviour
 
     private LocalVariables? bodyLocals;
 
+    private KeptVariable checkingValue;
+
     private bool charging;
 
     private SceneObject? ahead;
@@ -83,7 +85,7 @@ public sealed class EnemyCharge : Behaviour
 
     protected override void OnFrame()
     {
-        if (bodyLocals is null || body is null || bodyLocals.GetFloat(LocalVariableNames.Checking) >= 1f)
+        if (bodyLocals is null || body is null || checkingValue.GetFloat(bodyLocals, LocalVariableNames.Checking) >= 1f)
         {
             return;
         }

@@ -32,6 +32,7 @@ public sealed class EnemyMotion : Behaviour
     public float cycleSpeed = 1.4f;
 
     private LocalVariables? bodyLocals;
+    private KeptVariable checkingValue;
     private GroundSpeed groundSpeed = new(SpeedSmoothing);
 
     public float Speed => groundSpeed.Value;
@@ -50,7 +51,7 @@ public sealed class EnemyMotion : Behaviour
             return;
         }
 
-        if (bodyLocals is not null && bodyLocals.GetFloat(LocalVariableNames.Checking) >= 1f)
+        if (bodyLocals is not null && checkingValue.GetFloat(bodyLocals, LocalVariableNames.Checking) >= 1f)
         {
             legs.Speed = 1f;
             legs.CrossFade(Fold, BlendSeconds);

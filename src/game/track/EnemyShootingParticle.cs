@@ -17,6 +17,10 @@ public sealed class EnemyShootingParticle : Behaviour
 
     private SceneObject? enemy;
 
+    // The enemy's body, found again only once the registry saw objects come, go, move or be renamed.
+    private SceneObject? hittable;
+    private long hittableAt = -1;
+
     private ActionList? actions;
 
     private bool isShooting;
@@ -42,7 +46,7 @@ public sealed class EnemyShootingParticle : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        var hittable = enemy?.FindChild(ObjectNames.CharacterEnemy);
+        var hittable = Hittable();
         if (hittable is null || player is null)
         {
             return;
@@ -54,6 +58,23 @@ public sealed class EnemyShootingParticle : Behaviour
             ShootPaticle();
             actions?.Run();
         }
+    }
+
+    private SceneObject? Hittable()
+    {
+        if (enemy is null)
+        {
+            return null;
+        }
+
+        var changes = Game.Registry.Changes;
+        if (changes != hittableAt)
+        {
+            hittable = enemy.FindChild(ObjectNames.CharacterEnemy);
+            hittableAt = changes;
+        }
+
+        return hittable;
     }
 
     // Made with the behaviour, so the spray cycles of a whole level allocate nothing.

@@ -16,6 +16,8 @@ public sealed class AudioSystem
     private readonly Log _log;
     // Room for a busy level's sources from the start, so a panel whose voice starts in play grows nothing.
     private readonly List<AudioSource> _sources = new(UsualSources);
+    // The playing ones, in the order they started: a frame advances these, not every idle source of the scene.
+    private readonly List<AudioSource> _playing = new(UsualSources);
     private readonly float[] _groupVolumes;
     private readonly bool[] _groupMuted;
     private IAudioDevice? _device;
@@ -100,22 +102,49 @@ public sealed class AudioSystem
         }
     }
 
-    internal void Unregister(AudioSource source) => _sources.RemoveSame(source);
+    internal void Unregister(AudioSource source)
+    {
+        _sources.RemoveSame(source);
+        _playing.RemoveSame(source);
+    }
 
-    internal void Started(AudioSource source) => Tell(DeviceCall.Play, source);
+    internal void Started(AudioSource source)
+    {
+        if (!_playing.Contains(source))
+        {
+            _playing.Add(source);
+        }
 
-    internal void Paused(AudioSource source) => Tell(DeviceCall.Pause, source);
+        Tell(DeviceCall.Play, source);
+    }
 
-    internal void Stopped(AudioSource source) => Tell(DeviceCall.Stop, source);
+    internal void Paused(AudioSource source)
+    {
+        _playing.RemoveSame(source);
+        Tell(DeviceCall.Pause, source);
+    }
+
+    internal void Stopped(AudioSource source)
+    {
+        _playing.RemoveSame(source);
+        Tell(DeviceCall.Stop, source);
+    }
 
     internal void VolumeChanged(AudioSource source) => Tell(DeviceCall.SetVolume, source);
 
     /// <summary>Moves every playing source on by real seconds, then lets the device refresh.</summary>
     internal void Advance(float realSeconds)
     {
-        for (var i = 0; i < _sources.Count; i++)
+        for (var i = 0; i < _playing.Count;)
         {
-            _sources[i].Advance(realSeconds);
+            var source = _playing[i];
+            source.Advance(realSeconds);
+
+            // A clip that ended left the list, and the next one took its place.
+            if (i < _playing.Count && ReferenceEquals(_playing[i], source))
+            {
+                i++;
+            }
         }
 
         Tell(DeviceCall.Update, null);

@@ -61,6 +61,9 @@ public sealed class Preferences
     /// <summary>True while a change has not reached the disk yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>Goes up with every value set or deleted, so a reader may keep what it read while this stays.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>Complete files written so far (the main file's replacements).</summary>
     internal int FilesWritten { get; private set; }
 
@@ -85,6 +88,7 @@ public sealed class Preferences
         _frameThread?.Check("The preference store");
         if (_values.Remove(key))
         {
+            Changes++;
             HasUnsavedChanges = true;
         }
     }
@@ -154,6 +158,7 @@ public sealed class Preferences
         }
 
         _values[key] = value;
+        Changes++;
         HasUnsavedChanges = true;
     }
 

@@ -19,7 +19,8 @@ public abstract class VariableStore
     private readonly FrameThread? _frameThread;
 
     // The last names found and their variables: behaviours ask for the same few names, the very same strings,
-    // many times a frame, and those are answered without hashing. A declaration replaces variables, so it forgets them.
+    // many times a frame, and those are answered without hashing. A name keeps its variable for the store's
+    // life (a declaration resets it in place), so what was found stays right.
     private const int Remembered = 8;
     private readonly string?[] _recentNames = new string?[Remembered];
     private readonly Variable?[] _recentFound = new Variable?[Remembered];
@@ -41,16 +42,14 @@ public abstract class VariableStore
     public void DeclareNumber(string name, float initial)
     {
         _frameThread?.Check("A variable store");
-        ForgetRecent();
-        _variables[name] = new Variable(VariableType.Number) { Number = initial };
+        Declare(name, VariableType.Number).Number = initial;
     }
 
     /// <summary>Declares a flag (or resets a declared one to this value).</summary>
     public void DeclareFlag(string name, bool initial)
     {
         _frameThread?.Check("A variable store");
-        ForgetRecent();
-        _variables[name] = new Variable(VariableType.Flag) { Flag = initial };
+        Declare(name, VariableType.Flag).Flag = initial;
     }
 
     public float GetFloat(string name) => Expect(name, VariableType.Number).Number;
@@ -71,9 +70,11 @@ public abstract class VariableStore
 
     private Variable Changing(string name, VariableType type)
     {
-        _frameThread?.Check("A variable store");
+        CheckFrameThread();
         return Expect(name, type);
     }
+
+    internal void CheckFrameThread() => _frameThread?.Check("A variable store");
 
     private Variable? Recent(string name)
     {
@@ -88,7 +89,7 @@ public abstract class VariableStore
         return null;
     }
 
-    private Variable Find(string name)
+    internal Variable Find(string name)
     {
         if (Recent(name) is { } recent)
         {
@@ -106,13 +107,23 @@ public abstract class VariableStore
         return v;
     }
 
-    private void ForgetRecent()
+    // A declared name keeps its variable object, so handles kept by behaviours never go stale.
+    private Variable Declare(string name, VariableType type)
     {
-        Array.Clear(_recentNames);
-        Array.Clear(_recentFound);
+        if (_variables.TryGetValue(name, out var v))
+        {
+            v.Type = type;
+            v.Number = 0f;
+            v.Flag = false;
+            return v;
+        }
+
+        v = new Variable(type);
+        _variables[name] = v;
+        return v;
     }
 
-    private Variable Expect(string name, VariableType type)
+    internal Variable Expect(string name, VariableType type)
     {
         var v = Find(name);
         if (v.Type != type)
@@ -148,16 +159,17 @@ public abstract class VariableStore
     /// <summary>Copies every declaration and value of another store (used when a template is cloned).</summary>
     protected void CopyFrom(VariableStore other)
     {
-        ForgetRecent();
         foreach (var (name, v) in other._variables)
         {
-            _variables[name] = new Variable(v.Type) { Number = v.Number, Flag = v.Flag };
+            var copy = Declare(name, v.Type);
+            copy.Number = v.Number;
+            copy.Flag = v.Flag;
         }
     }
 
-    private sealed class Variable(VariableType type)
+    internal sealed class Variable(VariableType type)
     {
-        public VariableType Type { get; } = type;
+        public VariableType Type { get; set; } = type;
 
         public float Number { get; set; }
 

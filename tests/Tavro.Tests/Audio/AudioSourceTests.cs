@@ -46,6 +46,33 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_clip_ending_in_a_frame_leaves_the_others_to_advance_in_that_frame_and_a_paused_one_holds()
+    {
+        var first = Source("beep");
+        var second = Source("hum", loop: true);
+        var third = Source("hum again", loop: true);
+        var paused = Source("held", loop: true);
+        first.Play();
+        _host.RunSeconds(0.3f);
+        second.Play();
+        third.Play();
+        paused.Play();
+        _host.RunSeconds(0.1f);
+        paused.Pause();
+
+        _host.RunSeconds(0.3f);
+
+        Assert.False(first.IsPlaying);
+        Assert.Equal(0.4f, second.Time, 2);
+        Assert.Equal(0.4f, third.Time, 2);
+        Assert.Equal(0.1f, paused.Time, 2);
+        paused.Play();
+        _host.RunSeconds(0.2f);
+        Assert.Equal(0.3f, paused.Time, 2);
+        Assert.Equal(0.1f, second.Time, 2);
+    }
+
+    [Fact]
     public void A_looping_clip_keeps_playing_and_wraps_its_position()
     {
         var source = Source("hum", loop: true);

@@ -23,6 +23,22 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void The_change_count_moves_with_each_new_value_or_deleted_key_and_not_with_a_value_set_again()
+    {
+        var preferences = new Game().Preferences;
+        var start = preferences.Changes;
+
+        preferences.SetString("Fullscreen", "ON");
+        preferences.SetString("Fullscreen", "ON");
+        Assert.Equal(start + 1, preferences.Changes);
+
+        preferences.SetInt("Level07", 3);
+        preferences.DeleteKey("Fullscreen");
+        preferences.DeleteKey("Fullscreen");
+        Assert.Equal(start + 3, preferences.Changes);
+    }
+
+    [Fact]
     public void Many_changes_in_one_frame_are_written_once_and_an_unchanged_frame_writes_nothing()
     {
         using var folder = new PreferenceFolder();

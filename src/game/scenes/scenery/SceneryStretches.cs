@@ -15,6 +15,9 @@ public sealed class SceneryStretches : Behaviour
 
     private readonly List<Stretch> _stretches = [];
 
+    // Each stretch's reach and what it shows, side by side, so the walk of every late frame reads one array.
+    private Reach[] _reaches = [];
+
     /// <summary>How far ahead of the camera a stretch is still shown: where the fog ends.</summary>
     public float Ahead { get; set; } = 160f;
 
@@ -32,9 +35,9 @@ public sealed class SceneryStretches : Behaviour
         get
         {
             var shown = 0;
-            foreach (var stretch in _stretches)
+            for (var i = 0; i < _stretches.Count; i++)
             {
-                shown += stretch.Shown ? 1 : 0;
+                shown += _reaches[i].Shown ? 1 : 0;
             }
 
             return shown;
@@ -51,7 +54,13 @@ public sealed class SceneryStretches : Behaviour
         piece.Transform.FindChild(SceneryStretchTemplates.DetailName)?.Object.GetComponentsInChildren(details, includeInactive: true);
         renderers.RemoveAll(details.Contains);
         piece.GetComponentsInChildren(powder, includeInactive: true);
-        _stretches.Add(new Stretch(centreZ - length / 2f - Overhang, centreZ + length / 2f + Overhang, [.. renderers], [.. details], [.. powder]));
+        if (_stretches.Count == _reaches.Length)
+        {
+            Array.Resize(ref _reaches, Math.Max(4, 2 * _reaches.Length));
+        }
+
+        _reaches[_stretches.Count] = new Reach(centreZ - length / 2f - Overhang, centreZ + length / 2f + Overhang);
+        _stretches.Add(new Stretch([.. renderers], [.. details], [.. powder]));
     }
 
     protected override void OnLateFrame()
@@ -63,42 +72,47 @@ public sealed class SceneryStretches : Behaviour
         }
 
         var z = camera.Transform.Position.Z;
-        foreach (var stretch in _stretches)
+        var reaches = _reaches.AsSpan(0, _stretches.Count);
+        for (var i = 0; i < reaches.Length; i++)
         {
-            var inView = stretch.End > z - Behind;
-            var show = inView && stretch.Start < z + Ahead;
-            var near = inView && stretch.Start < z + DetailAhead;
-            if (show != stretch.Shown || near != stretch.DetailShown)
+            ref var reach = ref reaches[i];
+            var inView = reach.End > z - Behind;
+            var show = inView && reach.Start < z + Ahead;
+            var near = inView && reach.Start < z + DetailAhead;
+            if (show != reach.Shown || near != reach.DetailShown)
             {
-                stretch.Show(show, near);
+                _stretches[i].Show(show, near, wasShown: reach.Shown);
+                reach.Shown = show;
+                reach.DetailShown = near;
             }
         }
     }
 
-    private sealed class Stretch(float start, float end, MeshRenderer[] renderers, MeshRenderer[] details, ParticleSystem[] powder)
+    private struct Reach(float start, float end)
     {
-        public float Start { get; } = start;
+        public readonly float Start = start;
 
-        public float End { get; } = end;
+        public readonly float End = end;
 
-        public bool Shown { get; private set; } = true;
+        public bool Shown = true;
 
-        public bool DetailShown { get; private set; } = true;
+        public bool DetailShown = true;
+    }
 
-        public void Show(bool shown, bool detailShown)
+    private sealed class Stretch(MeshRenderer[] renderers, MeshRenderer[] details, ParticleSystem[] powder)
+    {
+        public void Show(bool shown, bool detailShown, bool wasShown)
         {
             foreach (var renderer in details)
             {
                 renderer.Visible = detailShown;
             }
 
-            DetailShown = detailShown;
-            if (shown == Shown)
+            if (shown == wasShown)
             {
                 return;
             }
 
-            Shown = shown;
             foreach (var renderer in renderers)
             {
                 renderer.Visible = shown;
