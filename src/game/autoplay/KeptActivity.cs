@@ -1,4 +1,5 @@
 using Tavro.Platform.Core;
+using Tavro.Shared;
 
 namespace Tavro.Autoplay;
 

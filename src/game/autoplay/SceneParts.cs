@@ -3,6 +3,7 @@ using Tavro.Outcome;
 using Tavro.Platform.Core;
 using Tavro.Platform.Hosting;
 using Tavro.Scenes.Templates;
+using Tavro.Shared;
 using Tavro.Track;
 
 namespace Tavro.Autoplay;

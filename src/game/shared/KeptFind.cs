@@ -9,33 +9,27 @@ namespace Tavro.Shared;
 /// </summary>
 public struct KeptFind
 {
-    private Game? _game;
+    private RegistryStamp _stamp;
     private string? _key;
     private bool _byTag;
-    private long _changes;
-    private long _activations;
     private SceneObject? _found;
 
     /// <summary>What <see cref="ObjectRegistry.FindWithTag"/> answers now.</summary>
-    public SceneObject? WithTag(Game game, string tag) =>
-        StillHolds(game, tag, byTag: true) ? _found : Keep(game, tag, byTag: true, game.Registry.FindWithTag(tag));
+    public SceneObject? WithTag(Game game, string tag) => Find(game, tag, byTag: true);
 
     /// <summary>What <see cref="ObjectRegistry.FindByName"/> answers now.</summary>
-    public SceneObject? ByName(Game game, string name) =>
-        StillHolds(game, name, byTag: false) ? _found : Keep(game, name, byTag: false, game.Registry.FindByName(name));
+    public SceneObject? ByName(Game game, string name) => Find(game, name, byTag: false);
 
-    private readonly bool StillHolds(Game game, string key, bool byTag) =>
-        ReferenceEquals(game, _game) && ReferenceEquals(key, _key) && byTag == _byTag
-        && _changes == game.Registry.Changes && _activations == game.Registry.Activations;
-
-    private SceneObject? Keep(Game game, string key, bool byTag, SceneObject? found)
+    private SceneObject? Find(Game game, string key, bool byTag)
     {
-        _game = game;
-        _key = key;
-        _byTag = byTag;
-        _changes = game.Registry.Changes;
-        _activations = game.Registry.Activations;
-        _found = found;
-        return found;
+        // The stamp is asked every time, so it keeps up with the registry whatever else changed.
+        if (_stamp.Moved(game) | !ReferenceEquals(key, _key) | byTag != _byTag)
+        {
+            _key = key;
+            _byTag = byTag;
+            _found = byTag ? game.Registry.FindWithTag(key) : game.Registry.FindByName(key);
+        }
+
+        return _found;
     }
 }

@@ -9,23 +9,18 @@ namespace Tavro.Shared;
 /// </summary>
 public struct KeptInChildren<T> where T : class
 {
+    private RegistryStamp _stamp;
     private SceneObject? _root;
-    private long _changes;
-    private long _activations;
     private T? _found;
 
     public T? In(SceneObject root)
     {
-        var registry = root.Game.Registry;
-        if (ReferenceEquals(root, _root) && _changes == registry.Changes && _activations == registry.Activations)
+        if (_stamp.Moved(root.Game) | !ReferenceEquals(root, _root))
         {
-            return _found;
+            _found = root.GetComponentInChildren<T>();
+            _root = root;
         }
 
-        _found = root.GetComponentInChildren<T>();
-        _root = root;
-        _changes = registry.Changes;
-        _activations = registry.Activations;
         return _found;
     }
 }

@@ -1,12 +1,12 @@
 using Tavro.Platform.Hosting;
 
-namespace Tavro.Autoplay;
+namespace Tavro.Shared;
 
 /// <summary>
-/// Where a game's registry stood when the autoplay last asked it something: while no object came, went, was
-/// renamed, retagged or switched on or off, a name or tag query answers as it did then.
+/// Where a game's registry stood when a kept answer was last worked out: while no object came, went, was renamed,
+/// retagged, moved to another parent or switched on or off, a query of the registry answers as it did then.
 /// </summary>
-internal struct RegistryStamp
+public struct RegistryStamp
 {
     private Game? _game;
     private long _changes;
