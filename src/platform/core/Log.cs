@@ -6,11 +6,11 @@ namespace Tavro.Platform.Core;
 /// </summary>
 public sealed class Log
 {
-    private readonly List<ILogSink> _sinks = [];
-    private readonly Lock _gate = new();
     /// <summary>Under a hold, the held lines are passed on once this many have gathered.</summary>
     public const int MostLinesHeld = 256;
 
+    private readonly List<ILogSink> _sinks = [];
+    private readonly Lock _gate = new();
     // Frames running now, inside one another: only the frame thread changes it. Holds change under the lock.
     private int _frameDepth;
     private int _holds;
